@@ -1,0 +1,189 @@
+using Pawlope.Platform.Audio;
+using Pawlope.Platform.Input;
+using Pawlope.Platform.Logging;
+using Pawlope.Platform.Mathematics;
+using Pawlope.Platform.Physics;
+using Pawlope.Platform.Rendering;
+using Pawlope.Platform.Scenes;
+using Pawlope.Platform.Services;
+using Pawlope.Platform.Storage;
+using Pawlope.Platform.Timing;
+
+namespace Pawlope.Platform;
+
+/// <summary>What an engine is made with; everything has a quiet default for tests.</summary>
+public sealed class EngineSetup
+{
+    public IAppServices? Services { get; init; }
+    public IGameStore? Store { get; init; }
+    public IAudioMixer? Audio { get; init; }
+    public IInputSource? Input { get; init; }
+    public Logger? Log { get; init; }
+    public int Seed { get; init; } = Environment.TickCount;
+}
+
+/// <summary>
+/// The running game: scenes, clock, physics, input, sound, stores and services. One frame is one
+/// <see cref="Step"/>; the order of a frame is written on <see cref="Behaviour"/> and in docs/engine.md.
+/// The static facades (<see cref="Timing.Time"/>, <see cref="Prefs"/>, <see cref="Application"/>, ...)
+/// answer for the engine made last, which is the one running.
+/// </summary>
+public sealed class Engine : IDisposable
+{
+    private readonly List<Camera> _cameraScratch = new();
+    private readonly List<Action> _endOfFrame = new();
+
+    public Engine(EngineSetup? setup = null)
+    {
+        setup ??= new EngineSetup();
+        Log = setup.Log ?? new Logger { ToConsole = false };
+        Services = setup.Services ?? new SettableAppServices();
+        Store = setup.Store ?? new MemoryStore();
+        Audio = setup.Audio ?? new NullMixer();
+        Random = new RandomSource(setup.Seed);
+        Time = new GameTime();
+        Scheduler = new Scheduler(Time);
+        Input = new InputState { Source = setup.Input };
+        Resources = new ResourceRegistry();
+        Scenes = new SceneManager(this);
+        Physics = new PhysicsWorld(this);
+        Current = this;
+    }
+
+    /// <summary>The running engine, or null before one is made.</summary>
+    public static Engine? Current { get; private set; }
+
+    internal static Engine Require => Current ?? throw new InvalidOperationException("no engine is running");
+
+    public Logger Log { get; }
+    public IAppServices Services { get; }
+    public IGameStore Store { get; }
+    public IAudioMixer Audio { get; }
+    public RandomSource Random { get; }
+    public GameTime Time { get; }
+    public Scheduler Scheduler { get; }
+    public InputState Input { get; }
+    public ResourceRegistry Resources { get; }
+    public SceneManager Scenes { get; }
+    public PhysicsWorld Physics { get; }
+
+    public bool QuitRequested { get; private set; }
+    public bool IsDisposed { get; private set; }
+
+    /// <summary>How long each phase of the last frame took, for development mode's timings.</summary>
+    public FrameTimings Timings { get; } = new();
+
+    internal void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Runs after the stores commit at the end of each frame (the host's own bookkeeping).</summary>
+    public void OnEndOfFrame(Action action) => _endOfFrame.Add(action);
+
+    /// <summary>One frame: see <see cref="Behaviour"/> for the order.</summary>
+    public void Step(float frameSeconds)
+    {
+        var t = Timings;
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Time.BeginFrame(frameSeconds);
+        Input.BeginFrame();
+        Scenes.AdvanceBackgroundLoad();
+
+        var persistent = Scenes.PersistentScene;
+        var active = Scenes.ActiveScene;
+        persistent.RunStarts();
+        active.RunStarts();
+        persistent.RunUpdates();
+        active.RunUpdates();
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Scheduler.Tick();
+        persistent.RunLateUpdates();
+        active.RunLateUpdates();
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Physics.Step(Time.deltaTime);
+        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
+
+        // the commit point
+        persistent.CommitDestroys();
+        active.CommitDestroys();
+        Scenes.ApplyPendingChange();
+        Audio.Update(Time.unscaledDeltaTime);
+        Store.Commit();
+        for (int i = 0; i < _endOfFrame.Count; i++) _endOfFrame[i]();
+        long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
+        t.Record(t0, t1, t2, t3, t4);
+    }
+
+    /// <summary>The active camera with the highest depth, in the active scene or among kept objects.</summary>
+    public Camera? MainCamera()
+    {
+        Camera? best = null;
+        Pick(Scenes.ActiveScene, ref best);
+        Pick(Scenes.PersistentScene, ref best);
+        return best;
+    }
+
+    private void Pick(Scene scene, ref Camera? best)
+    {
+        _cameraScratch.Clear();
+        scene.FindAll(_cameraScratch);
+        foreach (var c in _cameraScratch)
+            if (c.enabled && (best is null || c.depth > best.depth)) best = c;
+    }
+
+    /// <summary>Destroys an object at the end of this frame, or after <paramref name="delay"/> seconds of game time.</summary>
+    public void Destroy(GameObject target, float delay = 0)
+    {
+        if (delay > 0) Scheduler.DestroyLater(target, delay);
+        else target.Scene.QueueDestroy(target);
+    }
+
+    public void Destroy(Component target) => target.gameObject.Scene.QueueDestroy(target);
+
+    /// <summary>Commits what is pending and ends every scene; the stores are closed.</summary>
+    public void Dispose()
+    {
+        if (IsDisposed) return;
+        IsDisposed = true;
+        try
+        {
+            Store.Commit();
+        }
+        finally
+        {
+            Scenes.ActiveScene.End();
+            Scenes.PersistentScene.End();
+            Store.Dispose();
+            Audio.Dispose();
+            if (Current == this) Current = null;
+        }
+    }
+
+    private sealed class NullMixer : IAudioMixer
+    {
+        public int Play(AudioClip clip, float volume, bool loop) => 0;
+        public void SetVolume(int voice, float volume) { }
+        public void Stop(int voice) { }
+        public void Pause(int voice, bool paused) { }
+        public bool IsPlaying(int voice) => false;
+        public void Update(float seconds) { }
+        public void Dispose() { }
+    }
+}
+
+/// <summary>Milliseconds spent in each phase of the last frame.</summary>
+public sealed class FrameTimings
+{
+    public double UpdateMs { get; private set; }
+    public double LateMs { get; private set; }
+    public double PhysicsMs { get; private set; }
+    public double CommitMs { get; private set; }
+    public double TotalMs => UpdateMs + LateMs + PhysicsMs + CommitMs;
+
+    internal void Record(long t0, long t1, long t2, long t3, long t4)
+    {
+        double f = 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+        UpdateMs = (t1 - t0) * f;
+        LateMs = (t2 - t1) * f;
+        PhysicsMs = (t3 - t2) * f;
+        CommitMs = (t4 - t3) * f;
+    }
+}

@@ -1,0 +1,44 @@
+namespace Pawlope.Platform.Rendering;
+
+/// <summary>A picture made in code: RGBA pixels, row 0 at the top.</summary>
+public sealed class Texture
+{
+    public Texture(string name, int width, int height)
+    {
+        this.name = name;
+        this.width = width;
+        this.height = height;
+        Pixels = new uint[width * height];
+    }
+
+    public string name { get; }
+    public int width { get; }
+    public int height { get; }
+
+    /// <summary>Packed 0xAABBGGRR, the byte order of an RGBA upload.</summary>
+    public uint[] Pixels { get; }
+
+    /// <summary>Bumped when pixels change, so the renderer uploads again.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Whether the picture repeats (tiles) across texture coordinates beyond 0–1.</summary>
+    public bool Repeat { get; set; } = true;
+
+    public object? RendererData { get; set; }
+
+    public void SetPixel(int x, int y, Color c) => Pixels[y * width + x] = Pack(c);
+
+    public Color GetPixel(int x, int y)
+    {
+        uint p = Pixels[y * width + x];
+        return Color.FromBytes((byte)p, (byte)(p >> 8), (byte)(p >> 16), (byte)(p >> 24));
+    }
+
+    public void Apply() => Version++;
+
+    public static uint Pack(Color c)
+    {
+        static uint B(float v) => (uint)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+        return B(c.r) | (B(c.g) << 8) | (B(c.b) << 16) | (B(c.a) << 24);
+    }
+}

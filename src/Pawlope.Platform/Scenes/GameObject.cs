@@ -1,0 +1,131 @@
+namespace Pawlope.Platform.Scenes;
+
+/// <summary>A scene object: a name, a tag, an active flag, a transform and components.</summary>
+public sealed class GameObject
+{
+    private readonly List<Component> _components = new();
+    private bool _activeSelf = true;
+
+    internal GameObject(Scene scene, string name)
+    {
+        Scene = scene;
+        this.name = name;
+        transform = new Transform(this);
+    }
+
+    public string name { get; set; }
+
+    /// <summary>The tag the collision rules and lookups compare; "Untagged" by default.</summary>
+    public string tag { get; set; } = "Untagged";
+
+    public Transform transform { get; }
+    public Scene Scene { get; internal set; }
+    public bool activeSelf => _activeSelf;
+    public bool activeInHierarchy => _activeSelf && (transform.parent is null || transform.parent.gameObject.activeInHierarchy);
+    public bool IsDestroyed { get; internal set; }
+    internal bool Born { get; set; }
+    internal IReadOnlyList<Component> Components => _components;
+
+    public bool CompareTag(string other) => tag == other;
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var c = new T();
+        AddComponent(c);
+        return c;
+    }
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        if (IsDestroyed) throw new InvalidOperationException($"'{name}' is destroyed; no component can be added");
+        component.Attach(this);
+        _components.Add(component);
+        if (Born && activeInHierarchy) Scene.WakeComponent(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    public void GetComponents<T>(List<T> into) where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) into.Add(t);
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        foreach (var child in transform.Children)
+        {
+            var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy) return;
+        GetComponents(into);
+        foreach (var child in transform.Children)
+            child.gameObject.GetComponentsInChildren(into, includeInactive);
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = transform; t is not null; t = t.parent)
+        {
+            var found = t.gameObject.GetComponent<T>();
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value) return;
+        bool wasActive = activeInHierarchy;
+        _activeSelf = value;
+        if (Born && wasActive != activeInHierarchy) Scene.OnActiveChanged(this, activeInHierarchy);
+    }
+
+    internal void RemoveComponent(Component c) => _components.Remove(c);
+
+    internal void OnParentChanged()
+    {
+        // an object moved under a parent in another scene (or kept across loads) follows its parent
+        var parent = transform.parent;
+        if (parent is not null && parent.gameObject.Scene != Scene) Scene.Move(this, parent.gameObject.Scene);
+    }
+
+    /// <summary>The first active object of that name in the running scenes.</summary>
+    public static GameObject? Find(string name) => Engine.Require.Scenes.Find(name);
+
+    /// <summary>The first active object with that tag in the running scenes.</summary>
+    public static GameObject? FindWithTag(string tag) => Engine.Require.Scenes.FindWithTag(tag);
+
+    public static void FindGameObjectsWithTag(string tag, List<GameObject> into) => Engine.Require.Scenes.FindAllWithTag(tag, into);
+
+    /// <summary>Destroys at the end of this frame, or after <paramref name="delay"/> seconds of game time.</summary>
+    public static void Destroy(GameObject target, float delay = 0) => Engine.Require.Destroy(target, delay);
+
+    public static void Destroy(Component target) => Engine.Require.Destroy(target);
+
+    /// <summary>Makes an empty object in the scene being built, or else in the active scene.</summary>
+    public static GameObject Create(string name, Transform? parent = null)
+    {
+        var scene = parent?.gameObject.Scene ?? Engine.Require.Scenes.SceneForNewObjects;
+        return scene.CreateObject(name, parent);
+    }
+
+    public override string ToString() => name;
+
+    public static implicit operator bool(GameObject? o) => o is not null && !o.IsDestroyed;
+}

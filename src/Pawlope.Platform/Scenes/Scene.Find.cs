@@ -1,0 +1,54 @@
+namespace Pawlope.Platform.Scenes;
+
+public sealed partial class Scene
+{
+    /// <summary>The first active object with that name, in creation order.</summary>
+    public GameObject? Find(string objectName)
+    {
+        foreach (var o in _objects)
+            if (!o.IsDestroyed && o.name == objectName && o.activeInHierarchy) return o;
+        return null;
+    }
+
+    public GameObject? FindWithTag(string objectTag)
+    {
+        foreach (var o in _objects)
+            if (!o.IsDestroyed && o.tag == objectTag && o.activeInHierarchy) return o;
+        return null;
+    }
+
+    public void FindAllWithTag(string objectTag, List<GameObject> into)
+    {
+        foreach (var o in _objects)
+            if (!o.IsDestroyed && o.tag == objectTag && o.activeInHierarchy) into.Add(o);
+    }
+
+    /// <summary>Every live component of that type on active objects.</summary>
+    public void FindAll<T>(List<T> into) where T : class
+    {
+        foreach (var o in _objects)
+        {
+            if (o.IsDestroyed || !o.activeInHierarchy) continue;
+            foreach (var c in o.Components)
+                if (c is T t && !c.IsDestroyed) into.Add(t);
+        }
+    }
+
+    public T? FindFirst<T>() where T : class
+    {
+        foreach (var o in _objects)
+        {
+            if (o.IsDestroyed || !o.activeInHierarchy) continue;
+            foreach (var c in o.Components)
+                if (c is T t && !c.IsDestroyed) return t;
+        }
+        return null;
+    }
+
+    /// <summary>Objects with no parent, in creation order.</summary>
+    public void GetRootObjects(List<GameObject> into)
+    {
+        foreach (var o in _objects)
+            if (!o.IsDestroyed && o.transform.parent is null) into.Add(o);
+    }
+}

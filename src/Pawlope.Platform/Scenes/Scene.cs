@@ -1,0 +1,69 @@
+using Pawlope.Platform.Rendering;
+
+namespace Pawlope.Platform.Scenes;
+
+/// <summary>A set of objects built by a registered builder. Its behaviours run while it is the active
+/// scene (or the scene of objects kept across loads).</summary>
+public sealed partial class Scene
+{
+    private readonly List<GameObject> _objects = new();
+    private readonly List<Behaviour> _behaviours = new();
+    private readonly List<Behaviour> _pendingStart = new();
+    private readonly List<GameObject> _batch = new();
+    private int _batchDepth;
+
+    internal Scene(Engine engine, string name)
+    {
+        Engine = engine;
+        this.name = name;
+    }
+
+    public string name { get; }
+    public Engine Engine { get; }
+
+    /// <summary>Sky, fog and ambient light of this scene; the renderer reads them.</summary>
+    public RenderSettings RenderSettings { get; } = new();
+
+    /// <summary>True once the scene has been switched to (its objects woke).</summary>
+    public bool IsLoaded { get; internal set; }
+    internal bool Ended { get; private set; }
+    internal IReadOnlyList<GameObject> Objects => _objects;
+    internal List<Behaviour> Behaviours => _behaviours;
+
+    public int ObjectCount => _objects.Count;
+
+    public GameObject CreateObject(string objectName, Transform? parent = null)
+    {
+        if (Ended) throw new InvalidOperationException($"scene '{name}' has ended; '{objectName}' cannot be made in it");
+        Engine.Scenes.ThrowIfDrawing();
+        var o = new GameObject(this, objectName);
+        _objects.Add(o);
+        if (parent is not null) o.transform.SetParent(parent, worldPositionStays: false);
+        if (_batchDepth > 0 || !IsLoaded) _batch.Add(o);
+        else o.Born = true;
+        return o;
+    }
+
+    /// <summary>Objects made between these calls wake together at the end, in creation order.</summary>
+    internal void BeginBatch() => _batchDepth++;
+
+    internal void EndBatch()
+    {
+        if (--_batchDepth > 0 || !IsLoaded) return;
+        WakeBatch();
+    }
+
+    internal void WakeBatch()
+    {
+        // wake in creation order; a wake may create more objects, which join the end of the list
+        for (int i = 0; i < _batch.Count; i++)
+            _batch[i].Born = true;
+        for (int i = 0; i < _batch.Count; i++)
+        {
+            var o = _batch[i];
+            o.Born = true;
+            if (!o.IsDestroyed && o.activeInHierarchy) WakeObject(o);
+        }
+        _batch.Clear();
+    }
+}

@@ -1,0 +1,3 @@
+namespace Pawlope.Platform.Services;
+
+public enum RuntimePlatform { Android, IPhonePlayer, Desktop }

@@ -1,0 +1,3 @@
+namespace Pawlope.Platform.Services;
+
+public enum SystemLanguage { Unknown, English, Japanese, Spanish, Russian, Ukrainian, German, French, Italian, Portuguese, Chinese, Korean }

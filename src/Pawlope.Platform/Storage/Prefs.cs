@@ -1,0 +1,27 @@
+namespace Pawlope.Platform.Storage;
+
+/// <summary>The running engine's preference store, for game code.</summary>
+public static class Prefs
+{
+    private static IGameStore S => Engine.Require.Store;
+
+    public static bool HasKey(string key) => S.HasKey(key);
+    public static int GetInt(string key, int defaultValue = 0) => S.GetInt(key, defaultValue);
+    public static void SetInt(string key, int value) => S.SetInt(key, value);
+    public static float GetFloat(string key, float defaultValue = 0f) => S.GetFloat(key, defaultValue);
+    public static void SetFloat(string key, float value) => S.SetFloat(key, value);
+    public static string GetString(string key, string defaultValue = "") => S.GetString(key, defaultValue);
+    public static void SetString(string key, string value) => S.SetString(key, value);
+}
+
+/// <summary>The running engine's tagged store, for game code.</summary>
+public static class SaveFile
+{
+    private static IGameStore S => Engine.Require.Store;
+
+    public static bool Exists(string path) => S.Exists(path);
+    public static void Save(bool value, string path) => S.Save(value, path);
+    public static void Save(int value, string path) => S.Save(value, path);
+    public static int LoadInt(string path) => S.LoadInt(path);
+    public static bool LoadBool(string path) => S.LoadBool(path);
+}

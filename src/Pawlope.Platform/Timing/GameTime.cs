@@ -1,0 +1,52 @@
+namespace Pawlope.Platform.Timing;
+
+/// <summary>The engine's clock. Game time advances by the frame step times the time scale; a step is
+/// never longer than <see cref="maximumDeltaTime"/>, so a stall does not fling things across the track.</summary>
+public sealed class GameTime
+{
+    private float _timeScale = 1f;
+
+    /// <summary>The frame time of the headless host and of tests: 60 frames a second.</summary>
+    public const float FixedFrameTime = 1f / 60f;
+
+    public float timeScale
+    {
+        get => _timeScale;
+        set => _timeScale = value < 0 || float.IsNaN(value) ? 0 : value;
+    }
+
+    public float maximumDeltaTime { get; set; } = 1f / 3f;
+    public float deltaTime { get; private set; }
+    public float unscaledDeltaTime { get; private set; }
+    public double time { get; private set; }
+    public double unscaledTime { get; private set; }
+    public int frameCount { get; private set; }
+
+    internal void BeginFrame(float step)
+    {
+        if (float.IsNaN(step) || step < 0) step = 0;
+        unscaledDeltaTime = MathF.Min(step, maximumDeltaTime);
+        deltaTime = unscaledDeltaTime * _timeScale;
+        time += deltaTime;
+        unscaledTime += unscaledDeltaTime;
+        frameCount++;
+    }
+}
+
+/// <summary>The running engine's clock, for game code.</summary>
+public static class Time
+{
+    private static GameTime Clock => Engine.Require.Time;
+
+    public static float deltaTime => Clock.deltaTime;
+    public static float unscaledDeltaTime => Clock.unscaledDeltaTime;
+    public static float time => (float)Clock.time;
+    public static float unscaledTime => (float)Clock.unscaledTime;
+    public static int frameCount => Clock.frameCount;
+
+    public static float timeScale
+    {
+        get => Clock.timeScale;
+        set => Clock.timeScale = value;
+    }
+}
