@@ -1,5 +1,6 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Microsoft.Data.Sqlite;
 
 namespace Pawlope.Platform.Storage;
 
@@ -31,33 +32,42 @@ public static class SaveTransfer
     public const int MaxStringLength = 1000;
 
     /// <summary>Writes every value of <paramref name="store"/> to <paramref name="file"/>, replacing it
-    /// only once the new file is complete. Returns the number of values.</summary>
+    /// only once the new file is complete. Returns the number of values; throws
+    /// <see cref="SaveTransferException"/> when the file cannot be written.</summary>
     public static int Export(IGameStore store, string file)
     {
         var values = store.Snapshot();
         var tmp = file + ".tmp";
-        using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-        using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+        try
         {
-            json.WriteStartObject();
-            json.WriteString("format", FormatName);
-            json.WriteNumber("version", FormatVersion);
-            json.WriteStartArray("values");
-            foreach (var v in values)
+            using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
             {
                 json.WriteStartObject();
-                json.WriteString("store", v.Store == StoreKind.Pref ? "pref" : "tag");
-                json.WriteString("type", StoredValue.TypeName(v.Type));
-                json.WriteString("key", v.Key);
-                json.WriteString("value", v.Text);
+                json.WriteString("format", FormatName);
+                json.WriteNumber("version", FormatVersion);
+                json.WriteStartArray("values");
+                foreach (var v in values)
+                {
+                    json.WriteStartObject();
+                    json.WriteString("store", v.Store == StoreKind.Pref ? "pref" : "tag");
+                    json.WriteString("type", StoredValue.TypeName(v.Type));
+                    json.WriteString("key", v.Key);
+                    json.WriteString("value", v.Text);
+                    json.WriteEndObject();
+                }
+                json.WriteEndArray();
                 json.WriteEndObject();
+                json.Flush();
+                stream.Flush(flushToDisk: true);
             }
-            json.WriteEndArray();
-            json.WriteEndObject();
-            json.Flush();
-            stream.Flush(flushToDisk: true);
+            File.Move(tmp, file, overwrite: true);
         }
-        File.Move(tmp, file, overwrite: true);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (File.Exists(tmp)) File.Delete(tmp);
+            throw new SaveTransferException($"{file}: cannot be written ({e.Message})", e);
+        }
         return values.Count;
     }
 
@@ -90,11 +100,19 @@ public static class SaveTransfer
 
     /// <summary>Replaces everything in <paramref name="store"/> with the contents of <paramref name="file"/>
     /// in one transaction, after checking the whole file and backing up the current contents. A bad
-    /// file changes nothing. Returns the number of values.</summary>
+    /// file changes nothing. Returns the number of values; throws <see cref="SaveTransferException"/>
+    /// naming the first fault.</summary>
     public static int Import(SqliteGameStore store, string file)
     {
         var values = Read(file);
-        store.ReplaceAll(values);
+        try
+        {
+            store.ReplaceAll(values);
+        }
+        catch (SqliteException e)
+        {
+            throw new SaveTransferException($"{file}: the save database refused it, nothing was changed ({e.Message})", e);
+        }
         return values.Count;
     }
 

@@ -5,6 +5,8 @@ namespace Pawlope.Platform.Storage;
 
 public sealed partial class SqliteGameStore
 {
+    private const int Busy = 5, Locked = 6;
+
     private const string Schema = """
         CREATE TABLE prefs (key TEXT NOT NULL PRIMARY KEY, type TEXT NOT NULL, value TEXT NOT NULL) WITHOUT ROWID;
         CREATE TABLE tags (file TEXT NOT NULL, tag TEXT NOT NULL, type TEXT NOT NULL, value TEXT NOT NULL,
@@ -16,7 +18,8 @@ public sealed partial class SqliteGameStore
     /// Opens the store of a data folder: takes the folder lock (<see cref="StoreLockedException"/> when
     /// another process has it), then opens and checks pawlope.db, or recovers it (see the Recovery part).
     /// Logs exactly one line saying what happened, also found in <see cref="Report"/>. Throws
-    /// <see cref="DataFolderException"/> when the folder cannot be written, never for a damaged database.
+    /// <see cref="DataFolderException"/> when the folder cannot be written or another program holds the
+    /// database, never for a damaged database.
     /// </summary>
     public static SqliteGameStore Open(string folder, Logger log)
     {
@@ -70,10 +73,10 @@ public sealed partial class SqliteGameStore
                 DataSource = path,
                 Mode = SqliteOpenMode.ReadWriteCreate,
                 Pooling = false,
-                DefaultTimeout = 5,
+                DefaultTimeout = 1,
             }.ToString());
             db.Open();
-            Exec(db, "PRAGMA busy_timeout = 3000");
+            Exec(db, "PRAGMA busy_timeout = 1000");
             if (create)
             {
                 Exec(db, "PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL");
@@ -101,8 +104,12 @@ public sealed partial class SqliteGameStore
         }
         catch (SqliteException e)
         {
-            problem = $"it cannot be read: {e.Message}";
             db?.Dispose();
+            // held by another program (a database browser, say): that is no damage, so it is not set aside
+            if (e.SqliteErrorCode is Busy or Locked)
+                throw new DataFolderException(Path.GetDirectoryName(path) ?? path,
+                    $"The save database '{path}' is in use by another program: {e.Message}", e);
+            problem = $"it cannot be read: {e.Message}";
             return null;
         }
     }

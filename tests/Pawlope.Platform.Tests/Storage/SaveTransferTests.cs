@@ -90,6 +90,15 @@ public class SaveTransferTests
         Assert.Contains("no such file", e.Message);
     }
 
+    [Fact]
+    public void An_export_that_cannot_be_written_says_so()
+    {
+        using var dir = new TempFolder();
+        using var s = Open(dir);
+        var e = Assert.Throws<SaveTransferException>(() => SaveTransfer.Export(s, dir.File("no/such/folder.json")));
+        Assert.Contains("cannot be written", e.Message);
+    }
+
     private static void Fill(IGameStore s)
     {
         s.SetInt("TOTAL_COIN", 350);

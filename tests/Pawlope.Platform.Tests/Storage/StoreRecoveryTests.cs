@@ -101,6 +101,26 @@ public class StoreRecoveryTests
         Assert.Equal(saved, s.Snapshot());
     }
 
+    [Fact]
+    public void A_database_held_by_another_program_is_refused_and_not_taken_for_damaged()
+    {
+        using var dir = new TempFolder();
+        var saved = MakeSaves(dir, Backups.None);
+        using (var other = Raw(dir.File(SqliteGameStore.DatabaseFileName)))
+        {
+            Query(other, "PRAGMA journal_mode = DELETE");
+            Query(other, "BEGIN EXCLUSIVE");
+            var e = Assert.Throws<DataFolderException>(() => Open(dir));
+            Assert.Contains("in use by another program", e.Message);
+            Query(other, "ROLLBACK");
+        }
+
+        Assert.Empty(Directory.GetFileSystemEntries(dir.Path, "*damaged*"));
+        using var s = Open(dir);
+        Assert.Equal(StoreOpenOutcome.Opened, s.Report.Outcome);
+        Assert.Equal(saved, s.Snapshot());
+    }
+
     /// <summary>Writes a few pages of values, with the backups asked for; returns what was written.</summary>
     private static IReadOnlyList<StoredValue> MakeSaves(TempFolder dir, Backups backups)
     {
