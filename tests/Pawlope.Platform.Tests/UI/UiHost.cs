@@ -9,10 +9,14 @@ namespace Pawlope.Platform.Tests.UI;
 /// <summary>A headless engine on a screen of the test's size, with helpers to press the pointer.</summary>
 internal sealed class UiHost : IDisposable
 {
+    private readonly WheelInput _wheel;
+
     public UiHost(int width = 1080, int height = 1920)
     {
         Services.SetScreen(width, height);
-        Host = new HeadlessHost(new EngineSetup { Services = Services, Seed = 1 });
+        var script = new ScriptedInput();
+        _wheel = new WheelInput(script);
+        Host = new HeadlessHost(new EngineSetup { Services = Services, Input = _wheel, Seed = 1 }, script);
     }
 
     public SettableAppServices Services { get; } = new();
@@ -47,6 +51,13 @@ internal sealed class UiHost : IDisposable
         Host.Step();
     }
 
+    /// <summary>Turns the mouse wheel on the next frame at the pointer's position.</summary>
+    public void Scroll(float notches)
+    {
+        _wheel.Pending = notches;
+        Host.Step();
+    }
+
     public static Vector2 CenterOf(RectTransform rt)
     {
         var r = rt.GetScreenRect();
@@ -54,4 +65,17 @@ internal sealed class UiHost : IDisposable
     }
 
     public void Dispose() => Host.Dispose();
+
+    // the scripted source has no wheel; this adds one for a frame
+    private sealed class WheelInput(ScriptedInput script) : IInputSource
+    {
+        public float Pending;
+
+        public void Poll(InputSnapshot snapshot)
+        {
+            script.Poll(snapshot);
+            snapshot.ScrollDelta = Pending;
+            Pending = 0;
+        }
+    }
 }
