@@ -61,7 +61,7 @@ public sealed class ScrollRect : Behaviour, IDragHandler, IScrollHandler
     {
         if (content is null || !Rects(out var c, out var v)) return;
         float dx = 0, dy = 0;
-        if (vertical || c.height <= v.height)
+        if (vertical)
         {
             if (c.height <= v.height || c.yMax < v.yMax) dy = v.yMax - c.yMax;
             else if (c.y > v.y) dy = v.y - c.y;

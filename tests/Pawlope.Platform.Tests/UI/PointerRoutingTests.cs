@@ -235,4 +235,28 @@ public class PointerRoutingTests
         Assert.False(first.gameObject);
         Assert.Equal(1, second);
     }
+
+    [Fact]
+    public void A_scene_builder_wires_a_button_that_clicks_and_leaves_with_its_scene()
+    {
+        using var ui = new UiHost();
+        int clicks = 0;
+        ui.Host.Engine.Scenes.Register("Menu", _ =>
+        {
+            var canvas = UIFactory.CreateCanvas("Canvas");
+            UIFactory.CreateButton("Play", canvas.transform, "Play", 400, 200, () => clicks++);
+        });
+        ui.Host.Engine.Scenes.Register("Empty", _ => { });
+        ui.Host.Load("Menu");
+        ui.Click(540, 960);
+        Assert.Equal(1, clicks);
+
+        ui.Host.Load("Empty");
+        ui.Click(540, 960);
+        Assert.Equal(1, clicks);
+        Assert.False(EventSystem.IsPointerOverUI());
+        var list = new UIRenderList();
+        list.Fill();
+        Assert.Equal(0, list.Count);
+    }
 }
