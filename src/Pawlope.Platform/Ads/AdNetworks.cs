@@ -28,12 +28,22 @@ public static class AdNetworks
     public static AdSimulation Install(Engine engine, AdSimulationSettings? settings = null, IAdPresenter? presenter = null)
     {
         if (_current is not null && _current.Engine == engine && _current.DriverObject)
+        {
             engine.Destroy(_current.DriverObject!);
+            if (_current.Presenter != presenter) (_current.Presenter as IDisposable)?.Dispose();
+        }
         var simulation = new AdSimulation(engine, settings ?? new AdSimulationSettings(), presenter);
         var o = engine.Scenes.PersistentScene.CreateObject(DriverObjectName);
         o.AddComponent<AdNetworkDriver>().Simulation = simulation;
         simulation.DriverObject = o;
         _current = simulation;
         return simulation;
+    }
+
+    /// <summary>Sets up the networks of a game with a window: their adverts are drawn by an <see cref="OverlayAdPresenter"/>.</summary>
+    public static AdSimulation InstallWithOverlay(Engine engine, AdSimulationSettings? settings = null)
+    {
+        settings ??= new AdSimulationSettings();
+        return Install(engine, settings, new OverlayAdPresenter(engine, settings));
     }
 }
