@@ -17,6 +17,7 @@ public sealed class OverlayAdPresenter : IAdPresenter, IDisposable
     /// <summary>Above every canvas the game makes.</summary>
     public const int OverlaySortOrder = 30000;
 
+    /// <summary>The kept root; every part's name starts with "Ad", so lookups by the game's own names never find them.</summary>
     public const string ObjectName = "AdOverlay";
 
     private static readonly Color CoverColor = new(0.06f, 0.06f, 0.09f, 0.94f);
@@ -39,31 +40,31 @@ public sealed class OverlayAdPresenter : IAdPresenter, IDisposable
         Canvas = root.AddComponent<Canvas>();
         Canvas.sortOrder = OverlaySortOrder;
 
-        var bannerSafe = UIFactory.CreateRect("BannerArea", root.transform);
-        Banner = UIFactory.CreatePanel("Banner", bannerSafe.transform, BannerColor);
-        BannerText = UIFactory.CreateText("Message", Banner.transform, "", 28, Color.White);
+        var bannerSafe = UIFactory.CreateRect("AdBannerArea", root.transform);
+        Banner = UIFactory.CreatePanel("AdBanner", bannerSafe.transform, BannerColor);
+        BannerText = UIFactory.CreateText("AdBannerMessage", Banner.transform, "", 28, Color.White);
         Banner.gameObject.SetActive(false);
 
-        Cover = UIFactory.CreatePanel("FullScreenAd", root.transform, CoverColor);
-        var safe = UIFactory.CreateRect("Safe", Cover.transform);
+        Cover = UIFactory.CreatePanel("AdCover", root.transform, CoverColor);
+        var safe = UIFactory.CreateRect("AdSafeArea", Cover.transform);
         SafeArea = safe;
-        Card = UIFactory.CreateImage("Card", safe.transform, 860, 1100, CardColor);
+        Card = UIFactory.CreateImage("AdCard", safe.transform, 860, 1100, CardColor);
         Card.cornerRadius = 28;
         Card.gameObject.AddComponent<Button>().onClick.AddListener(() => _advert?.Click());
-        Message = UIFactory.CreateText("Message", Card.transform, "", 64, Color.Black);
+        Message = UIFactory.CreateText("AdMessage", Card.transform, "", 64, Color.Black);
         Message.rectTransform!.Stretch(60, 300, 60, 300);
-        Note = UIFactory.CreateText("Note", Card.transform, "", 36, Color.Gray, TextAnchor.LowerCenter);
+        Note = UIFactory.CreateText("AdNote", Card.transform, "", 36, Color.Gray, TextAnchor.LowerCenter);
         Note.rectTransform!.Stretch(40, 60, 40, 0);
 
-        Countdown = UIFactory.CreateText("Countdown", safe.transform, "", 44, Color.White, TextAnchor.MiddleRight);
+        Countdown = UIFactory.CreateText("AdCountdown", safe.transform, "", 44, Color.White, TextAnchor.MiddleRight);
         Countdown.rectTransform!.Place(Vector2.One, new Vector2(300, 100), new Vector2(-40, -40));
-        CloseButton = UIFactory.CreateButton("Close", safe.transform, "×", 110, 110, () => _advert?.Close());
+        CloseButton = UIFactory.CreateButton("AdClose", safe.transform, "×", 110, 110, () => _advert?.Close());
         CloseButton.GetComponent<RectTransform>()!.Place(Vector2.One, new Vector2(110, 110), new Vector2(-40, -40));
         SetLabel(CloseButton, 64);
-        SkipButton = UIFactory.CreateButton("Skip", safe.transform, "Skip", 240, 100, () => _advert?.Skip());
+        SkipButton = UIFactory.CreateButton("AdSkip", safe.transform, "Skip", 240, 100, () => _advert?.Skip());
         SkipButton.GetComponent<RectTransform>()!.Place(new Vector2(1, 0), new Vector2(240, 100), new Vector2(-40, 60));
         SetLabel(SkipButton, 40);
-        RewardText = UIFactory.CreateText("Reward", safe.transform, "Reward granted", 52, RewardColor);
+        RewardText = UIFactory.CreateText("AdReward", safe.transform, "Reward granted", 52, RewardColor);
         RewardText.rectTransform!.Place(new Vector2(0.5f, 0), new Vector2(800, 110), new Vector2(0, 60));
         Cover.gameObject.SetActive(false);
     }
