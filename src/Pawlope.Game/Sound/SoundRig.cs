@@ -71,6 +71,8 @@ public static class SoundRig
     /// <summary>Builds the music slider and the effect and voice switches inside <paramref name="parent"/>
     /// (a dialog's panel), top-aligned and centred, labelled in the player's language. They are
     /// wired whole before they wake, so this may be called in a builder or in a running scene.</summary>
+    public static SoundSettingsControls AddSettings(RectTransform parent, SoundPlayers players) => AddSettings(parent.transform, players);
+
     public static SoundSettingsControls AddSettings(Transform parent, SoundPlayers players)
     {
         SoundSettingsControls? built = null;

@@ -275,4 +275,17 @@ public sealed class SoundPlayerTests
         h.OpenSettings();
         Assert.False(h.Controls.voices.toggle.isOn);
     }
+
+    [Fact]
+    public void Settings_added_to_a_running_scene_are_wired_before_they_wake()
+    {
+        using var h = new SoundHost(se: 0f, voice: 1f);
+        var players = h.Load();
+        var canvas = Platform.UI.UIFactory.CreateCanvas("Late Canvas");
+        var late = SoundRig.AddSettings(canvas.transform, players);
+        Assert.Equal(SaveKey.vol_SE, late.effects.key);
+        Assert.Equal(SaveKey.vol_Voice, late.voices.key);
+        Assert.False(late.effects.toggle.isOn);
+        Assert.True(late.voices.toggle.isOn);
+    }
 }
