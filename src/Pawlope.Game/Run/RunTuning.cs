@@ -11,9 +11,16 @@ public static class RunTuning
     // change is done in about a quarter of a second, which is 5 m of track even at speed 20
     public const float SPEED_X = 6f;
 
-    // 0.6 s in the air and 0.9 m up: 2.4 m of track at speed 4, 12 m at speed 20
-    public const float JUMP_SPEED = 6f;
-    public const float GRAVITY = 20f;
+    // 0.72 s in the air and 1.17 m up: 2.9 m of track at speed 4, enough for a 2 m ditch with time to
+    // spare, and 14 m at speed 20; a second press in the air buys up to as much again
+    public const float JUMP_SPEED = 6.5f;
+    public const float GRAVITY = 18f;
+
+    /// <summary>Seconds from take-off to landing on the same level, for a single jump.</summary>
+    public const float JUMP_AIR_TIME = 2f * JUMP_SPEED / GRAVITY;
+
+    /// <summary>The top of a single jump above the ground, for placing coins in the air.</summary>
+    public const float JUMP_HEIGHT = JUMP_SPEED * JUMP_SPEED / (2f * GRAVITY);
 
     // the same start lane for both modes; on twin stages the play set-up narrows the chosen cat to 0..1
     public const int PLAYER_START_LANE = 0;

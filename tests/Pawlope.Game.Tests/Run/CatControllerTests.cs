@@ -244,6 +244,37 @@ public class CatControllerTests
         Assert.Equal(4, cat.jumpCount);
     }
 
+    [Theory]
+    [InlineData(4)]
+    [InlineData(20)]
+    public void ASingleJumpFliesAsTheTuningSays(float speed)
+    {
+        var h = new RunHost();
+        using var _ = h;
+        TransData.levelSpeed = speed;
+        CatController cat = null!;
+        h.Load(s =>
+        {
+            RunHost.AddFloor(s);
+            cat = RunHost.AddCat(s, "Cat", Vector3.Zero);
+        });
+        h.StartRunning(cat);
+
+        cat.Jump();
+        float z0 = cat.transform.position.Z, top = 0;
+        int frames = h.Host.StepUntil(() =>
+        {
+            top = MathF.Max(top, cat.transform.position.Y);
+            return cat.jumpCount == 0;
+        }, 600);
+
+        float airTime = frames * h.Host.FrameTime;
+        Assert.InRange(airTime, RunTuning.JUMP_AIR_TIME - 0.05f, RunTuning.JUMP_AIR_TIME + 0.05f);
+        // gravity acts before each move, which costs about half a frame of rise (speed × dt / 2)
+        Assert.InRange(top, RunTuning.JUMP_HEIGHT - 0.1f, RunTuning.JUMP_HEIGHT + 0.02f);
+        Assert.InRange(cat.transform.position.Z - z0, speed * airTime - 0.5f, speed * airTime + 0.5f);
+    }
+
     [Fact]
     public void LandingResetsTheJumpCount()
     {
