@@ -184,7 +184,11 @@ public class CatControllerTests
         using var _ = h;
         TransData.levelSpeed = 13;
         CatController cat = null!;
-        h.Load(s => cat = RunHost.AddCat(s, "Cat", Vector3.Zero));
+        h.Load(s =>
+        {
+            RunHost.AddFloor(s);
+            cat = RunHost.AddCat(s, "Cat", Vector3.Zero);
+        });
 
         cat.RunMotion();
         h.StepSeconds(0.25f);

@@ -39,6 +39,7 @@ public class PlayersAndCamerasTests
         GameObject second = null!, soloCam = null!, twinCam = null!, resultCam = null!;
         h.Load(s =>
         {
+            RunHost.AddFloor(s);
             var display = s.CreateObject("PlayerSetUp").AddComponent<DisplayPlayer>();
             for (int i = 0; i < 7; i++)
                 cats[i] = RunHost.AddCat(s, "Cat" + i, new Vector3(0, 0, catZ)).gameObject;
