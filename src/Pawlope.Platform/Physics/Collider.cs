@@ -20,7 +20,7 @@ public abstract class Collider : Component
         {
             if (_isTrigger == value) return;
             _isTrigger = value;
-            Fresh = true;
+            Restart();
         }
     }
 
@@ -31,7 +31,7 @@ public abstract class Collider : Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            Fresh = true;
+            Restart();
         }
     }
 
@@ -52,6 +52,13 @@ public abstract class Collider : Component
     internal abstract ConvexShape ComputeShape();
 
     internal bool IsGone => IsDestroyed || gameObject.IsDestroyed;
+
+    // tested afresh at the next step, swept only from where it stands now
+    private void Restart()
+    {
+        Fresh = true;
+        if (Registered && !IsGone) LastShape = ComputeShape();
+    }
 
     internal override void OnAttachedAwake()
     {

@@ -13,9 +13,6 @@ public sealed partial class PhysicsWorld
     private const int PushPasses = 4;
     private const float ContactDepth = 1e-5f;
 
-    // what may have moved into a character body's way since its box was last taken
-    private const float StaleMargin = 0.5f;
-
     // contact normals steeper than this count as ground or ceiling (60 degrees)
     private const float FloorNormalY = 0.5f;
 
@@ -121,7 +118,7 @@ public sealed partial class PhysicsWorld
         return flags;
     }
 
-    // the solid colliders near the path, where they stand now
+    // the solid colliders near the path, where they stand now: code may have moved them since the last step
     private void GatherObstacles(CharacterController body, in Aabb reach)
     {
         _obstacles.Clear();
@@ -129,8 +126,6 @@ public sealed partial class PhysicsWorld
         {
             var c = _colliders[i];
             if (c == body || c is CharacterController || !IsSolid(c)) continue;
-            // the box kept from the last step, grown by how far the collider went then
-            if (!c.Shape.Bounds.Expanded(c.Displacement.Length() * 2 + StaleMargin).Overlaps(reach)) continue;
             var shape = c.ComputeShape();
             if (!shape.Bounds.Overlaps(reach) || FindBody(c) == body) continue;
             _obstacles.Add(shape);

@@ -25,7 +25,7 @@ public sealed partial class PhysicsWorld
         {
             var c = _colliders[i];
             if (!c.Live) continue;
-            var d = c.Fresh ? Vector3.Zero : c.Shape.Center - c.LastShape.Center;
+            var d = c.Shape.Center - c.LastShape.Center;
             if (d.LengthSquared() > teleport * teleport) d = Vector3.Zero;
             c.Displacement = d;
             c.Moved = c.Fresh || !c.Shape.SamePose(c.LastShape);

@@ -47,7 +47,8 @@ public sealed partial class PhysicsWorld
         c.Id = _nextId++;
         c.Fresh = true;
         c.Live = false;
-        // it joins the trigger pass at the next frame's step, once its object's behaviours have started
+        // it joins the trigger pass at the next frame's step, once its object's behaviours have started,
+        // swept from here
         c.JoinFrame = Engine.Time.frameCount;
         c.Shape = c.ComputeShape();
         c.LastShape = c.Shape;
