@@ -6,15 +6,32 @@ namespace Pawlope.Platform.Physics;
 /// <summary>A box turned with its object; the test between boxes is exact for any rotation.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 center { get; set; }
-    public Vector3 size { get; set; } = Vector3.One;
+    private Vector3 _center;
+    private Vector3 _size = Vector3.One;
+
+    public Vector3 center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            Reshaped();
+        }
+    }
+
+    public Vector3 size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            Reshaped();
+        }
+    }
 
     internal override ConvexShape ComputeShape()
     {
-        var t = transform;
-        var rotation = t.rotation;
-        var scale = t.lossyScale;
-        var c = t.position + Vector3.Transform(center * scale, rotation);
-        return ConvexShape.Box(c, rotation, Abs(size * scale) * 0.5f);
+        var pose = WorldPose.Of(transform);
+        return ConvexShape.Box(pose.Point(center), pose.Rotation, Abs(size * pose.Scale) * 0.5f);
     }
 }

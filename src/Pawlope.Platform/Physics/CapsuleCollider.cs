@@ -7,23 +7,60 @@ namespace Pawlope.Platform.Physics;
 /// runs from cap to cap. The radius follows the larger scale across the axis.</summary>
 public sealed class CapsuleCollider : Collider
 {
-    public Vector3 center { get; set; }
-    public float radius { get; set; } = 0.5f;
-    public float height { get; set; } = 2f;
+    private Vector3 _center;
+    private float _radius = 0.5f;
+    private float _height = 2f;
+    private int _direction = 1;
+
+    public Vector3 center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            Reshaped();
+        }
+    }
+
+    public float radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            Reshaped();
+        }
+    }
+
+    public float height
+    {
+        get => _height;
+        set
+        {
+            _height = value;
+            Reshaped();
+        }
+    }
 
     /// <summary>The axis the capsule lies along; any other value counts as y.</summary>
-    public int direction { get; set; } = 1;
+    public int direction
+    {
+        get => _direction;
+        set
+        {
+            _direction = value;
+            Reshaped();
+        }
+    }
 
     internal override ConvexShape ComputeShape()
     {
-        var t = transform;
-        var rotation = t.rotation;
-        var scale = t.lossyScale;
-        var c = t.position + Vector3.Transform(center * scale, rotation);
+        var pose = WorldPose.Of(transform);
+        var scale = pose.Scale;
         int axis = direction is 0 or 2 ? direction : 1;
         float along = MathF.Abs(axis == 0 ? scale.X : axis == 1 ? scale.Y : scale.Z);
         float across = axis == 0 ? MaxOf(scale.Y, scale.Z) : axis == 1 ? MaxOf(scale.X, scale.Z) : MaxOf(scale.X, scale.Y);
-        return Build(c, rotation, axis, MathF.Abs(radius) * across, MathF.Abs(height) * along);
+        return Build(pose.Point(center), pose.Rotation, axis, MathF.Abs(radius) * across, MathF.Abs(height) * along);
     }
 
     internal static ConvexShape Build(Vector3 center, Quaternion rotation, int axis, float radius, float height)

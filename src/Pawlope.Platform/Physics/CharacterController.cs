@@ -10,9 +10,39 @@ namespace Pawlope.Platform.Physics;
 /// </summary>
 public sealed class CharacterController : Collider
 {
-    public Vector3 center { get; set; }
-    public float radius { get; set; } = 0.5f;
-    public float height { get; set; } = 2f;
+    private Vector3 _center;
+    private float _radius = 0.5f;
+    private float _height = 2f;
+
+    public Vector3 center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            Reshaped();
+        }
+    }
+
+    public float radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            Reshaped();
+        }
+    }
+
+    public float height
+    {
+        get => _height;
+        set
+        {
+            _height = value;
+            Reshaped();
+        }
+    }
 
     /// <summary>What the last <see cref="Move"/> ran into.</summary>
     public CollisionFlags collisionFlags { get; private set; }
@@ -30,9 +60,8 @@ public sealed class CharacterController : Collider
 
     internal override ConvexShape ComputeShape()
     {
-        var t = transform;
-        var scale = t.lossyScale;
-        var c = t.position + Vector3.Transform(center * scale, t.rotation);
-        return CapsuleCollider.Build(c, Quaternion.Identity, 1, MathF.Abs(radius) * MaxOf(scale.X, scale.Z), MathF.Abs(height * scale.Y));
+        var pose = WorldPose.Of(transform);
+        var scale = pose.Scale;
+        return CapsuleCollider.Build(pose.Point(center), Quaternion.Identity, 1, MathF.Abs(radius) * MaxOf(scale.X, scale.Z), MathF.Abs(height * scale.Y));
     }
 }

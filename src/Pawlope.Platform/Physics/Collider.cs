@@ -53,6 +53,9 @@ public abstract class Collider : Component
 
     internal bool IsGone => IsDestroyed || gameObject.IsDestroyed;
 
+    // a new size or offset: tested afresh, and looked at anew by character bodies
+    private protected void Reshaped() => Fresh = true;
+
     // tested afresh at the next step, swept only from where it stands now
     private void Restart()
     {

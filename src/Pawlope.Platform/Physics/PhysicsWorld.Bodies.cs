@@ -13,6 +13,8 @@ public sealed partial class PhysicsWorld
     private const int PushPasses = 4;
     private const float ContactDepth = 1e-5f;
 
+    private const float SettledMargin = 0.25f;
+
     // contact normals steeper than this count as ground or ceiling (60 degrees)
     private const float FloorNormalY = 0.5f;
 
@@ -118,7 +120,7 @@ public sealed partial class PhysicsWorld
         return flags;
     }
 
-    // the solid colliders near the path, where they stand now: code may have moved them since the last step
+    // the solid colliders near the path, where they stand now
     private void GatherObstacles(CharacterController body, in Aabb reach)
     {
         _obstacles.Clear();
@@ -126,6 +128,9 @@ public sealed partial class PhysicsWorld
         {
             var c = _colliders[i];
             if (c == body || c is CharacterController || !IsSolid(c)) continue;
+            // one that stood still at the last step is taken to stand there still (the floors, the
+            // obstacles); anything new, changed or moving is looked at where it is now
+            if (!c.Fresh && !c.Moved && !c.Shape.Bounds.Expanded(SettledMargin).Overlaps(reach)) continue;
             var shape = c.ComputeShape();
             if (!shape.Bounds.Overlaps(reach) || FindBody(c) == body) continue;
             _obstacles.Add(shape);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawlope.Platform.Physics.Internal;
 using Pawlope.Platform.Scenes;
 
 namespace Pawlope.Platform.Physics;
@@ -50,7 +51,9 @@ public sealed partial class PhysicsWorld
         // it joins the trigger pass at the next frame's step, once its object's behaviours have started,
         // swept from here
         c.JoinFrame = Engine.Time.frameCount;
-        c.Shape = c.ComputeShape();
+        var shape = c.ComputeShape();
+        // a broken transform (not a number) keeps the collider out until it is sound again
+        c.Shape = shape.IsFinite ? shape : ConvexShape.Sphere(Vector3.Zero, 0);
         c.LastShape = c.Shape;
         c.Displacement = Vector3.Zero;
         c.SweptBounds = c.Shape.Bounds;
@@ -86,10 +89,12 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            bool usable = IsUsable(c);
-            c.Live = usable && c.JoinFrame < frame;
-            if (!usable) continue;
-            c.Shape = c.ComputeShape();
+            c.Live = false;
+            if (!IsUsable(c)) continue;
+            var shape = c.ComputeShape();
+            if (!shape.IsFinite) continue;
+            c.Shape = shape;
+            c.Live = c.JoinFrame < frame;
             c.Body = FindBody(c);
         }
     }

@@ -6,14 +6,33 @@ namespace Pawlope.Platform.Physics;
 /// <summary>A sphere; an uneven scale makes it as large as its largest axis.</summary>
 public sealed class SphereCollider : Collider
 {
-    public Vector3 center { get; set; }
-    public float radius { get; set; } = 0.5f;
+    private Vector3 _center;
+    private float _radius = 0.5f;
+
+    public Vector3 center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            Reshaped();
+        }
+    }
+
+    public float radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            Reshaped();
+        }
+    }
 
     internal override ConvexShape ComputeShape()
     {
-        var t = transform;
-        var scale = t.lossyScale;
-        var c = t.position + Vector3.Transform(center * scale, t.rotation);
-        return ConvexShape.Sphere(c, radius * MathF.Max(MaxOf(scale.X, scale.Y), MathF.Abs(scale.Z)));
+        var pose = WorldPose.Of(transform);
+        var scale = pose.Scale;
+        return ConvexShape.Sphere(pose.Point(center), radius * MathF.Max(MaxOf(scale.X, scale.Y), MathF.Abs(scale.Z)));
     }
 }

@@ -87,25 +87,27 @@ public sealed class TriggerTests
     [Fact]
     public void Entries_of_one_frame_are_told_in_the_order_the_path_meets_them()
     {
+        // coming down the track from +z, so that neither the order along z nor of making gives the answer
         using var w = new PhysicsScene(0.1f);
-        // made far side first, so that neither the order of making nor of ids gives the answer
-        w.Box("far", Z(1.5f), new Vector3(2, 2, 0.1f), trigger: true);
-        w.Box("near", Z(0.5f), new Vector3(2, 2, 0.1f), trigger: true);
-        var ball = w.Ball("ball", Z(-0.5f), 0.05f, probe: true);
-        ball.gameObject.AddComponent<Mover>().velocity = Z(30);
+        w.Box("second", Z(0.5f), new Vector3(2, 2, 0.1f), trigger: true);
+        w.Box("first", Z(1.5f), new Vector3(2, 2, 0.1f), trigger: true);
+        var ball = w.Ball("ball", Z(2.5f), 0.05f, probe: true);
+        ball.gameObject.AddComponent<Mover>().velocity = Z(-30);
         w.Step(2);
-        Assert.Equal(new[] { "ball<near", "ball<far" }, w.Log);
+        Assert.Equal(new[] { "ball<first", "ball<second" }, w.Log);
     }
 
-    [Fact]
-    public void Bodies_moving_together_do_not_sweep_into_each_other()
+    [Theory]
+    [InlineData(40f)]
+    [InlineData(-40f)]
+    public void Bodies_moving_together_do_not_sweep_into_each_other(float speed)
     {
-        // each covers 4 m a frame and the trailing one passes where the leading one was
+        // each covers 4 m a frame, past where the other one was and is
         using var w = new PhysicsScene(0.1f);
-        var lead = w.Ball("lead", Z(1f), 0.25f, probe: true);
+        var lead = w.Ball("lead", Z(MathF.Sign(speed)), 0.25f, probe: true);
         var trail = w.Ball("trail", Z(0), 0.25f, trigger: true, probe: true);
-        lead.gameObject.AddComponent<Mover>().velocity = Z(40);
-        trail.gameObject.AddComponent<Mover>().velocity = Z(40);
+        lead.gameObject.AddComponent<Mover>().velocity = Z(speed);
+        trail.gameObject.AddComponent<Mover>().velocity = Z(speed);
         w.Step(5);
         Assert.Empty(w.Log);
     }
@@ -156,6 +158,22 @@ public sealed class TriggerTests
     }
 
     [Fact]
+    public void A_collider_at_a_broken_position_is_left_out_and_the_rest_still_work()
+    {
+        using var w = new PhysicsScene();
+        // made in this order, a collider with no place among the others would stop the sweep from
+        // gate past "far" ever reaching the ball
+        w.Box("gate", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
+        w.Box("far", Z(5), new Vector3(2, 2, 2), trigger: true);
+        w.Ball("lost", new Vector3(float.NaN, 0, float.NaN), 0.25f, probe: true);
+        w.Ball("lost too", Z(float.PositiveInfinity), 0.25f, probe: true);
+        var ball = w.Ball("ball", Z(-3), 0.25f, probe: true);
+        ball.gameObject.AddComponent<Mover>().velocity = Z(10);
+        w.Step(30);
+        Assert.Equal(new[] { "ball<gate" }, w.Log);
+    }
+
+    [Fact]
     public void A_trigger_switched_off_and_on_around_a_body_reports_it_again()
     {
         using var w = new PhysicsScene();
@@ -180,15 +198,29 @@ public sealed class TriggerTests
     }
 
     [Fact]
-    public void A_collider_made_inside_a_trigger_hears_of_it_after_its_start()
+    public void A_collider_made_inside_a_trigger_during_a_frame_hears_of_it_after_its_start()
     {
         using var w = new PhysicsScene();
         w.Box("zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
-        w.Step();
-        var coin = w.Ball("coin", Vector3.Zero, 0.2f, trigger: true);
-        w.Probe(coin.gameObject).LogStart = true;
-        w.Step();
+        var spawner = w.Object("spawner", Z(10)).AddComponent<Spawner>();
+        spawner.Make = () =>
+        {
+            var coin = w.Ball("coin", Vector3.Zero, 0.2f, trigger: true);
+            w.Probe(coin.gameObject).LogStart = true;
+        };
+        w.Step(3);
         Assert.Equal(new[] { "coin.Start", "coin<zone" }, w.Log);
+    }
+
+    private sealed class Spawner : Behaviour
+    {
+        public Action? Make;
+
+        protected internal override void Update()
+        {
+            Make?.Invoke();
+            Make = null;
+        }
     }
 
     [Theory]

@@ -104,6 +104,12 @@ internal struct ConvexShape
         }
     }
 
+    public readonly bool IsFinite =>
+        float.IsFinite(Center.X + Center.Y + Center.Z + Radius) &&
+        float.IsFinite(HalfExtents.X + HalfExtents.Y + HalfExtents.Z) &&
+        float.IsFinite(HalfSegment.X + HalfSegment.Y + HalfSegment.Z) &&
+        float.IsFinite(AxisX.X + AxisX.Y + AxisX.Z + AxisY.X + AxisY.Y + AxisY.Z + AxisZ.X + AxisZ.Y + AxisZ.Z);
+
     /// <summary>Same place, orientation and size (the sweep is not compared).</summary>
     public readonly bool SamePose(in ConvexShape other) =>
         Kind == other.Kind && Center == other.Center && Radius == other.Radius &&
