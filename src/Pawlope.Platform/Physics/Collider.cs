@@ -40,6 +40,7 @@ public abstract class Collider : Component
     internal bool Registered;
     internal bool Fresh;
     internal int JoinFrame;
+    internal bool Placed;
     internal bool Live;
     internal bool Moved;
     internal ConvexShape Shape;
@@ -60,7 +61,9 @@ public abstract class Collider : Component
     private void Restart()
     {
         Fresh = true;
-        if (Registered && !IsGone) LastShape = ComputeShape();
+        if (!Registered || IsGone) return;
+        var now = ComputeShape();
+        if (now.IsFinite) LastShape = now;
     }
 
     internal override void OnAttachedAwake()

@@ -11,8 +11,11 @@ public sealed partial class PhysicsWorld
     private const float MinimumStep = 0.005f;
     private const int MaxSubsteps = 1024;
     private const int PushPasses = 4;
+
+    // sunk less than this is resting on a surface, not running into it
     private const float ContactDepth = 1e-5f;
 
+    // how far a collider that stood still at the last step may have been moved since and still be found
     private const float SettledMargin = 0.25f;
 
     // contact normals steeper than this count as ground or ceiling (60 degrees)
@@ -41,7 +44,7 @@ public sealed partial class PhysicsWorld
             for (int k = 0; k < _colliders.Count; k++)
             {
                 var c = _colliders[k];
-                if (c.Body == rb && IsUsable(c)) _own.Add(c);
+                if (c.Body == rb && c.Placed) _own.Add(c);
             }
 
             // sideways the body goes where its velocity takes it; up and down it stops at solid colliders
@@ -68,7 +71,7 @@ public sealed partial class PhysicsWorld
             for (int m = 0; m < _colliders.Count; m++)
             {
                 var c = _colliders[m];
-                if (c.Body == rb || !IsSolid(c) || !c.Shape.Bounds.Overlaps(reach)) continue;
+                if (c.Body == rb || !c.Placed || c.isTrigger || !c.Shape.Bounds.Overlaps(reach)) continue;
                 // only what lies beyond the body's centre stops it: a wall it leans on does not hold it up
                 float edge = down ? c.Shape.Support(Vector3.UnitY).Y : c.Shape.Support(-Vector3.UnitY).Y;
                 if (down ? edge > start.Center.Y : edge < start.Center.Y) continue;

@@ -26,7 +26,7 @@ public sealed partial class PhysicsWorld
             var c = _colliders[i];
             if (!c.Live) continue;
             var d = c.Shape.Center - c.LastShape.Center;
-            if (d.LengthSquared() > teleport * teleport) d = Vector3.Zero;
+            if (!(d.LengthSquared() <= teleport * teleport)) d = Vector3.Zero;
             c.Displacement = d;
             c.Moved = c.Fresh || !c.Shape.SamePose(c.LastShape);
             c.SweptBounds = d == Vector3.Zero ? c.Shape.Bounds : c.Shape.Translated(-d).WithSweep(d).Bounds;

@@ -47,6 +47,7 @@ public sealed partial class PhysicsWorld
         // a new id each time: pairs remembered from before it left never match again
         c.Id = _nextId++;
         c.Fresh = true;
+        c.Placed = false;
         c.Live = false;
         // it joins the trigger pass at the next frame's step, once its object's behaviours have started,
         // swept from here
@@ -65,6 +66,7 @@ public sealed partial class PhysicsWorld
     {
         if (!c.Registered) return;
         c.Registered = false;
+        c.Placed = false;
         c.Live = false;
         _colliders.Remove(c);
     }
@@ -89,11 +91,13 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
+            c.Placed = false;
             c.Live = false;
             if (!IsUsable(c)) continue;
             var shape = c.ComputeShape();
             if (!shape.IsFinite) continue;
             c.Shape = shape;
+            c.Placed = true;
             c.Live = c.JoinFrame < frame;
             c.Body = FindBody(c);
         }
