@@ -1,3 +1,6 @@
+using System.Numerics;
+using Pawlope.Platform.Physics;
+
 namespace Pawlope.Game.Run;
 
 /// <summary>The values the play scene sets on the cats and the track builder, in one place so the
@@ -32,6 +35,11 @@ public static class RunTuning
     public const int SECOND_CAT_LANE_MIN = -1;
     public const int SECOND_CAT_LANE_MAX = 0;
 
+    // the body is an upright capsule standing on the object's origin; lanes half a metre apart leave
+    // 0.26 m between two cats side by side
+    public const float BODY_RADIUS = 0.12f;
+    public const float BODY_HEIGHT = 0.3f;
+
     public const int TIP_LENGTH = 20;
 
     // tip 0 is the hand-placed first floor (z -20..0); the builder starts with tip 1
@@ -53,6 +61,14 @@ public static class RunTuning
         cat.targetLane = isSecondCat ? SECOND_CAT_START_LANE : PLAYER_START_LANE;
         cat.laneMin = isSecondCat ? SECOND_CAT_LANE_MIN : PLAYER_LANE_MIN;
         cat.laneMax = isSecondCat ? SECOND_CAT_LANE_MAX : PLAYER_LANE_MAX;
+    }
+
+    /// <summary>The capsule of a cat's character body, feet at the object's origin.</summary>
+    public static void SetUpBody(CharacterController body)
+    {
+        body.radius = BODY_RADIUS;
+        body.height = BODY_HEIGHT;
+        body.center = new Vector3(0f, BODY_HEIGHT / 2f, 0f);
     }
 
     /// <summary>The x of a lane's centre.</summary>

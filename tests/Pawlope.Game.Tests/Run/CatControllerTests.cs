@@ -3,6 +3,7 @@ using Pawlope.Game.Run;
 using Pawlope.Game.State;
 using Pawlope.Platform.Animation;
 using Pawlope.Platform.Input;
+using Pawlope.Platform.Physics;
 
 namespace Pawlope.Game.Tests.Run;
 
@@ -277,6 +278,47 @@ public class CatControllerTests
         // gravity acts before each move, which costs about half a frame of rise (speed × dt / 2)
         Assert.InRange(top, RunTuning.JUMP_HEIGHT - 0.1f, RunTuning.JUMP_HEIGHT + 0.02f);
         Assert.InRange(cat.transform.position.Z - z0, speed * airTime - 0.5f, speed * airTime + 0.5f);
+    }
+
+    /// <summary>Runs at <paramref name="speed"/> over a 2 m ditch from z = 10 to 12, jumping when the cat
+    /// reaches <paramref name="takeOff"/> (never for NaN); true when it is on the far side.</summary>
+    private static bool CrossesTheDitch(float speed, float takeOff)
+    {
+        var h = new RunHost();
+        using var _ = h;
+        TransData.levelSpeed = speed;
+        CatController cat = null!;
+        h.Load(s =>
+        {
+            var near = s.CreateObject("Near").AddComponent<BoxCollider>();
+            near.size = new Vector3(10, 1, 60);
+            near.center = new Vector3(0, -0.5f, -20);
+            var far = s.CreateObject("Far").AddComponent<BoxCollider>();
+            far.size = new Vector3(10, 1, 200);
+            far.center = new Vector3(0, -0.5f, 112);
+            cat = RunHost.AddCat(s, "Cat", Vector3.Zero);
+        });
+        h.StartRunning(cat);
+        if (!float.IsNaN(takeOff))
+        {
+            h.Host.StepUntil(() => cat.transform.position.Z >= takeOff, 10_000);
+            cat.Jump();
+        }
+        h.Host.StepUntil(() => cat.transform.position.Z > 20 || cat.transform.position.Y < -3, 10_000);
+        return cat.transform.position.Y > -0.01f;
+    }
+
+    [Theory]
+    [InlineData(4f, 9.2f, true)]
+    [InlineData(4f, 9.6f, true)]
+    [InlineData(4f, 10.2f, true)]
+    [InlineData(4f, float.NaN, false)]
+    [InlineData(8f, float.NaN, false)]
+    [InlineData(20f, 7f, true)]
+    [InlineData(20f, 10f, true)]
+    public void AJumpClearsADitchWithTimeToSpareAtTheSlowestSpeed(float speed, float takeOff, bool crosses)
+    {
+        Assert.Equal(crosses, CrossesTheDitch(speed, takeOff));
     }
 
     [Fact]

@@ -51,7 +51,7 @@ internal sealed class RunHost : IDisposable
         var o = scene.CreateObject(name, parent);
         o.transform.position = position;
         if (!isSecondCat) o.tag = "Player";
-        o.AddComponent<CharacterController>();
+        RunTuning.SetUpBody(o.AddComponent<CharacterController>());
         var cat = o.AddComponent<CatController>();
         RunTuning.SetUpCat(cat, isSecondCat);
         cat.animator = o.AddComponent<Animator>();
@@ -63,6 +63,9 @@ internal sealed class RunHost : IDisposable
     {
         var o = scene.CreateObject("Floor");
         o.tag = "Ground";
+        var box = o.AddComponent<BoxCollider>();
+        box.size = new Vector3(10f, 1f, 2100f);
+        box.center = new Vector3(0f, -0.5f, 1000f);
         return o;
     }
 
