@@ -21,6 +21,6 @@ public static class WindowSizing
             if (w <= maxW && h <= maxH) return new Point(Math.Max(w, 1), Math.Max(h, 1));
         }
         double scale = Math.Min(maxW / profile.Width, maxH / profile.Height);
-        return new Point(Math.Max((int)(profile.Width * scale), 1), Math.Max((int)(profile.Height * scale), 1));
+        return new Point(Math.Max((int)Math.Round(profile.Width * scale), 1), Math.Max((int)Math.Round(profile.Height * scale), 1));
     }
 }

@@ -148,21 +148,23 @@ public sealed class GameOptionSet
 
     private void CheckTogether(CommandResult r)
     {
-        // a value that failed to parse has reported already; only look at what parsed
-        if (Parsed(r, SafeArea) && Parsed(r, Screen) && r.GetValue(SafeArea) is { } area)
+        // reads the texts again rather than the values: a value that failed to parse would throw here, and
+        // its own parser has reported it already
+        if (TextOf(r, SafeArea) is { } areaText && ValueParsers.TryParseSafeArea(areaText, out var area))
         {
-            // the default is not filled in yet while the command is validated
-            var screen = r.GetResult(Screen) is null ? ScreenSize.Default : r.GetValue(Screen);
-            if (!ValueParsers.Fits(area, screen)) r.AddError($"--safe-area {Describe(area)} does not fit inside the {screen} screen");
+            var screen = ScreenSize.Default;
+            if (TextOf(r, Screen) is not { } screenText || ValueParsers.TryParseScreen(screenText, out screen))
+                if (!ValueParsers.Fits(area, screen)) r.AddError($"--safe-area {Describe(area)} does not fit inside the {screen} screen");
         }
-        bool headless = r.GetValue(Headless);
-        if (headless && r.GetValue(Bench)) r.AddError("--bench measures the window; it cannot run with --headless");
-        if (headless && r.GetResult(Screenshot) is not null) r.AddError("--screenshot needs a window; it cannot run with --headless");
-        if (headless && r.GetValue(Fullscreen)) r.AddError("--fullscreen needs a window; it cannot run with --headless");
+        bool headless = r.GetResult(Headless) is not null && r.GetValue(Headless);
+        if (!headless) return;
+        if (r.GetResult(Bench) is not null) r.AddError("--bench measures the window; it cannot run with --headless");
+        if (r.GetResult(Screenshot) is not null) r.AddError("--screenshot needs a window; it cannot run with --headless");
+        if (r.GetResult(Fullscreen) is not null) r.AddError("--fullscreen needs a window; it cannot run with --headless");
     }
 
-    private static bool Parsed(CommandResult r, Option option) =>
-        r.GetResult(option) is not { } result || result.Errors.Any() == false;
+    private static string? TextOf(CommandResult r, Option option) =>
+        r.GetResult(option) is { Tokens.Count: > 0 } result ? result.Tokens[0].Value : null;
 
     private static string Describe(Rect a) => FormattableString.Invariant($"{a.x},{a.y},{a.width},{a.height}");
 

@@ -1,0 +1,62 @@
+using Pawlope.Desktop.Host;
+using Pawlope.Desktop.Tests.Support;
+
+namespace Pawlope.Desktop.Tests;
+
+/// <summary>The built executable as a player or a script starts it.</summary>
+public class HeadlessProcessTests
+{
+    [Fact]
+    public void HeadlessPlaysItsFramesAndLogsToTheDataFolder()
+    {
+        using var temp = new TempFolder();
+        var data = temp["data"];
+        var run = GameProcess.Run(["--headless", "--frames", "30", "--data-dir", data, "--seed", "1"]);
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        var log = File.ReadAllText(Path.Combine(data, SaveData.LogFileName));
+        Assert.Contains("headless: 30 frames stepped", log);
+        Assert.DoesNotContain("sound", log);
+    }
+}
+
+[Collection("Xvfb")]
+public class WindowProcessTests(XvfbDisplay xvfb)
+{
+    [XvfbFact]
+    public void TheWindowDrawsItsFramesAndSavesTheLastOne()
+    {
+        using var temp = new TempFolder();
+        var shot = temp["last.png"];
+        var run = GameProcess.Run(["--frames", "60", "--screenshot", shot, "--data-dir", temp["data"], "--mute"], xvfb.Environment());
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        var png = PngFile.Read(shot);
+        // a 1920x1080 display takes half the 1080x1920 profile
+        Assert.Equal((540, 960), (png.Width, png.Height));
+        Assert.Contains("screenshot of frame 60 saved", run.Error);
+    }
+
+    [XvfbFact]
+    public void WithoutASoundDeviceTheGameRunsSilentAndSaysSoOnce()
+    {
+        using var temp = new TempFolder();
+        var run = GameProcess.Run(["--frames", "10", "--data-dir", temp["data"]], xvfb.Environment(("ALSOFT_DRIVERS", "no-such-driver")));
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        Assert.Single(run.Error.Split('\n'), l => l.Contains("no sound device"));
+    }
+
+    [XvfbFact]
+    public void BenchReportsTimesAndAllocations()
+    {
+        using var temp = new TempFolder();
+        var run = GameProcess.Run(["--bench", "--frames", "30", "--data-dir", temp["data"], "--mute"], xvfb.Environment());
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        Assert.Contains("30 frames after 60 warm-up frames", run.Out);
+        foreach (var line in new[] { "frame ", "update ", "draw " })
+            Assert.Matches(line + @"\s+median\s+\d+\.\d+ ms\s+p99\s+\d+\.\d+ ms", run.Out);
+        Assert.Matches(@"alloc per frame: engine step \d+ B, draw \d+ B; host loop \d+ B \(the framework's own \d+ B\)", run.Out);
+    }
+}
