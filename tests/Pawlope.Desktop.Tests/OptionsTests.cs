@@ -31,7 +31,7 @@ public class OptionsTests
         var (code, _, error) = actions.Invoke(
             "--lang", "ja", "--platform", "ios", "--device", "HWANE", "--model", "P20 lite", "--screen", "1125X2436",
             "--safe-area", "0,102.5,1125,2202", "--dev", "--data-dir", dir["data"], "--seed", "-7", "--scene", "Home",
-            "--frames", "5", "--screenshot", dir["last.png"], "--fullscreen", "--font", "a.ttf", "--font", "b.otf", "--mute", "--bench");
+            "--frames", "5", "--screenshot", dir["last.png"], "--fullscreen", "--window", "700x900", "--font", "a.ttf", "--font", "b.otf", "--mute", "--bench");
         Assert.True(code == 0, error);
         var o = Assert.Single(actions.Plays);
         Assert.Equal(SystemLanguage.Japanese, o.Language);
@@ -46,6 +46,7 @@ public class OptionsTests
         Assert.Equal("Home", o.Scene);
         Assert.Equal(5, o.Frames);
         Assert.Equal(dir["last.png"], o.Screenshot);
+        Assert.Equal(new ScreenSize(700, 900), o.Window);
         Assert.Equal(["a.ttf", "b.otf"], o.Fonts);
     }
 
@@ -102,7 +103,9 @@ public class OptionsTests
     [InlineData("--scene Nope --data-dir {dir}", "--scene 'Nope' is not a scene of this game; the scenes are: Home, Loading, Play")]
     [InlineData("--data-dir {file}", "is a file, not a folder")]
     [InlineData("--data-dir {file}/sub", "a part of its path is a file")]
+    [InlineData("--window 0x5 --data-dir {dir}", "--window wants WIDTHxHEIGHT")]
     [InlineData("--headless --bench --data-dir {dir}", "--bench measures the window")]
+    [InlineData("--headless --window 300x400 --data-dir {dir}", "--window needs a window")]
     [InlineData("--headless --screenshot {dir}.png --data-dir {dir}", "--screenshot needs a window")]
     [InlineData("--screenshot {dir}/x.png --data-dir {dir}", "its folder does not exist")]
     [InlineData("--bogus --data-dir {dir}", "'--bogus'")]
@@ -139,7 +142,7 @@ public class OptionsTests
         foreach (var name in new[]
         {
             "--lang", "--platform", "--device", "--model", "--screen", "--safe-area", "--dev", "--data-dir", "--seed", "--scene",
-            "--frames", "--screenshot", "--headless", "--bench", "--fullscreen", "--font", "--mute", "saves",
+            "--frames", "--screenshot", "--headless", "--bench", "--fullscreen", "--window", "--font", "--mute", "saves",
         })
             Assert.Contains(name, output);
         Assert.Contains($"--headless: default {GameOptions.DefaultHeadlessFrames}", output);

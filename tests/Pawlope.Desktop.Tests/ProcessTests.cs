@@ -38,6 +38,21 @@ public class WindowProcessTests(XvfbDisplay xvfb)
     }
 
     [XvfbFact]
+    public void AWindowOfAnotherShapeShowsThePictureBetweenBlackBars()
+    {
+        using var temp = new TempFolder();
+        var shot = temp["wide.png"];
+        var run = GameProcess.Run(["--window", "740x960", "--frames", "10", "--screenshot", shot, "--data-dir", temp["data"], "--mute"], xvfb.Environment());
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        var png = PngFile.Read(shot);
+        Assert.Equal((740, 960), (png.Width, png.Height));
+        // the 540x960 picture sits from x 100 to 639
+        foreach (var (x, y) in new[] { (0, 0), (99, 480), (640, 480), (739, 959) }) Assert.Equal((0, 0, 0), png[x, y]);
+        Assert.NotEqual((0, 0, 0), png[370, 480]);
+    }
+
+    [XvfbFact]
     public void WithoutASoundDeviceTheGameRunsSilentAndSaysSoOnce()
     {
         using var temp = new TempFolder();

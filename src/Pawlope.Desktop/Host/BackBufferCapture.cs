@@ -7,8 +7,11 @@ namespace Pawlope.Desktop.Host;
 /// The file is written beside its final name and moved into place, so a reader never sees half a picture.</summary>
 public static class BackBufferCapture
 {
-    public static void SavePng(GraphicsDevice device, Rectangle area, string path)
+    /// <summary>The whole back buffer, bars and all: what the player sees.</summary>
+    public static void SavePng(GraphicsDevice device, string path)
     {
+        var pp = device.PresentationParameters;
+        var area = new Rectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
         var pixels = new Color[area.Width * area.Height];
         device.GetBackBufferData(area, pixels, 0, pixels.Length);
         // the picture is opaque whatever the clear left in the alpha channel

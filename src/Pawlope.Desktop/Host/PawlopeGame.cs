@@ -24,7 +24,7 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
     private readonly MonoGameInput _input;
     private readonly BenchRecorder? _bench;
     private readonly int? _frameLimit;
-    private readonly LetterboxBars _bars = new();
+    private LetterboxBars? _bars;
     private SceneRenderer? _renderer;
     private Rectangle _viewport;
     private Point _windowedSize;
@@ -46,7 +46,9 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
         if (options.Bench) _bench = new BenchRecorder(GameOptions.BenchWarmupFrames, options.Frames ?? GameOptions.DefaultBenchFrames);
 
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-        _windowedSize = WindowSizing.Initial(display.Width, display.Height, options.Screen);
+        _windowedSize = options.Window is { } asked
+            ? new Point(asked.Width, asked.Height)
+            : WindowSizing.Initial(display.Width, display.Height, options.Screen);
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferMultiSampling = multisampling,
@@ -95,6 +97,7 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         _renderer = new SceneRenderer(GraphicsDevice, _log, _options.Fonts);
+        _bars = new LetterboxBars(GraphicsDevice);
     }
 
     protected override void Update(GameTime gameTime)
@@ -162,6 +165,8 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
     {
         _renderer?.Dispose();
         _renderer = null;
+        _bars?.Dispose();
+        _bars = null;
         base.UnloadContent();
     }
 
@@ -173,7 +178,7 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
         device.Clear(Color.Black);
         _renderer?.Draw(_engine, _viewport);
         // whatever the renderer cleared, the bars stay black
-        _bars.Paint(device, _viewport);
+        _bars?.Paint(device, _viewport);
     }
 
     private void TakeRequestedScreenshot()
@@ -286,7 +291,7 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
     {
         try
         {
-            BackBufferCapture.SavePng(GraphicsDevice, _viewport, path);
+            BackBufferCapture.SavePng(GraphicsDevice, path);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

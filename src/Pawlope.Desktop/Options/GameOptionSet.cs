@@ -103,6 +103,13 @@ public sealed class GameOptionSet
 
     public Option<bool> Fullscreen { get; } = new("--fullscreen") { Description = "Start in fullscreen (F11 or Alt+Enter toggles)" };
 
+    public Option<ScreenSize?> Window { get; } = new("--window")
+    {
+        Description = "The window's first size in pixels; the picture is letter-boxed inside it [default: the screen fitted to the display]",
+        HelpName = "WxH",
+        CustomParser = ValueParsers.ParseWindow,
+    };
+
     public Option<string[]> Fonts { get; } = new("--font")
     {
         Description = "A font file tried before the system's fonts; repeatable",
@@ -120,7 +127,7 @@ public sealed class GameOptionSet
 
     public void AddTo(Command command)
     {
-        Option[] all = [Lang, Platform, Device, Model, Screen, SafeArea, Dev, DataDir, Seed, Scene, Frames, Screenshot, Headless, Bench, Fullscreen, Fonts, Mute];
+        Option[] all = [Lang, Platform, Device, Model, Screen, SafeArea, Dev, DataDir, Seed, Scene, Frames, Screenshot, Headless, Bench, Fullscreen, Window, Fonts, Mute];
         foreach (var o in all) command.Options.Add(o);
         command.Validators.Add(CheckTogether);
     }
@@ -142,6 +149,7 @@ public sealed class GameOptionSet
         Headless = r.GetValue(Headless),
         Bench = r.GetValue(Bench),
         Fullscreen = r.GetValue(Fullscreen),
+        Window = r.GetValue(Window),
         Fonts = r.GetValue(Fonts) ?? [],
         Mute = r.GetValue(Mute),
     };
@@ -161,6 +169,7 @@ public sealed class GameOptionSet
         if (r.GetResult(Bench) is not null) r.AddError("--bench measures the window; it cannot run with --headless");
         if (r.GetResult(Screenshot) is not null) r.AddError("--screenshot needs a window; it cannot run with --headless");
         if (r.GetResult(Fullscreen) is not null) r.AddError("--fullscreen needs a window; it cannot run with --headless");
+        if (r.GetResult(Window) is not null) r.AddError("--window needs a window; it cannot run with --headless");
     }
 
     private static string? TextOf(CommandResult r, Option option) =>

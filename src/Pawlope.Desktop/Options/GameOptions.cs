@@ -30,6 +30,9 @@ public sealed record GameOptions
     public bool Headless { get; init; }
     public bool Bench { get; init; }
     public bool Fullscreen { get; init; }
+
+    /// <summary>The window's first size; null fits the profile to the display.</summary>
+    public ScreenSize? Window { get; init; }
     public IReadOnlyList<string> Fonts { get; init; } = [];
     public bool Mute { get; init; }
 

@@ -61,12 +61,16 @@ public static class ValueParsers
         _ => RuntimePlatform.Desktop,
     };
 
-    internal static ScreenSize ParseScreen(ArgumentResult r)
+    internal static ScreenSize ParseScreen(ArgumentResult r) => ParseSize(r, "--screen") ?? ScreenSize.Default;
+
+    internal static ScreenSize? ParseWindow(ArgumentResult r) => ParseSize(r, "--window");
+
+    private static ScreenSize? ParseSize(ArgumentResult r, string option)
     {
         var text = Single(r);
         if (TryParseScreen(text, out var size)) return size;
-        r.AddError($"--screen wants WIDTHxHEIGHT in whole pixels from 1 to {MaxScreenSide} (such as 1080x1920), not '{text}'");
-        return ScreenSize.Default;
+        r.AddError($"{option} wants WIDTHxHEIGHT in whole pixels from 1 to {MaxScreenSide} (such as 1080x1920), not '{text}'");
+        return null;
     }
 
     internal static Rect? ParseSafeArea(ArgumentResult r)
