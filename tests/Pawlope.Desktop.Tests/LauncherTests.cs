@@ -16,7 +16,7 @@ public class LauncherTests
         var error = new StringWriter();
         int code = new CommandLine(new Launcher()).Invoke(["--headless", "--frames", "1", "--data-dir", "/proc/pawlope-test/data"], new Terminal(output, error));
         Assert.Equal(ExitCodes.Usage, code);
-        Assert.Contains("--data-dir: the data folder '/proc/pawlope-test/data' cannot be used", error.ToString());
+        Assert.Contains("--data-dir: The data folder '/proc/pawlope-test/data' cannot be created or written", error.ToString());
         Assert.Contains("Usage:", error.ToString());
     }
 

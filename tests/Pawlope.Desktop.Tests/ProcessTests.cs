@@ -1,5 +1,8 @@
 using Pawlope.Desktop.Host;
+using Pawlope.Desktop.Options;
 using Pawlope.Desktop.Tests.Support;
+using Pawlope.Platform.Logging;
+using Pawlope.Platform.Storage;
 
 namespace Pawlope.Desktop.Tests;
 
@@ -17,6 +20,23 @@ public class HeadlessProcessTests
         var log = File.ReadAllText(Path.Combine(data, SaveData.LogFileName));
         Assert.Contains("headless: 30 frames stepped", log);
         Assert.DoesNotContain("sound", log);
+        Assert.True(File.Exists(Path.Combine(data, SqliteGameStore.DatabaseFileName)));
+    }
+
+    [Fact]
+    public void ASecondInstanceOnTheSameFolderIsRefused()
+    {
+        using var temp = new TempFolder();
+        using var first = SqliteGameStore.Open(temp.Path, new Logger { ToConsole = false });
+
+        var game = GameProcess.Run(["--headless", "--frames", "1", "--data-dir", temp.Path]);
+        var dump = GameProcess.Run(["saves", "dump", "--data-dir", temp.Path]);
+
+        foreach (var run in new[] { game, dump })
+        {
+            Assert.Equal(ExitCodes.Failed, run.ExitCode);
+            Assert.Contains("Another Pawlope is already running on this data folder", run.Error);
+        }
     }
 }
 

@@ -5,6 +5,7 @@ using Pawlope.Platform;
 using Pawlope.Platform.Audio;
 using Pawlope.Platform.Logging;
 using Pawlope.Platform.Services;
+using Pawlope.Platform.Storage;
 
 namespace Pawlope.Desktop.Host;
 
@@ -42,14 +43,15 @@ public sealed class Launcher : ICommandActions
 
     public int Saves(SavesRequest request, Terminal terminal)
     {
+        // the dump is for reading: only warnings (a recovered database, say) join it on the terminal
         using var log = new Logger { MinimumLevel = LogLevel.Warning };
         using var saves = OpenSaves(request.DataDir, log, terminal, out int failure);
         if (saves is null) return failure;
         return request.Action switch
         {
             SavesAction.Dump => SavesCommands.Dump(saves.Store, terminal.Out),
-            SavesAction.Export => SavesCommands.Export(saves.Store, request.File!, terminal, log),
-            _ => SavesCommands.Import(saves.Store, request.File!, terminal, log),
+            SavesAction.Export => SavesCommands.Export(saves.Store, request.File!, terminal),
+            _ => SavesCommands.Import(saves.Store, request.File!, terminal),
         };
     }
 
@@ -68,13 +70,15 @@ public sealed class Launcher : ICommandActions
     }
 
     /// <summary>Null, with the exit code in <paramref name="failure"/>, when the folder cannot be used. A folder
-    /// named by --data-dir is a wrong option value; the platform's own folder failing is a failure to run.</summary>
+    /// named by --data-dir that cannot be made is a wrong option value; the platform's own folder failing, or
+    /// another instance holding the folder, is a failure to run.</summary>
     private static SaveData? OpenSaves(string? dataDir, Logger log, Terminal terminal, out int failure)
     {
-        failure = ExitCodes.Ok;
+        failure = ExitCodes.Failed;
+        string folder;
         try
         {
-            return SaveData.Open(dataDir, log);
+            folder = DataFolder.Prepare(dataDir);
         }
         catch (DataFolderException e) when (dataDir is not null)
         {
@@ -83,7 +87,17 @@ public sealed class Launcher : ICommandActions
         catch (DataFolderException e)
         {
             terminal.Error.WriteLine("pawlope: " + e.Message);
-            failure = ExitCodes.Failed;
+            return null;
+        }
+        try
+        {
+            var saves = SaveData.Open(folder, log);
+            failure = ExitCodes.Ok;
+            return saves;
+        }
+        catch (Exception e) when (e is DataFolderException or StoreLockedException)
+        {
+            terminal.Error.WriteLine("pawlope: " + e.Message);
             return null;
         }
     }

@@ -3,41 +3,31 @@ using Pawlope.Platform.Storage;
 
 namespace Pawlope.Desktop.Host;
 
-/// <summary>The data folder of one run, made if missing and checked writable, with the store opened on it.
-/// The game and the saves commands open it the same way.</summary>
+/// <summary>The data folder of one run, made if missing and checked writable, its log opened and the save
+/// database opened on it (folder lock included). The game and the saves commands open it the same way.</summary>
 public sealed class SaveData : IDisposable
 {
     public const string LogFileName = "pawlope.log";
 
-    private SaveData(string folder, IGameStore store)
+    private SaveData(string folder, SqliteGameStore store)
     {
         Folder = folder;
         Store = store;
     }
 
     public string Folder { get; }
-    public IGameStore Store { get; }
+    public SqliteGameStore Store { get; }
 
-    /// <exception cref="DataFolderException">the folder cannot be made or written</exception>
+    /// <exception cref="DataFolderException">the folder cannot be made or written, or another program holds the database</exception>
+    /// <exception cref="StoreLockedException">another instance of the game runs on the folder</exception>
     public static SaveData Open(string? dataDir, Logger log)
     {
-        var folder = Path.GetFullPath(dataDir ?? DataFolderPath.Default());
-        try
-        {
-            Directory.CreateDirectory(folder);
-            // a write that leaves nothing behind: the folder must take the database and the log
-            using (new FileStream(Path.Combine(folder, ".pawlope-write-check"), FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            throw new DataFolderException($"the data folder '{Logger.Scrub(folder)}' cannot be used: {e.Message}");
-        }
+        var folder = DataFolder.Prepare(dataDir);
         log.OpenFile(Path.Combine(folder, LogFileName));
         log.Info($"data folder {Logger.Scrub(folder)}");
-        // the save database comes here; until then the game keeps its progress in memory
-        var store = new MemoryStore();
-        return new SaveData(folder, store);
+        return new SaveData(folder, SqliteGameStore.Open(folder, log));
     }
 
+    /// <summary>Closes the store if the engine has not (closing twice is harmless) and releases the lock.</summary>
     public void Dispose() => Store.Dispose();
 }

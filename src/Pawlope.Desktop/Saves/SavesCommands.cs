@@ -1,5 +1,4 @@
 using Pawlope.Desktop.Options;
-using Pawlope.Platform.Logging;
 using Pawlope.Platform.Storage;
 
 namespace Pawlope.Desktop.Saves;
@@ -17,21 +16,34 @@ public static class SavesCommands
         return ExitCodes.Ok;
     }
 
-    public static int Export(IGameStore store, string file, Terminal terminal, Logger log)
+    public static int Export(IGameStore store, string file, Terminal terminal)
     {
-        _ = store;
-        _ = file;
-        _ = log;
-        terminal.Error.WriteLine("pawlope: export needs the save database, which this build does not have yet");
-        return ExitCodes.Failed;
+        try
+        {
+            int n = SaveTransfer.Export(store, file);
+            terminal.Out.WriteLine($"exported {n} values to {file}");
+            return ExitCodes.Ok;
+        }
+        catch (SaveTransferException e)
+        {
+            terminal.Error.WriteLine("pawlope: export failed: " + e.Message);
+            return ExitCodes.Failed;
+        }
     }
 
-    public static int Import(IGameStore store, string file, Terminal terminal, Logger log)
+    /// <summary>The whole file is checked before anything is replaced; a bad file changes nothing.</summary>
+    public static int Import(SqliteGameStore store, string file, Terminal terminal)
     {
-        _ = store;
-        _ = file;
-        _ = log;
-        terminal.Error.WriteLine("pawlope: import needs the save database, which this build does not have yet");
-        return ExitCodes.Failed;
+        try
+        {
+            int n = SaveTransfer.Import(store, file);
+            terminal.Out.WriteLine($"imported {n} values from {file}");
+            return ExitCodes.Ok;
+        }
+        catch (SaveTransferException e)
+        {
+            terminal.Error.WriteLine("pawlope: import refused, nothing was changed: " + e.Message);
+            return ExitCodes.Failed;
+        }
     }
 }
