@@ -36,9 +36,18 @@ public sealed class Launcher : ICommandActions
         engine.Scenes.LoadScene(scene);
         log.Info($"starting '{scene}' on a {options.Screen} {engine.Services.Platform} screen, language {engine.Services.Language}"
             + (options.Seed is { } seed ? $", seed {seed}" : ""));
-        return options.Headless
-            ? HeadlessRun.Run(engine, options, log)
-            : WindowRun.Run(engine, options, log, saves.Folder);
+        try
+        {
+            return options.Headless
+                ? HeadlessRun.Run(engine, options, log)
+                : WindowRun.Run(engine, options, log, saves.Folder);
+        }
+        catch (Exception e) when (e is not UsageException)
+        {
+            // into the log file too, where a player's report can find it
+            log.Error("the game stopped on an error: " + e);
+            return ExitCodes.Failed;
+        }
     }
 
     public int Saves(SavesRequest request, Terminal terminal)

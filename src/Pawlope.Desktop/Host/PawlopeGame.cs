@@ -236,16 +236,17 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
         if (apply) ApplyGraphics();
     }
 
+    /// <summary>The framework resizes the back buffer with the window by itself; remember the size so that a
+    /// later change (leaving fullscreen) does not snap the window back. Applying changes here would fight the
+    /// resize, since the same event comes when fullscreen is entered.</summary>
     private void OnClientSizeChanged(object? sender, EventArgs e)
     {
         if (_resizing || _graphics.IsFullScreen) return;
         var client = Window.ClientBounds;
         if (client.Width < 1 || client.Height < 1) return;
-        if (client.Width == _graphics.PreferredBackBufferWidth && client.Height == _graphics.PreferredBackBufferHeight) return;
         _graphics.PreferredBackBufferWidth = client.Width;
         _graphics.PreferredBackBufferHeight = client.Height;
         _windowedSize = new Point(client.Width, client.Height);
-        ApplyGraphics();
     }
 
     private void ApplyGraphics()
