@@ -69,12 +69,10 @@ public sealed class CommandLine
         var saves = new Command("saves", "Look after the save data without playing: print it, export it to a file, import it back");
 
         var dumpDir = GameOptionSet.DataDirOption();
-        dumpDir.Validators.Add(r => GameOptionSet.CheckDataDir(r, dumpDir));
         var dump = new Command("dump", "Print every preference and tagged value, sorted, one a line") { dumpDir };
         dump.SetAction(r => Guarded(dump, () => actions.Saves(new SavesRequest(SavesAction.Dump, r.GetValue(dumpDir), null), CurrentTerminal)));
 
         var exportDir = GameOptionSet.DataDirOption();
-        exportDir.Validators.Add(r => GameOptionSet.CheckDataDir(r, exportDir));
         var exportFile = new Argument<string>("FILE") { Description = "The file to write" };
         exportFile.Validators.Add(r =>
         {
@@ -87,7 +85,6 @@ public sealed class CommandLine
         export.SetAction(r => Guarded(export, () => actions.Saves(new SavesRequest(SavesAction.Export, r.GetValue(exportDir), r.GetValue(exportFile)), CurrentTerminal)));
 
         var importDir = GameOptionSet.DataDirOption();
-        importDir.Validators.Add(r => GameOptionSet.CheckDataDir(r, importDir));
         var importFile = new Argument<string>("FILE") { Description = "A file written by export; it is checked whole before anything is replaced" };
         importFile.Validators.Add(r =>
         {

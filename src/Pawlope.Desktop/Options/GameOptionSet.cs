@@ -14,7 +14,6 @@ public sealed class GameOptionSet
     {
         _sceneNames = sceneNames;
         Scene.Validators.Add(CheckScene);
-        DataDir.Validators.Add(r => CheckDataDir(r, DataDir));
         Screenshot.Validators.Add(CheckScreenshot);
     }
 
@@ -118,12 +117,18 @@ public sealed class GameOptionSet
 
     public Option<bool> Mute { get; } = new("--mute") { Description = "No sound" };
 
-    public static Option<string?> DataDirOption() => new("--data-dir")
+    /// <summary>--data-dir, for the game and each saves command.</summary>
+    public static Option<string?> DataDirOption()
     {
-        Description = "Folder of the save database, the log and screenshots [default: the platform's data folder]",
-        HelpName = "DIR",
-        CustomParser = ValueParsers.NonEmpty("--data-dir"),
-    };
+        var option = new Option<string?>("--data-dir")
+        {
+            Description = "Folder of the save database, the log and screenshots [default: the platform's data folder]",
+            HelpName = "DIR",
+            CustomParser = ValueParsers.NonEmpty("--data-dir"),
+        };
+        option.Validators.Add(CheckDataDir);
+        return option;
+    }
 
     public void AddTo(Command command)
     {
@@ -187,7 +192,7 @@ public sealed class GameOptionSet
 
     /// <summary>Refuses a folder that certainly cannot be used, without making anything; what only shows when the
     /// folder is made (permissions) is reported the same way by the launcher.</summary>
-    public static void CheckDataDir(OptionResult r, Option<string?> option)
+    private static void CheckDataDir(OptionResult r)
     {
         if (r.Tokens.Count == 0) return;
         var text = r.Tokens[0].Value;
