@@ -97,7 +97,7 @@ public sealed class GameOptionSet
 
     public Option<bool> Bench { get; } = new("--bench")
     {
-        Description = $"Measure frame, update and draw times and allocations over a fixed run ({GameOptions.BenchWarmupFrames} warm-up frames first)",
+        Description = $"Measure frame, update and draw times and allocations of the {Host.SceneCatalog.BenchScene} scene (or --scene), unthrottled, after {GameOptions.BenchWarmupFrames} warm-up frames",
     };
 
     public Option<bool> Fullscreen { get; } = new("--fullscreen") { Description = "Start in fullscreen (F11 or Alt+Enter toggles)" };
