@@ -41,7 +41,7 @@ public sealed class OpenAlMixer : IAudioMixer
         catch (Exception e) when (IsNoDevice(e))
         {
             log.Warn($"no sound device ({Describe(e)}); the game runs silent");
-            return new QuietMixer();
+            return new SilentMixer();
         }
     }
 

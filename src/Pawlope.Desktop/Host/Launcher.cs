@@ -22,7 +22,7 @@ public sealed class Launcher : ICommandActions
         using var saves = OpenSaves(options.DataDir, log, terminal, out int failure);
         if (saves is null) return failure;
 
-        var audio = options.Headless || options.Mute ? new QuietMixer() : OpenAlMixer.OpenOrSilent(log);
+        var audio = options.Headless || options.Mute ? new SilentMixer() : OpenAlMixer.OpenOrSilent(log);
         using var engine = new Engine(new EngineSetup
         {
             Services = Services(options),
