@@ -21,13 +21,16 @@ public sealed class WaveOutput : IDisposable
         setenv("ALSOFT_CONF", conf, 1);
         unsetenv("ALSOFT_DRIVERS");
         Log = new Logger { ToConsole = false };
-        Mixer = OpenAlMixer.OpenOrSilent(Log);
+        Mixer = new OpenAlMixer(Log);
+        Opened = Mixer.Open();
     }
+
+    public bool Opened { get; }
 
     public string Folder { get; }
     public string WavPath { get; }
     public Logger Log { get; }
-    public IAudioMixer Mixer { get; }
+    public OpenAlMixer Mixer { get; }
 
     [DllImport("libc", SetLastError = true)]
     private static extern int setenv(string name, string value, int overwrite);
@@ -72,7 +75,7 @@ public class AudioTests(WaveOutput wave)
     [Fact]
     public void AToneReachesTheOutputAtItsVolumeAndPitch()
     {
-        Assert.IsType<OpenAlMixer>(wave.Mixer);
+        Assert.True(wave.Opened, "OpenAL did not open its wave writer");
         long before = File.Exists(wave.WavPath) ? new FileInfo(wave.WavPath).Length : 0;
 
         int voice = wave.Mixer.Play(Tone("a440", 440, 0.5f), 0.5f, loop: false);
@@ -135,6 +138,18 @@ public class AudioTests(WaveOutput wave)
         Assert.Equal(0, wave.Mixer.Play(odd, 1, false));
         Assert.Equal(0, wave.Mixer.Play(odd, 1, false));
         Assert.Single(wave.Log.Lines, l => l.Contains("'odd'"));
+    }
+
+    [Fact]
+    public void BeforeTheDeviceOpensSoundKeepsTimeSilently()
+    {
+        using var mixer = new OpenAlMixer(new Logger { ToConsole = false });
+        int voice = mixer.Play(Tone("half", 440, 0.5f), 1, loop: false);
+
+        Assert.False(mixer.IsOpen);
+        Assert.True(mixer.IsPlaying(voice));
+        mixer.Update(0.6f);
+        Assert.False(mixer.IsPlaying(voice));
     }
 
     [Theory]

@@ -73,6 +73,22 @@ public class WindowProcessTests(XvfbDisplay xvfb)
     }
 
     [XvfbFact]
+    public void TheSoundDeviceStaysOpenForTheWholeRun()
+    {
+        // the device must outlive the window that Xvfb refuses with multisampling: the framework shuts
+        // sound down when that window is disposed
+        using var temp = new TempFolder();
+        var wav = temp["out.wav"];
+        File.WriteAllText(temp["alsoft.conf"], $"channels = mono\ndrivers = wave\n[wave]\nfile = {wav}\n");
+        var run = GameProcess.Run(["--frames", "120", "--data-dir", temp["data"]], xvfb.Environment(("ALSOFT_CONF", temp["alsoft.conf"]), ("ALSOFT_DRIVERS", null)));
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        Assert.DoesNotContain("no sound device", run.Error);
+        // 120 frames at 60 a second: the writer keeps pace with the clock, 4 bytes a sample at 48 kHz or less
+        Assert.True(new FileInfo(wav).Length > 1.5 * 4 * 44100, $"only {new FileInfo(wav).Length} bytes of sound were written");
+    }
+
+    [XvfbFact]
     public void WithoutASoundDeviceTheGameRunsSilentAndSaysSoOnce()
     {
         using var temp = new TempFolder();

@@ -6,7 +6,9 @@ namespace Pawlope.Desktop.Audio;
 
 /// <summary>Sound through OpenAL Soft, by way of the framework's sound effects: each clip becomes one 16-bit
 /// buffer (made once, kept on the clip), each voice one instance from a small pool per clip. A voice handle
-/// carries its slot and a serial number, so a stale handle never reaches a voice reused since.</summary>
+/// carries its slot and a serial number, so a stale handle never reaches a voice reused since.
+/// Until <see cref="Open"/> succeeds, and for good once the device has failed, the mixer keeps time
+/// silently instead, so the game's sources behave the same with or without a sound device.</summary>
 public sealed class OpenAlMixer : IAudioMixer
 {
     /// <summary>OpenAL Soft's default number of sources is 256; leave some to the framework.</summary>
@@ -15,33 +17,43 @@ public sealed class OpenAlMixer : IAudioMixer
     private const int SlotBits = 8;
     private const int SlotMask = (1 << SlotBits) - 1;
 
+    private enum State { NotOpen, Open, Silent, Closed }
+
     private readonly Logger _log;
+    private readonly SilentMixer _silent = new();
     // a struct per slot: starting a voice allocates nothing once the pools are warm
     private readonly Voice[] _voices = new Voice[MaxVoices];
     private readonly HashSet<SoundEffect> _effects = new();
     private readonly Dictionary<SoundEffect, Stack<SoundEffectInstance>> _idle = new();
+    private State _state;
     private int _serial;
-    private bool _failed;
-    private bool _disposed;
 
-    private OpenAlMixer(Logger log)
+    public OpenAlMixer(Logger log)
     {
         _log = log;
     }
 
-    /// <summary>The OpenAL mixer, or silence with one line in the log when there is no sound device.</summary>
-    public static IAudioMixer OpenOrSilent(Logger log)
+    /// <summary>True while sound goes to the device.</summary>
+    public bool IsOpen => _state == State.Open;
+
+    /// <summary>Opens the sound device; false, with one line in the log, when there is none. Call it once
+    /// the window exists: the framework shuts OpenAL down whenever a window is disposed, a window that
+    /// failed to start included.</summary>
+    public bool Open()
     {
+        if (_state != State.NotOpen) return IsOpen;
         try
         {
             // the framework opens the device on the first sound effect; make that happen now, not mid-game
             using var probe = new SoundEffect(new byte[4], 22050, AudioChannels.Mono);
-            return new OpenAlMixer(log);
+            _state = State.Open;
+            return true;
         }
         catch (Exception e) when (IsNoDevice(e))
         {
-            log.Warn($"no sound device ({Describe(e)}); the game runs silent");
-            return new SilentMixer();
+            _log.Warn($"no sound device ({Describe(e)}); the game runs silent");
+            _state = State.Silent;
+            return false;
         }
     }
 
@@ -55,7 +67,7 @@ public sealed class OpenAlMixer : IAudioMixer
 
     public int Play(AudioClip clip, float volume, bool loop)
     {
-        if (_disposed || _failed) return 0;
+        if (!IsOpen) return _silent.Play(clip, volume, loop);
         var effect = EffectFor(clip);
         if (effect is null) return 0;
         int slot = FreeSlot();
@@ -84,19 +96,33 @@ public sealed class OpenAlMixer : IAudioMixer
 
     public void SetVolume(int voice, float volume)
     {
+        if (!IsOpen)
+        {
+            _silent.SetVolume(voice, volume);
+            return;
+        }
         int slot = SlotOf(voice);
         if (slot >= 0) _voices[slot].Instance!.Volume = Clamp(volume);
     }
 
     public void Stop(int voice)
     {
+        if (!IsOpen)
+        {
+            _silent.Stop(voice);
+            return;
+        }
         int slot = SlotOf(voice);
-        if (slot < 0) return;
-        Release(slot);
+        if (slot >= 0) Release(slot);
     }
 
     public void Pause(int voice, bool paused)
     {
+        if (!IsOpen)
+        {
+            _silent.Pause(voice, paused);
+            return;
+        }
         int slot = SlotOf(voice);
         if (slot < 0) return;
         var instance = _voices[slot].Instance!;
@@ -107,6 +133,7 @@ public sealed class OpenAlMixer : IAudioMixer
     /// <summary>A paused voice is not playing, but keeps its place until it is resumed or stopped.</summary>
     public bool IsPlaying(int voice)
     {
+        if (!IsOpen) return _silent.IsPlaying(voice);
         int slot = SlotOf(voice);
         return slot >= 0 && _voices[slot].Instance!.State == SoundState.Playing;
     }
@@ -114,7 +141,11 @@ public sealed class OpenAlMixer : IAudioMixer
     /// <summary>Hands the instances of voices that have finished back to their pools.</summary>
     public void Update(float seconds)
     {
-        if (_disposed) return;
+        if (!IsOpen)
+        {
+            _silent.Update(seconds);
+            return;
+        }
         for (int i = 0; i < _voices.Length; i++)
         {
             var instance = _voices[i].Instance;
@@ -125,6 +156,7 @@ public sealed class OpenAlMixer : IAudioMixer
     /// <summary>Pauses every playing voice (the window lost focus) or resumes those it paused.</summary>
     public void PauseAll(bool paused)
     {
+        if (!IsOpen) return;
         for (int i = 0; i < _voices.Length; i++)
         {
             ref var v = ref _voices[i];
@@ -188,9 +220,10 @@ public sealed class OpenAlMixer : IAudioMixer
 
     private void Fail(Exception e)
     {
-        if (_failed) return;
-        _failed = true;
+        if (!IsOpen) return;
         _log.Warn($"the sound device stopped ({Describe(e)}); the game goes on silent");
+        ReleaseDevice();
+        _state = State.Silent;
     }
 
     private int FreeSlot()
@@ -228,20 +261,45 @@ public sealed class OpenAlMixer : IAudioMixer
 
     private static float Clamp(float volume) => float.IsNaN(volume) ? 0 : Math.Clamp(volume, 0f, 1f);
 
-    public void Dispose()
+    /// <summary>Stops and frees everything on the device while the framework's sound still lives; the
+    /// host calls it before the window goes. What is played afterwards is silent.</summary>
+    public void Close()
     {
-        if (_disposed) return;
-        _disposed = true;
+        if (!IsOpen) return;
+        ReleaseDevice();
+        _state = State.Closed;
+    }
+
+    private void ReleaseDevice()
+    {
+        // a device that has just failed may refuse to free its buffers: nothing more can be done about it
         for (int i = 0; i < _voices.Length; i++)
         {
-            _voices[i].Instance?.Dispose();
+            TryDispose(_voices[i].Instance);
             _voices[i] = default;
         }
         foreach (var pool in _idle.Values)
-            foreach (var instance in pool) instance.Dispose();
+            foreach (var instance in pool) TryDispose(instance);
         _idle.Clear();
-        foreach (var e in _effects) e.Dispose();
+        foreach (var effect in _effects) TryDispose(effect);
         _effects.Clear();
+    }
+
+    private static void TryDispose(IDisposable? d)
+    {
+        try
+        {
+            d?.Dispose();
+        }
+        catch (Exception e) when (e is InvalidOperationException or NoAudioHardwareException or ObjectDisposedException)
+        {
+        }
+    }
+
+    public void Dispose()
+    {
+        Close();
+        _silent.Dispose();
     }
 
     private struct Voice

@@ -22,7 +22,8 @@ public sealed class Launcher : ICommandActions
         using var saves = OpenSaves(options.DataDir, log, terminal, out int failure);
         if (saves is null) return failure;
 
-        var audio = options.Headless || options.Mute ? new SilentMixer() : OpenAlMixer.OpenOrSilent(log);
+        // a window opens the sound device once it exists; until then, and headless or muted, sound keeps time silently
+        IAudioMixer audio = options.Headless || options.Mute ? new SilentMixer() : new OpenAlMixer(log);
         using var engine = new Engine(new EngineSetup
         {
             Services = Services(options),

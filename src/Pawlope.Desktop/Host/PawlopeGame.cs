@@ -89,6 +89,7 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         DeviceCreated = true;
+        (_engine.Audio as OpenAlMixer)?.Open();
         base.Initialize();
         _log.Info($"window {GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight}"
             + $" for a {_options.Screen} screen, multisampling {(_graphics.PreferMultiSampling ? "on" : "off")}");
@@ -159,6 +160,13 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
             Console.Out.Flush();
         }
         base.OnExiting(sender, args);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        // the framework shuts OpenAL down with the window: free our voices first
+        if (disposing) (_engine.Audio as OpenAlMixer)?.Close();
+        base.Dispose(disposing);
     }
 
     protected override void UnloadContent()
