@@ -73,7 +73,8 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
 
         _input = new MonoGameInput(options.Screen);
         engine.Input.Source = _input;
-        engine.Input.ArrowKeysSwipe = true;
+        // in development mode the cat reads the arrow keys itself; a swipe as well would act twice
+        engine.Input.ArrowKeysSwipe = !engine.Services.IsDevelopment;
         engine.Input.KeySwipeOrigin = new System.Numerics.Vector2(options.Screen.Width / 2f, options.Screen.Height / 2f);
     }
 
