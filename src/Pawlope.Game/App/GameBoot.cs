@@ -11,5 +11,6 @@ public static class GameBoot
     public static void Install(Engine engine)
     {
         engine.Scenes.Register(FirstScene, _ => { });
+        engine.Scenes.Register(Scenes.GalleryScene.Name, Scenes.GalleryScene.Build);
     }
 }

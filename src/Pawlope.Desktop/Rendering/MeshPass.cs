@@ -1,0 +1,201 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Pawlope.Platform;
+using Pawlope.Platform.Logging;
+using Pawlope.Platform.Rendering;
+
+namespace Pawlope.Desktop.Rendering;
+
+/// <summary>Every mesh renderer of the running scenes: opaque ones front to back, their outlines,
+/// then transparent and additive ones back to front. One draw call per renderer, with the effect
+/// told only what changed.</summary>
+internal sealed class MeshPass : IDisposable
+{
+    private readonly GraphicsDevice _device;
+    private readonly RenderStates _states;
+    private readonly Logger _log;
+    private readonly Texture2D _white;
+    private readonly MaterialEffect _lit;
+    private readonly MaterialEffect _unlit;
+    private readonly MaterialEffect _outline;
+    private readonly List<MeshRenderer> _renderers = new();
+    private DrawItem[] _opaque = new DrawItem[64];
+    private DrawItem[] _transparent = new DrawItem[16];
+    private int _opaqueCount, _transparentCount, _outlinedOpaque;
+
+    public MeshPass(GraphicsDevice device, RenderStates states, Logger log, Texture2D white)
+    {
+        _device = device;
+        _states = states;
+        _log = log;
+        _white = white;
+        _lit = new MaterialEffect(device, lit: true, textured: true, vertexColors: true);
+        _unlit = new MaterialEffect(device, lit: false, textured: true, vertexColors: true);
+        _outline = new MaterialEffect(device, lit: false, textured: false, vertexColors: false);
+    }
+
+    /// <summary>Outline thickness in metres, the same for every size of object.</summary>
+    public float OutlineWidth { get; set; } = 0.018f;
+
+    public int LastDrawn { get; private set; }
+    public int LastCulled { get; private set; }
+
+    public void Draw(Engine engine, in CameraView view, RenderSettings settings, Light? light)
+    {
+        Collect(engine, view);
+        Prepare(view, settings, light);
+
+        _device.DepthStencilState = DepthStencilState.Default;
+        _device.BlendState = BlendState.Opaque;
+        for (int i = 0; i < _opaqueCount; i++) DrawBody(ref _opaque[i]);
+        if (_outlinedOpaque > 0)
+        {
+            for (int i = 0; i < _opaqueCount; i++)
+                if (_opaque[i].Renderer.outline is { } color) DrawShell(ref _opaque[i], color);
+        }
+
+        for (int i = 0; i < _transparentCount; i++)
+        {
+            ref var item = ref _transparent[i];
+            if (item.Renderer.outline is { } color)
+            {
+                // the body fills depth first so that only the rim of the shell behind it shows
+                _device.DepthStencilState = DepthStencilState.Default;
+                _device.BlendState = _states.DepthOnly;
+                DrawBody(ref item);
+                DrawShell(ref item, color);
+            }
+            var m = item.Material;
+            if (m.color.a <= 0f && m.emission.r <= 0f && m.emission.g <= 0f && m.emission.b <= 0f) continue;
+            _device.DepthStencilState = DepthStencilState.DepthRead;
+            _device.BlendState = m.blend == BlendMode.Additive ? _states.Additive : BlendState.AlphaBlend;
+            DrawBody(ref item);
+        }
+    }
+
+    private void Collect(Engine engine, in CameraView view)
+    {
+        _renderers.Clear();
+        engine.Scenes.ActiveScene.FindAll(_renderers);
+        engine.Scenes.PersistentScene.FindAll(_renderers);
+        _opaqueCount = _transparentCount = _outlinedOpaque = 0;
+        int culled = 0;
+        for (int i = 0; i < _renderers.Count; i++)
+        {
+            var r = _renderers[i];
+            if (!r.enabled || r.mesh is not { } mesh || r.material is not { } material) continue;
+            var gpu = GpuMesh.For(_device, mesh, _log);
+            if (gpu is null) continue;
+
+            Xna.World(r.transform.localToWorldMatrix, out var world);
+            var center = Vector3.Transform(new Vector3(gpu.Center.X, gpu.Center.Y, gpu.Center.Z), world);
+            float radius = gpu.Radius * MaxScale(world) + (r.outline.HasValue ? OutlineWidth : 0f);
+            if (!view.MayShow(center, radius))
+            {
+                culled++;
+                continue;
+            }
+            var item = new DrawItem
+            {
+                Renderer = r,
+                Material = material,
+                Mesh = gpu,
+                World = world,
+                DistanceSquared = Vector3.DistanceSquared(center, view.Position),
+            };
+            if (material.transparent)
+            {
+                Grow(ref _transparent, _transparentCount);
+                _transparent[_transparentCount++] = item;
+            }
+            else
+            {
+                Grow(ref _opaque, _opaqueCount);
+                _opaque[_opaqueCount++] = item;
+                if (r.outline.HasValue) _outlinedOpaque++;
+            }
+        }
+        new Span<DrawItem>(_opaque, 0, _opaqueCount).Sort(DrawItem.FrontToBack);
+        new Span<DrawItem>(_transparent, 0, _transparentCount).Sort(DrawItem.BackToFront);
+        LastDrawn = _opaqueCount + _transparentCount;
+        LastCulled = culled;
+    }
+
+    private void Prepare(in CameraView view, RenderSettings settings, Light? light)
+    {
+        var direction = Vector3.Down;
+        var color = Vector3.Zero;
+        if (light is not null)
+        {
+            var f = Xna.Point(light.transform.forward);
+            if (f.LengthSquared() > 1e-8f) direction = Vector3.Normalize(f);
+            color = Xna.Rgb(light.color) * MathF.Max(0f, light.intensity);
+        }
+        var ambient = Xna.Rgb(settings.ambientLight);
+        _lit.SetLight(direction, color, ambient);
+
+        bool fog = settings.fog && settings.fogEndDistance > settings.fogStartDistance;
+        var fogColor = Xna.Rgb(settings.fogColor);
+        Prepare(_lit, view, fog, fogColor, settings);
+        Prepare(_unlit, view, fog, fogColor, settings);
+        Prepare(_outline, view, fog, fogColor, settings);
+    }
+
+    private static void Prepare(MaterialEffect fx, in CameraView view, bool fog, Vector3 fogColor, RenderSettings settings)
+    {
+        fx.SetCamera(view.View, view.Projection);
+        fx.SetFog(fog, fogColor, settings.fogStartDistance, settings.fogEndDistance);
+    }
+
+    private void DrawBody(ref DrawItem item)
+    {
+        var m = item.Material;
+        var fx = m.unlit ? _unlit : _lit;
+        fx.SetSurface(Xna.Rgb(m.color), Math.Clamp(m.color.a, 0f, 1f), Xna.Rgb(m.emission));
+        var texture = GpuTexture.For(_device, m.mainTexture);
+        fx.SetTexture(texture ?? _white);
+        _device.SamplerStates[0] = m.mainTexture is { Repeat: false } ? SamplerState.LinearClamp : SamplerState.LinearWrap;
+        _device.RasterizerState = m.doubleSided ? RasterizerState.CullNone : _states.CullBack;
+        _device.SetVertexBuffer(item.Mesh.Vertices);
+        _device.Indices = item.Mesh.Indices;
+        fx.Apply(item.World);
+        _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, item.Mesh.PrimitiveCount);
+    }
+
+    /// <summary>The mesh pushed out along its normals, back faces only, in the outline colour: around
+    /// the silhouette it shows, inside it the body in front hides it.</summary>
+    private void DrawShell(ref DrawItem item, Pawlope.Platform.Rendering.Color color)
+    {
+        ref var w = ref item.World;
+        var offset = new System.Numerics.Vector3(
+            OutlineWidth / MathF.Max(1e-4f, new Vector3(w.M11, w.M12, w.M13).Length()),
+            OutlineWidth / MathF.Max(1e-4f, new Vector3(w.M21, w.M22, w.M23).Length()),
+            OutlineWidth / MathF.Max(1e-4f, new Vector3(w.M31, w.M32, w.M33).Length()));
+        var shell = item.Mesh.Shell(offset);
+        _outline.SetSurface(Xna.Rgb(color), Math.Clamp(color.a, 0f, 1f), Vector3.Zero);
+        _device.DepthStencilState = DepthStencilState.Default;
+        _device.BlendState = color.a < 1f ? BlendState.AlphaBlend : BlendState.Opaque;
+        _device.RasterizerState = _states.CullFront;
+        _device.SetVertexBuffer(shell);
+        _device.Indices = item.Mesh.Indices;
+        _outline.Apply(item.World);
+        _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, item.Mesh.PrimitiveCount);
+    }
+
+    private static float MaxScale(in Matrix w) => MathF.Sqrt(MathF.Max(
+        w.M11 * w.M11 + w.M12 * w.M12 + w.M13 * w.M13,
+        MathF.Max(w.M21 * w.M21 + w.M22 * w.M22 + w.M23 * w.M23, w.M31 * w.M31 + w.M32 * w.M32 + w.M33 * w.M33)));
+
+    private static void Grow(ref DrawItem[] items, int count)
+    {
+        if (count < items.Length) return;
+        Array.Resize(ref items, items.Length * 2);
+    }
+
+    public void Dispose()
+    {
+        _lit.Dispose();
+        _unlit.Dispose();
+        _outline.Dispose();
+    }
+}
