@@ -19,7 +19,7 @@ public sealed partial class Scene
         c.OnAttachedAwake();
         if (c is not Behaviour b) return;
         _behaviours.Add(b);
-        b.Awake();
+        b.CallAwake();
         if (b.IsDestroyed || !b.gameObject.activeInHierarchy) return;
         if (b.enabled) Enable(b);
     }
@@ -27,7 +27,7 @@ public sealed partial class Scene
     private void Enable(Behaviour b)
     {
         b.EnabledCalled = true;
-        b.OnEnable();
+        b.CallOnEnable();
         if (!b.Started && !b.PendingStart)
         {
             b.PendingStart = true;
@@ -40,7 +40,7 @@ public sealed partial class Scene
         if (!b.EnabledCalled) return;
         b.EnabledCalled = false;
         Engine.Scheduler.DropOwner(b);
-        b.OnDisable();
+        b.CallOnDisable();
     }
 
     internal void OnBehaviourEnabledChanged(Behaviour b)
@@ -85,7 +85,7 @@ public sealed partial class Scene
                 continue;
             }
             b.Started = true;
-            b.Start();
+            b.CallStart();
         }
         _pendingStart.Clear();
     }
@@ -96,7 +96,7 @@ public sealed partial class Scene
         for (int i = 0; i < n; i++)
         {
             var b = _behaviours[i];
-            if (b.HasUpdate && b.Started && b.isActiveAndEnabled) b.Update();
+            if (b.HasUpdate && b.Started && b.isActiveAndEnabled) b.CallUpdate();
         }
     }
 
@@ -106,7 +106,7 @@ public sealed partial class Scene
         for (int i = 0; i < n; i++)
         {
             var b = _behaviours[i];
-            if (b.HasLateUpdate && b.Started && b.isActiveAndEnabled) b.LateUpdate();
+            if (b.HasLateUpdate && b.Started && b.isActiveAndEnabled) b.CallLateUpdate();
         }
     }
 
@@ -146,7 +146,7 @@ public sealed partial class Scene
             if (c.Awoken)
             {
                 c.OnAttachedDestroy();
-                if (c is Behaviour b) { Engine.Scheduler.DropOwner(b); b.OnDestroy(); }
+                if (c is Behaviour b) { Engine.Scheduler.DropOwner(b); b.CallOnDestroy(); }
             }
             c.gameObject.RemoveComponent(c);
             _behaviourListDirty = true;
@@ -181,7 +181,7 @@ public sealed partial class Scene
             if (c is Behaviour b)
             {
                 Disable(b);
-                if (b.Awoken && !b.IsDestroyed) { b.IsDestroyed = true; b.OnDestroy(); }
+                if (b.Awoken && !b.IsDestroyed) { b.IsDestroyed = true; b.CallOnDestroy(); }
             }
             if (c.Awoken) c.OnAttachedDestroy();
             c.IsDestroyed = true;

@@ -15,12 +15,12 @@ internal sealed class Probe : Behaviour
 
     private void Add(string moment) => Log.Add($"{name}.{moment}");
 
-    protected internal override void Awake() => Add("Awake");
-    protected internal override void OnEnable() => Add("OnEnable");
-    protected internal override void Start() { Add("Start"); OnStart?.Invoke(this); }
-    protected internal override void Update() { Add("Update"); OnUpdate?.Invoke(this); }
-    protected internal override void LateUpdate() => Add("LateUpdate");
-    protected internal override void OnTriggerEnter(Collider other) => Add("Trigger:" + other.name);
-    protected internal override void OnDisable() => Add("OnDisable");
-    protected internal override void OnDestroy() => Add("OnDestroy");
+    protected override void Awake() => Add("Awake");
+    protected override void OnEnable() => Add("OnEnable");
+    protected override void Start() { Add("Start"); OnStart?.Invoke(this); }
+    protected override void Update() { Add("Update"); OnUpdate?.Invoke(this); }
+    protected override void LateUpdate() => Add("LateUpdate");
+    protected override void OnTriggerEnter(Collider other) => Add("Trigger:" + other.name);
+    protected override void OnDisable() => Add("OnDisable");
+    protected override void OnDestroy() => Add("OnDestroy");
 }

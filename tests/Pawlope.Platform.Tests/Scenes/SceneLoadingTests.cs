@@ -88,7 +88,7 @@ public sealed class SceneLoadingTests : IDisposable
     {
         public readonly List<string> Events = new();
 
-        protected internal override void Start()
+        protected override void Start()
         {
             Invoke(() => Events.Add("invoke"), 0.5f);
             StartCoroutine(Sequence());
@@ -161,7 +161,7 @@ public sealed class SceneLoadingTests : IDisposable
     {
         public List<string> Log = new();
 
-        protected internal override void Start() => StartCoroutine(Run());
+        protected override void Start() => StartCoroutine(Run());
 
         private IEnumerator Run()
         {

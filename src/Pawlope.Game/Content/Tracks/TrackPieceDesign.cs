@@ -1,0 +1,54 @@
+namespace Pawlope.Game.Content.Tracks;
+
+/// <summary>A 20 m track piece as ten rows of 2 m over the three lanes -1, 0 and 1, drawn as text:
+/// one line a row, the first line at the start of the piece, one character a lane
+/// ('.' floor, 'o' coin, '^' coin in the air, '#' block, 'h' hurdle, '_' hole, 's' sand, 'z' cushion).</summary>
+public sealed class TrackPieceDesign
+{
+    public const int Rows = 10;
+    public const int Lanes = 3;
+    public const float RowLength = 2f;
+    public const float Length = Rows * RowLength;
+
+    private readonly TrackCell[,] _cells;
+
+    public TrackPieceDesign(string name, string drawing)
+    {
+        Name = name;
+        _cells = Parse(name, drawing);
+    }
+
+    public string Name { get; }
+
+    /// <summary>The cell of a row (0 at the start) and a lane (-1, 0 or 1).</summary>
+    public TrackCell this[int row, int lane] => _cells[row, lane + 1];
+
+    /// <summary>The local z of a row's centre; the piece spans -10 to 10 around its origin.</summary>
+    public static float RowCentre(int row) => -Length / 2 + RowLength * (row + 0.5f);
+
+    private static TrackCell[,] Parse(string name, string drawing)
+    {
+        var lines = drawing.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        if (lines.Length != Rows) throw new FormatException($"piece {name}: {lines.Length} rows, want {Rows}");
+        var cells = new TrackCell[Rows, Lanes];
+        for (int r = 0; r < Rows; r++)
+        {
+            if (lines[r].Length != Lanes) throw new FormatException($"piece {name}, row {r}: '{lines[r]}' is not three lanes");
+            for (int l = 0; l < Lanes; l++) cells[r, l] = CellOf(lines[r][l], name, r);
+        }
+        return cells;
+    }
+
+    private static TrackCell CellOf(char c, string name, int row) => c switch
+    {
+        '.' => TrackCell.Floor,
+        'o' => TrackCell.Coin,
+        '^' => TrackCell.HighCoin,
+        '#' => TrackCell.Block,
+        'h' => TrackCell.Hurdle,
+        '_' => TrackCell.Gap,
+        's' => TrackCell.Sand,
+        'z' => TrackCell.Cushion,
+        _ => throw new FormatException($"piece {name}, row {row}: unknown cell '{c}'"),
+    };
+}

@@ -1,0 +1,38 @@
+using Pawlope.Platform.Scenes;
+using Pawlope.Platform.Storage;
+
+namespace Pawlope.Game.State;
+
+/// <summary>Moves what the first release kept in the preference store (three cats: owned, ring, six
+/// level records) into the tagged store, once per installation. The old keys stay where they are.</summary>
+public sealed class MoveOldFlag : Behaviour
+{
+    private const string FLAG_MOVED_ES = "FLAG_MOVED_ES";
+    private const int OLD_PLAYER_COUNT = 3;
+
+    /// <summary>Runs after the first-start pass, so a moved value replaces the default written just before.</summary>
+    public void Move()
+    {
+        if (Prefs.GetInt(FLAG_MOVED_ES) != 0) return;
+        for (int k = 0; k < OLD_PLAYER_COUNT; k++)
+        {
+            string old = "P" + k + "_";
+            string p = "P" + k;
+            if (Prefs.GetInt(old + "BUY") == 1) SaveFile.Save(true, p + SaveKey.have);
+            // the first release had a single ring: it becomes the first collar
+            if (Prefs.GetInt(old + "RING") == 1) SaveFile.Save(0, p + SaveKey.collar);
+            MovePrefToES(old + "L1", p + SaveKey.GroundSolo + 1);
+            MovePrefToES(old + "L2", p + SaveKey.GroundSolo + 2);
+            MovePrefToES(old + "L3", p + SaveKey.GroundSolo + 3);
+            MovePrefToES(old + "L4", p + SaveKey.GroundTwin + 1);
+            MovePrefToES(old + "L5", p + SaveKey.GroundTwin + 2);
+            MovePrefToES(old + "L6", p + SaveKey.GroundTwin + 3);
+        }
+        Prefs.SetInt(FLAG_MOVED_ES, 1);
+    }
+
+    private static void MovePrefToES(string prefKey, string esKey)
+    {
+        if (Prefs.HasKey(prefKey)) SaveFile.Save(Prefs.GetInt(prefKey), esKey);
+    }
+}
