@@ -90,12 +90,12 @@ public sealed class ParticleBurst : Behaviour
         size = startSize + (endSize - startSize) * t;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (playOnStart) Play();
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         float dt = gameObject.Scene.Engine.Time.deltaTime;
         if (repeatInterval > 0f)
