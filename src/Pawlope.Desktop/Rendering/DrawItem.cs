@@ -12,6 +12,17 @@ internal struct DrawItem
     public Matrix World;
     public float DistanceSquared;
 
-    public static readonly Comparison<DrawItem> FrontToBack = static (a, b) => a.DistanceSquared.CompareTo(b.DistanceSquared);
+    /// <summary>Groups items of one material, small meshes first, so that runs of them merge into one draw.</summary>
+    public int MaterialKey;
+    public bool Batchable;
+
+    public static readonly Comparison<DrawItem> ByMaterial = static (a, b) =>
+    {
+        int c = a.MaterialKey.CompareTo(b.MaterialKey);
+        if (c != 0) return c;
+        c = b.Batchable.CompareTo(a.Batchable);
+        return c != 0 ? c : a.DistanceSquared.CompareTo(b.DistanceSquared);
+    };
+
     public static readonly Comparison<DrawItem> BackToFront = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
 }

@@ -31,6 +31,14 @@ internal sealed class GpuMesh : IDisposable
     public IndexBuffer? Indices { get; private set; }
     public int PrimitiveCount { get; private set; }
 
+    /// <summary>The most vertices a mesh may have to be merged with others into one draw; beyond it
+    /// the copy on the CPU costs more than the draw call it saves.</summary>
+    public const int BatchVertexLimit = 96;
+
+    /// <summary>For small meshes, a copy of the vertices and corners kept to merge them into batches.</summary>
+    public MeshVertex[]? BatchVertices { get; private set; }
+    public ushort[]? BatchIndices { get; private set; }
+
     /// <summary>The middle and reach of the mesh's bounds, in its own space (culling, sorting).</summary>
     public NVector3 Center { get; }
     public float Radius { get; }
@@ -89,6 +97,11 @@ internal sealed class GpuMesh : IDisposable
             for (int i = 0; i < idx.Length; i++) idx[i] = (ushort)tris[i];
             Indices = new IndexBuffer(Device, IndexElementSize.SixteenBits, idx.Length, BufferUsage.WriteOnly);
             Indices.SetData(idx);
+            if (n <= BatchVertexLimit)
+            {
+                BatchVertices = data;
+                BatchIndices = idx;
+            }
         }
         else
         {

@@ -6,11 +6,16 @@ using Pawlope.Platform.Rendering;
 
 namespace Pawlope.Desktop.Rendering;
 
-/// <summary>Every mesh renderer of the running scenes: opaque ones front to back, their outlines,
-/// then transparent and additive ones back to front. One draw call per renderer, with the effect
-/// told only what changed.</summary>
+/// <summary>Every mesh renderer of the running scenes: opaque ones grouped by material, their
+/// outlines, then transparent and additive ones back to front. Under software GL each draw call
+/// costs about as much as a few hundred triangles, so tiny opaque meshes of one material (boxes,
+/// tiles, coins) are moved to world space on the CPU and merged into one draw; the rest draw one call
+/// each, with the effect told only what changed.</summary>
 internal sealed class MeshPass : IDisposable
 {
+    // software GL slows down on draws that span many vertices: merged runs stay short
+    private const int MergedRunVertices = 4096;
+
     private readonly GraphicsDevice _device;
     private readonly RenderStates _states;
     private readonly Logger _log;
@@ -20,6 +25,12 @@ internal sealed class MeshPass : IDisposable
     private readonly MaterialEffect _outline;
     private readonly List<MeshRenderer> _renderers = new();
     private DrawItem[] _opaque = new DrawItem[64];
+    private DrawBatch[] _batches = new DrawBatch[64];
+    private int _batchCount;
+    private MeshVertex[] _mergedVertices = new MeshVertex[4096];
+    private ushort[] _mergedIndices = new ushort[8192];
+    private DynamicVertexBuffer? _mergedVertexBuffer;
+    private DynamicIndexBuffer? _mergedIndexBuffer;
     private DrawItem[] _transparent = new DrawItem[16];
     private int _opaqueCount, _transparentCount, _outlinedOpaque;
 
@@ -39,15 +50,23 @@ internal sealed class MeshPass : IDisposable
 
     public int LastDrawn { get; private set; }
     public int LastCulled { get; private set; }
+    public int LastDrawCalls { get; private set; }
 
     public void Draw(Engine engine, in CameraView view, RenderSettings settings, Light? light)
     {
         Collect(engine, view);
+        Merge();
         Prepare(view, settings, light);
+        LastDrawCalls = 0;
 
         _device.DepthStencilState = DepthStencilState.Default;
         _device.BlendState = BlendState.Opaque;
-        for (int i = 0; i < _opaqueCount; i++) DrawBody(ref _opaque[i]);
+        for (int b = 0; b < _batchCount; b++)
+        {
+            ref var batch = ref _batches[b];
+            if (batch.Merged) DrawMerged(ref batch);
+            else DrawBody(ref _opaque[batch.First]);
+        }
         if (_outlinedOpaque > 0)
         {
             for (int i = 0; i < _opaqueCount; i++)
@@ -102,6 +121,8 @@ internal sealed class MeshPass : IDisposable
                 Mesh = gpu,
                 World = world,
                 DistanceSquared = Vector3.DistanceSquared(center, view.Position),
+                MaterialKey = System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(material),
+                Batchable = gpu.BatchVertices is not null,
             };
             if (material.transparent)
             {
@@ -115,10 +136,86 @@ internal sealed class MeshPass : IDisposable
                 if (r.outline.HasValue) _outlinedOpaque++;
             }
         }
-        new Span<DrawItem>(_opaque, 0, _opaqueCount).Sort(DrawItem.FrontToBack);
+        new Span<DrawItem>(_opaque, 0, _opaqueCount).Sort(DrawItem.ByMaterial);
         new Span<DrawItem>(_transparent, 0, _transparentCount).Sort(DrawItem.BackToFront);
         LastDrawn = _opaqueCount + _transparentCount;
         LastCulled = culled;
+    }
+
+    /// <summary>Splits the sorted opaque items into draws and fills the merged buffer for the runs of
+    /// small meshes that share a material.</summary>
+    private void Merge()
+    {
+        _batchCount = 0;
+        int vertices = 0, indices = 0;
+        int i = 0;
+        while (i < _opaqueCount)
+        {
+            ref var first = ref _opaque[i];
+            int end = i + 1;
+            if (first.Batchable)
+            {
+                int runVertices = first.Mesh.BatchVertices!.Length;
+                while (end < _opaqueCount && _opaque[end].Batchable && ReferenceEquals(_opaque[end].Material, first.Material)
+                    && runVertices + _opaque[end].Mesh.BatchVertices!.Length <= MergedRunVertices)
+                {
+                    runVertices += _opaque[end].Mesh.BatchVertices!.Length;
+                    end++;
+                }
+            }
+            if (_batchCount == _batches.Length) Array.Resize(ref _batches, _batches.Length * 2);
+            ref var batch = ref _batches[_batchCount++];
+            batch = new DrawBatch { First = i, End = end, Merged = end - i > 1 };
+            if (batch.Merged)
+            {
+                batch.BaseVertex = vertices;
+                batch.StartIndex = indices;
+                for (int k = i; k < end; k++) Append(ref _opaque[k], ref vertices, ref indices, vertices - batch.BaseVertex);
+                batch.Primitives = (indices - batch.StartIndex) / 3;
+            }
+            i = end;
+        }
+        if (vertices == 0) return;
+
+        if (_mergedVertexBuffer is null || _mergedVertexBuffer.VertexCount < vertices)
+        {
+            _mergedVertexBuffer?.Dispose();
+            _mergedVertexBuffer = new DynamicVertexBuffer(_device, MeshVertex.Declaration, _mergedVertices.Length, BufferUsage.WriteOnly);
+        }
+        if (_mergedIndexBuffer is null || _mergedIndexBuffer.IndexCount < indices)
+        {
+            _mergedIndexBuffer?.Dispose();
+            _mergedIndexBuffer = new DynamicIndexBuffer(_device, IndexElementSize.SixteenBits, _mergedIndices.Length, BufferUsage.WriteOnly);
+        }
+        _mergedVertexBuffer.SetData(_mergedVertices, 0, vertices, SetDataOptions.Discard);
+        _mergedIndexBuffer.SetData(_mergedIndices, 0, indices, SetDataOptions.Discard);
+    }
+
+    /// <summary>Copies one small mesh into the merged arrays, moved to world space.</summary>
+    private void Append(ref DrawItem item, ref int vertices, ref int indices, int localBase)
+    {
+        var src = item.Mesh.BatchVertices!;
+        var idx = item.Mesh.BatchIndices!;
+        if (_mergedVertices.Length < vertices + src.Length) Array.Resize(ref _mergedVertices, Math.Max(_mergedVertices.Length * 2, vertices + src.Length));
+        if (_mergedIndices.Length < indices + idx.Length) Array.Resize(ref _mergedIndices, Math.Max(_mergedIndices.Length * 2, indices + idx.Length));
+
+        ref var world = ref item.World;
+        Matrix.Invert(ref world, out var inverse);
+        Matrix.Transpose(ref inverse, out var normalMatrix);
+        var dst = _mergedVertices;
+        for (int v = 0; v < src.Length; v++)
+        {
+            ref var s = ref src[v];
+            ref var d = ref dst[vertices + v];
+            Vector3.Transform(ref s.Position, ref world, out d.Position);
+            Vector3.TransformNormal(ref s.Normal, ref normalMatrix, out d.Normal);
+            d.Color = s.Color;
+            d.TextureCoordinate = s.TextureCoordinate;
+        }
+        var di = _mergedIndices;
+        for (int k = 0; k < idx.Length; k++) di[indices + k] = (ushort)(idx[k] + localBase);
+        vertices += src.Length;
+        indices += idx.Length;
     }
 
     private void Prepare(in CameraView view, RenderSettings settings, Light? light)
@@ -149,17 +246,33 @@ internal sealed class MeshPass : IDisposable
 
     private void DrawBody(ref DrawItem item)
     {
-        var m = item.Material;
+        var fx = UseMaterial(item.Material);
+        _device.SetVertexBuffer(item.Mesh.Vertices);
+        _device.Indices = item.Mesh.Indices;
+        fx.Apply(item.World);
+        _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, item.Mesh.PrimitiveCount);
+        LastDrawCalls++;
+    }
+
+    private void DrawMerged(ref DrawBatch batch)
+    {
+        var fx = UseMaterial(_opaque[batch.First].Material);
+        _device.SetVertexBuffer(_mergedVertexBuffer);
+        _device.Indices = _mergedIndexBuffer;
+        fx.Apply(Matrix.Identity);
+        _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, batch.BaseVertex, batch.StartIndex, batch.Primitives);
+        LastDrawCalls++;
+    }
+
+    private MaterialEffect UseMaterial(Material m)
+    {
         var fx = m.unlit ? _unlit : _lit;
         fx.SetSurface(Xna.Rgb(m.color), Math.Clamp(m.color.a, 0f, 1f), Xna.Rgb(m.emission));
         var texture = GpuTexture.For(_device, m.mainTexture);
         fx.SetTexture(texture ?? _white);
         _device.SamplerStates[0] = m.mainTexture is { Repeat: false } ? SamplerState.LinearClamp : SamplerState.LinearWrap;
         _device.RasterizerState = m.doubleSided ? RasterizerState.CullNone : _states.CullBack;
-        _device.SetVertexBuffer(item.Mesh.Vertices);
-        _device.Indices = item.Mesh.Indices;
-        fx.Apply(item.World);
-        _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, item.Mesh.PrimitiveCount);
+        return fx;
     }
 
     /// <summary>The mesh pushed out along its normals, back faces only, in the outline colour: around
@@ -180,6 +293,7 @@ internal sealed class MeshPass : IDisposable
         _device.Indices = item.Mesh.Indices;
         _outline.Apply(item.World);
         _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, item.Mesh.PrimitiveCount);
+        LastDrawCalls++;
     }
 
     private static float MaxScale(in Matrix w) => MathF.Sqrt(MathF.Max(
@@ -197,5 +311,7 @@ internal sealed class MeshPass : IDisposable
         _lit.Dispose();
         _unlit.Dispose();
         _outline.Dispose();
+        _mergedVertexBuffer?.Dispose();
+        _mergedIndexBuffer?.Dispose();
     }
 }

@@ -78,7 +78,7 @@ public sealed class SceneRenderer : IDisposable
                 else _sky.Draw(view, settings.fogColor, settings.fogColor, settings.fogColor, stars: false);
                 _meshes.Draw(engine, view, settings, MainLight(engine));
                 _particles.Draw(engine, view, settings);
-                LastFrame = new RenderStats(_meshes.LastDrawn, _meshes.LastCulled, _particles.LastCount);
+                LastFrame = new RenderStats(_meshes.LastDrawn, _meshes.LastCulled, _meshes.LastDrawCalls, _particles.LastCount);
             }
         }
         finally

@@ -73,11 +73,11 @@ public sealed class MeshBuilder
         return this;
     }
 
-    public MeshBuilder AddSphere(Vector3 center, float radius, int segments = 20, int rings = 12, Quaternion? rotation = null) =>
+    public MeshBuilder AddSphere(Vector3 center, float radius, int segments = 16, int rings = 10, Quaternion? rotation = null) =>
         AddEllipsoid(center, new Vector3(radius), segments, rings, rotation);
 
     /// <summary>A sphere stretched to <paramref name="radii"/> along the three axes (bodies, heads, paws).</summary>
-    public MeshBuilder AddEllipsoid(Vector3 center, Vector3 radii, int segments = 20, int rings = 12, Quaternion? rotation = null)
+    public MeshBuilder AddEllipsoid(Vector3 center, Vector3 radii, int segments = 16, int rings = 10, Quaternion? rotation = null)
     {
         rings = Math.Max(2, rings);
         _profile.Clear();
@@ -92,7 +92,7 @@ public sealed class MeshBuilder
     }
 
     /// <summary>An upright cylinder centred on <paramref name="center"/>, with flat caps.</summary>
-    public MeshBuilder AddCylinder(Vector3 center, float radius, float height, int segments = 20, Quaternion? rotation = null, bool caps = true)
+    public MeshBuilder AddCylinder(Vector3 center, float radius, float height, int segments = 16, Quaternion? rotation = null, bool caps = true)
     {
         var q = rotation ?? Quaternion.Identity;
         float h = height * 0.5f;
@@ -110,7 +110,7 @@ public sealed class MeshBuilder
 
     /// <summary>A cone standing on its base at <paramref name="baseCenter"/>, its tip
     /// <paramref name="height"/> above (ears, hats).</summary>
-    public MeshBuilder AddCone(Vector3 baseCenter, float radius, float height, int segments = 20, Quaternion? rotation = null, bool cap = true)
+    public MeshBuilder AddCone(Vector3 baseCenter, float radius, float height, int segments = 16, Quaternion? rotation = null, bool cap = true)
     {
         var q = rotation ?? Quaternion.Identity;
         float len = MathF.Sqrt(radius * radius + height * height);
@@ -125,7 +125,7 @@ public sealed class MeshBuilder
 
     /// <summary>An upright capsule centred on <paramref name="center"/>; <paramref name="height"/>
     /// includes both round ends (legs, tails).</summary>
-    public MeshBuilder AddCapsule(Vector3 center, float radius, float height, int segments = 20, int capRings = 6, Quaternion? rotation = null)
+    public MeshBuilder AddCapsule(Vector3 center, float radius, float height, int segments = 16, int capRings = 6, Quaternion? rotation = null)
     {
         capRings = Math.Max(1, capRings);
         float half = MathF.Max(0f, height * 0.5f - radius);
@@ -169,7 +169,7 @@ public sealed class MeshBuilder
     }
 
     /// <summary>A ring lying flat around the y axis (collars, coin rims).</summary>
-    public MeshBuilder AddTorus(Vector3 center, float radius, float tubeRadius, int segments = 28, int sides = 10, Quaternion? rotation = null)
+    public MeshBuilder AddTorus(Vector3 center, float radius, float tubeRadius, int segments = 24, int sides = 8, Quaternion? rotation = null)
     {
         sides = Math.Max(3, sides);
         _profile.Clear();
@@ -229,9 +229,9 @@ public sealed class MeshBuilder
     }
 
     public static Mesh Box(string name, Vector3 size) => new MeshBuilder().AddBox(Vector3.Zero, size).Build(name);
-    public static Mesh Sphere(string name, float radius, int segments = 20, int rings = 12) => new MeshBuilder().AddSphere(Vector3.Zero, radius, segments, rings).Build(name);
-    public static Mesh Cylinder(string name, float radius, float height, int segments = 20) => new MeshBuilder().AddCylinder(Vector3.Zero, radius, height, segments).Build(name);
-    public static Mesh Capsule(string name, float radius, float height, int segments = 20) => new MeshBuilder().AddCapsule(Vector3.Zero, radius, height, segments).Build(name);
+    public static Mesh Sphere(string name, float radius, int segments = 16, int rings = 10) => new MeshBuilder().AddSphere(Vector3.Zero, radius, segments, rings).Build(name);
+    public static Mesh Cylinder(string name, float radius, float height, int segments = 16) => new MeshBuilder().AddCylinder(Vector3.Zero, radius, height, segments).Build(name);
+    public static Mesh Capsule(string name, float radius, float height, int segments = 16) => new MeshBuilder().AddCapsule(Vector3.Zero, radius, height, segments).Build(name);
     public static Mesh Plane(string name, Vector2 size, int cellsX = 1, int cellsZ = 1) => new MeshBuilder().AddPlane(Vector3.Zero, size, cellsX, cellsZ).Build(name);
 
     private void Face(Vector3 center, Quaternion q, Vector3 n, Vector3 up, Vector3 half)
