@@ -259,6 +259,8 @@ public sealed class MeshBuilder
         for (int k = 0; k < _profile.Count; k++)
         {
             var ring = _profile[k];
+            // sin(pi) is not quite 0: a pole must be one point, or its triangles are slivers
+            if (IsPole(ring)) ring = ring with { Radius = 0f };
             for (int j = 0; j <= segments; j++)
             {
                 float phi = MathF.PI * 2f * j / segments;
@@ -271,7 +273,7 @@ public sealed class MeshBuilder
         int stride = segments + 1;
         for (int k = 0; k + 1 < _profile.Count; k++)
         {
-            bool topPoint = _profile[k].Radius == 0f, bottomPoint = _profile[k + 1].Radius == 0f;
+            bool topPoint = IsPole(_profile[k]), bottomPoint = IsPole(_profile[k + 1]);
             for (int j = 0; j < segments; j++)
             {
                 int b = first + k * stride + j, c = b + 1;
@@ -282,6 +284,8 @@ public sealed class MeshBuilder
             }
         }
     }
+
+    private static bool IsPole(Ring ring) => MathF.Abs(ring.Radius) < 1e-5f;
 
     private void Disc(Vector3 center, Quaternion q, float radius, float y, int segments, bool up)
     {
