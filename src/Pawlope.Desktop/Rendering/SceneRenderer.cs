@@ -20,6 +20,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly SkyPass _sky;
     private readonly MeshPass _meshes;
     private readonly ParticlePass _particles;
+    private readonly UiPass _ui;
     private readonly List<Light> _lights = new();
     private bool _disposed;
 
@@ -36,6 +37,7 @@ public sealed class SceneRenderer : IDisposable
         _meshes = new MeshPass(device, _states, log, _white);
         _particles = new ParticlePass(device, _states, _softDot);
         Fonts = new FontLibrary(log, fontPaths);
+        _ui = new UiPass(device, _states, Fonts, _white);
     }
 
     public FontLibrary Fonts { get; }
@@ -68,7 +70,8 @@ public sealed class SceneRenderer : IDisposable
             if (camera is null)
             {
                 DrawBackdrop(settings, aspect);
-                LastFrame = default;
+                _ui.Draw(engine, viewport);
+                LastFrame = new RenderStats(0, 0, 0, 0, _ui.LastCount);
             }
             else
             {
@@ -78,7 +81,8 @@ public sealed class SceneRenderer : IDisposable
                 else _sky.Draw(view, settings.fogColor, settings.fogColor, settings.fogColor, stars: false);
                 _meshes.Draw(engine, view, settings, MainLight(engine));
                 _particles.Draw(engine, view, settings);
-                LastFrame = new RenderStats(_meshes.LastDrawn, _meshes.LastCulled, _meshes.LastDrawCalls, _particles.LastCount);
+                _ui.Draw(engine, viewport);
+                LastFrame = new RenderStats(_meshes.LastDrawn, _meshes.LastCulled, _meshes.LastDrawCalls, _particles.LastCount, _ui.LastCount);
             }
         }
         finally
@@ -132,6 +136,7 @@ public sealed class SceneRenderer : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        _ui.Dispose();
         _particles.Dispose();
         _meshes.Dispose();
         _sky.Dispose();
