@@ -1,3 +1,5 @@
+using Pawlope.Game.Scenes;
+using Pawlope.Game.State;
 using Pawlope.Platform;
 
 namespace Pawlope.Game.App;
@@ -10,7 +12,13 @@ public static class GameBoot
 
     public static void Install(Engine engine)
     {
-        engine.Scenes.Register(FirstScene, _ => { });
-        engine.Scenes.Register(Scenes.GalleryScene.Name, Scenes.GalleryScene.Build);
+        GameStatics.Reset();
+        // development mode keeps the language the game was started with
+        engine.Resources.Add(DataInResource.ResourceName,
+            new DataInResource { langNumInEditor = LocalizeGeneral.LangOf(engine.Services.Language) });
+
+        engine.Scenes.Register(FirstScene, LoadingScene.Build);
+        engine.Scenes.Register(HomeScene.Name, HomeScene.Build);
+        engine.Scenes.Register(GalleryScene.Name, GalleryScene.Build);
     }
 }

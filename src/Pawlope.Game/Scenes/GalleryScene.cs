@@ -165,8 +165,6 @@ public static class GalleryScene
         label.bold = true;
     }
 
-    private static RectTransform Rect(this Component c) => c.gameObject.GetComponent<RectTransform>()!;
-
     /// <summary>A paw print: a pad and four toes, white on clear, for tinting.</summary>
     private static Texture PawPrint()
     {

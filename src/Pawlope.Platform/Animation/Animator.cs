@@ -118,7 +118,7 @@ public sealed partial class Animator : Behaviour
         _poseDirty = true;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         _current = null;
         _next = null;
@@ -127,7 +127,7 @@ public sealed partial class Animator : Behaviour
         _poseDirty = true;
     }
 
-    protected internal override void LateUpdate() => Advance(gameObject.Scene.Engine.Time.deltaTime);
+    protected override void LateUpdate() => Advance(gameObject.Scene.Engine.Time.deltaTime);
 
     /// <summary>One step of <paramref name="seconds"/> of game time; the late update calls it.</summary>
     internal void Advance(float seconds)

@@ -84,9 +84,9 @@ public sealed class Canvas : Behaviour
     /// <summary>The running canvases, bottom first (the order they draw in).</summary>
     public static void GetAll(List<Canvas> into) => into.AddRange(UISystem.For(Engine.Require).Canvases);
 
-    protected internal override void OnEnable() => UISystem.For(gameObject.Scene.Engine).Add(this);
+    protected override void OnEnable() => UISystem.For(gameObject.Scene.Engine).Add(this);
 
-    protected internal override void OnDisable() => UISystem.For(gameObject.Scene.Engine).Remove(this);
+    protected override void OnDisable() => UISystem.For(gameObject.Scene.Engine).Remove(this);
 
-    protected internal override void Update() => UISystem.For(gameObject.Scene.Engine).Router.Route();
+    protected override void Update() => UISystem.For(gameObject.Scene.Engine).Router.Route();
 }

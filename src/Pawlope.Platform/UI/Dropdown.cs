@@ -136,13 +136,13 @@ public sealed class Dropdown : Selectable
         else Show();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         Hide();
         base.OnDisable();
     }
 
-    protected internal override void OnDestroy() => Hide();
+    protected override void OnDestroy() => Hide();
 
     private void AddItem(Transform content, int index)
     {

@@ -50,7 +50,7 @@ public sealed class ScrollRect : Behaviour, IDragHandler, IScrollHandler
         }
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         // by now the builder has wired the viewport, if there is one
         if (_viewport is null) EnsureMask(gameObject);

@@ -48,9 +48,9 @@ public abstract class Selectable : Behaviour, IPointerHandler
     /// <summary>Held down by the pointer now.</summary>
     public bool isPressed { get; private set; }
 
-    protected internal override void OnEnable() => RefreshTint();
+    protected override void OnEnable() => RefreshTint();
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         isPressed = false;
         RefreshTint();
