@@ -12,6 +12,9 @@ internal struct DrawItem
     public Matrix World;
     public float DistanceSquared;
 
+    /// <summary>A negative scale turned the object inside out: its front faces wind the other way.</summary>
+    public bool Mirrored;
+
     /// <summary>Groups items of one material, small meshes first, so that runs of them merge into one draw.</summary>
     public int MaterialKey;
     public bool Batchable;

@@ -123,6 +123,8 @@ internal sealed class MeshPass : IDisposable
                 DistanceSquared = Vector3.DistanceSquared(center, view.Position),
                 MaterialKey = System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(material),
                 Batchable = gpu.BatchVertices is not null,
+                // the z mirror makes every world matrix left-handed; one that is not had a negative scale
+                Mirrored = Determinant3(world) > 0f,
             };
             if (material.transparent)
             {
@@ -213,7 +215,20 @@ internal sealed class MeshPass : IDisposable
             d.TextureCoordinate = s.TextureCoordinate;
         }
         var di = _mergedIndices;
-        for (int k = 0; k < idx.Length; k++) di[indices + k] = (ushort)(idx[k] + localBase);
+        if (item.Mirrored)
+        {
+            // in world space the triangle must wind like every other in the batch
+            for (int k = 0; k + 2 < idx.Length; k += 3)
+            {
+                di[indices + k] = (ushort)(idx[k] + localBase);
+                di[indices + k + 1] = (ushort)(idx[k + 2] + localBase);
+                di[indices + k + 2] = (ushort)(idx[k + 1] + localBase);
+            }
+        }
+        else
+        {
+            for (int k = 0; k < idx.Length; k++) di[indices + k] = (ushort)(idx[k] + localBase);
+        }
         vertices += src.Length;
         indices += idx.Length;
     }
@@ -246,7 +261,7 @@ internal sealed class MeshPass : IDisposable
 
     private void DrawBody(ref DrawItem item)
     {
-        var fx = UseMaterial(item.Material);
+        var fx = UseMaterial(item.Material, item.Mirrored);
         _device.SetVertexBuffer(item.Mesh.Vertices);
         _device.Indices = item.Mesh.Indices;
         fx.Apply(item.World);
@@ -256,7 +271,7 @@ internal sealed class MeshPass : IDisposable
 
     private void DrawMerged(ref DrawBatch batch)
     {
-        var fx = UseMaterial(_opaque[batch.First].Material);
+        var fx = UseMaterial(_opaque[batch.First].Material, mirrored: false);
         _device.SetVertexBuffer(_mergedVertexBuffer);
         _device.Indices = _mergedIndexBuffer;
         fx.Apply(Matrix.Identity);
@@ -264,14 +279,14 @@ internal sealed class MeshPass : IDisposable
         LastDrawCalls++;
     }
 
-    private MaterialEffect UseMaterial(Material m)
+    private MaterialEffect UseMaterial(Material m, bool mirrored)
     {
         var fx = m.unlit ? _unlit : _lit;
         fx.SetSurface(Xna.Rgb(m.color), Math.Clamp(m.color.a, 0f, 1f), Xna.Rgb(m.emission));
         var texture = GpuTexture.For(_device, m.mainTexture);
         fx.SetTexture(texture ?? _white);
         _device.SamplerStates[0] = m.mainTexture is { Repeat: false } ? SamplerState.LinearClamp : SamplerState.LinearWrap;
-        _device.RasterizerState = m.doubleSided ? RasterizerState.CullNone : _states.CullBack;
+        _device.RasterizerState = m.doubleSided ? RasterizerState.CullNone : mirrored ? _states.CullFront : _states.CullBack;
         return fx;
     }
 
@@ -288,13 +303,18 @@ internal sealed class MeshPass : IDisposable
         _outline.SetSurface(Xna.Rgb(color), Math.Clamp(color.a, 0f, 1f), Vector3.Zero);
         _device.DepthStencilState = DepthStencilState.Default;
         _device.BlendState = color.a < 1f ? BlendState.AlphaBlend : BlendState.Opaque;
-        _device.RasterizerState = _states.CullFront;
+        _device.RasterizerState = item.Mirrored ? _states.CullBack : _states.CullFront;
         _device.SetVertexBuffer(shell);
         _device.Indices = item.Mesh.Indices;
         _outline.Apply(item.World);
         _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, item.Mesh.PrimitiveCount);
         LastDrawCalls++;
     }
+
+    private static float Determinant3(in Matrix m) =>
+        m.M11 * (m.M22 * m.M33 - m.M23 * m.M32)
+        - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31)
+        + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);
 
     private static float MaxScale(in Matrix w) => MathF.Sqrt(MathF.Max(
         w.M11 * w.M11 + w.M12 * w.M12 + w.M13 * w.M13,
