@@ -21,6 +21,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly MeshPass _meshes;
     private readonly ParticlePass _particles;
     private readonly UiPass _ui;
+    private readonly UiAtlas _atlas;
     private readonly List<Light> _lights = new();
     private bool _disposed;
 
@@ -36,8 +37,10 @@ public sealed class SceneRenderer : IDisposable
         _sky = new SkyPass(device, _states, _softDot);
         _meshes = new MeshPass(device, _states, log, _white);
         _particles = new ParticlePass(device, _states, _softDot);
-        Fonts = new FontLibrary(log, fontPaths);
-        _ui = new UiPass(device, _states, Fonts, _white);
+        _atlas = new UiAtlas(device);
+        Fonts = new FontLibrary(log, fontPaths, SystemFonts.Latin(bold: false), SystemFonts.Latin(bold: true), SystemFonts.Japanese(),
+            _atlas.Texture, _atlas.UsedSpace);
+        _ui = new UiPass(device, _states, Fonts, _atlas);
     }
 
     public FontLibrary Fonts { get; }
@@ -144,5 +147,6 @@ public sealed class SceneRenderer : IDisposable
         _white.Dispose();
         _states.Dispose();
         Fonts.Dispose();
+        _atlas.Dispose();
     }
 }

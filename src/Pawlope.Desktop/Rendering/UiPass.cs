@@ -17,7 +17,6 @@ namespace Pawlope.Desktop.Rendering;
 /// </summary>
 internal sealed class UiPass : IDisposable
 {
-    private const int DiscSize = 128;
 
     private static readonly Vector2[] OutlineDirections =
     {
@@ -27,8 +26,7 @@ internal sealed class UiPass : IDisposable
     private readonly GraphicsDevice _device;
     private readonly RenderStates _states;
     private readonly FontLibrary _fonts;
-    private readonly Texture2D _white;
-    private readonly Texture2D _disc;
+    private readonly UiAtlas _atlas;
     private readonly SpriteBatch _batch;
     private readonly UIRenderList _list = new();
     private readonly ConditionalWeakTable<Pawlope.Platform.UI.Text, TextLayout> _layouts = new();
@@ -38,13 +36,12 @@ internal sealed class UiPass : IDisposable
     private bool _clipping;
     private Rectangle _clip;
 
-    public UiPass(GraphicsDevice device, RenderStates states, FontLibrary fonts, Texture2D white)
+    public UiPass(GraphicsDevice device, RenderStates states, FontLibrary fonts, UiAtlas atlas)
     {
         _device = device;
         _states = states;
         _fonts = fonts;
-        _white = white;
-        _disc = Disc(device);
+        _atlas = atlas;
         _batch = new SpriteBatch(device);
     }
 
@@ -124,20 +121,21 @@ internal sealed class UiPass : IDisposable
         }
 
         float radius = MathF.Round(MathF.Min(image.cornerRadius * pixelsPerUnit, MathF.Min(r.W, r.H) / 2));
+        var atlas = _atlas.Texture;
+        var solid = _atlas.Solid;
         if (radius < 0.75f)
         {
-            Fill(_white, null, r.X, r.Y, r.W, r.H, color);
+            Fill(atlas, solid, r.X, r.Y, r.W, r.H, color);
             return;
         }
         // four quarter discs at the corners, the cross between them in plain colour
-        int q = DiscSize / 2;
-        Fill(_disc, new Rectangle(0, 0, q, q), r.X, r.Y, radius, radius, color);
-        Fill(_disc, new Rectangle(q, 0, q, q), r.X + r.W - radius, r.Y, radius, radius, color);
-        Fill(_disc, new Rectangle(0, q, q, q), r.X, r.Y + r.H - radius, radius, radius, color);
-        Fill(_disc, new Rectangle(q, q, q, q), r.X + r.W - radius, r.Y + r.H - radius, radius, radius, color);
-        Fill(_white, null, r.X + radius, r.Y, r.W - 2 * radius, radius, color);
-        Fill(_white, null, r.X, r.Y + radius, r.W, r.H - 2 * radius, color);
-        Fill(_white, null, r.X + radius, r.Y + r.H - radius, r.W - 2 * radius, radius, color);
+        Fill(atlas, _atlas.Corner(radius, 0), r.X, r.Y, radius, radius, color);
+        Fill(atlas, _atlas.Corner(radius, 1), r.X + r.W - radius, r.Y, radius, radius, color);
+        Fill(atlas, _atlas.Corner(radius, 2), r.X, r.Y + r.H - radius, radius, radius, color);
+        Fill(atlas, _atlas.Corner(radius, 3), r.X + r.W - radius, r.Y + r.H - radius, radius, radius, color);
+        Fill(atlas, solid, r.X + radius, r.Y, r.W - 2 * radius, radius, color);
+        Fill(atlas, solid, r.X, r.Y + radius, r.W, r.H - 2 * radius, color);
+        Fill(atlas, solid, r.X + radius, r.Y + r.H - radius, r.W - 2 * radius, radius, color);
     }
 
     private void Fill(Texture2D texture, Rectangle? source, float x, float y, float w, float h, Color color)
@@ -200,30 +198,8 @@ internal sealed class UiPass : IDisposable
         }
     }
 
-    /// <summary>A white disc with a smooth rim, premultiplied, with each mipmap drawn anew so that
-    /// small corners stay round.</summary>
-    private static Texture2D Disc(GraphicsDevice device)
-    {
-        var texture = new Texture2D(device, DiscSize, DiscSize, mipmap: true, SurfaceFormat.Color);
-        for (int level = 0, size = DiscSize; level < texture.LevelCount; level++, size = Math.Max(1, size / 2))
-        {
-            var pixels = new Color[size * size];
-            float radius = size / 2f;
-            for (int y = 0; y < size; y++)
-                for (int x = 0; x < size; x++)
-                {
-                    float dx = x + 0.5f - radius, dy = y + 0.5f - radius;
-                    float a = Math.Clamp(radius - MathF.Sqrt(dx * dx + dy * dy) + 0.5f, 0f, 1f);
-                    pixels[y * size + x] = new Color(a, a, a, a);
-                }
-            texture.SetData(level, null, pixels, 0, pixels.Length);
-        }
-        return texture;
-    }
-
     public void Dispose()
     {
         _batch.Dispose();
-        _disc.Dispose();
     }
 }

@@ -1,4 +1,6 @@
 using FontStashSharp;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
 using Pawlope.Platform.Logging;
 
 namespace Pawlope.Desktop.Text;
@@ -26,13 +28,21 @@ public sealed class FontLibrary : IDisposable
 
     /// <summary>With the system's fonts given, for tests.</summary>
     internal FontLibrary(Logger log, IReadOnlyList<string>? preferredPaths, string? latin, string? latinBold, string? japanese)
+        : this(log, preferredPaths, latin, latinBold, japanese, null, default)
+    {
+    }
+
+    /// <param name="sharedAtlas">a texture whose <paramref name="usedSpace"/> holds other pictures: the
+    /// regular glyphs fill the rest, so that boxes and labels draw from one texture in one batch</param>
+    internal FontLibrary(Logger log, IReadOnlyList<string>? preferredPaths, string? latin, string? latinBold, string? japanese,
+        Texture2D? sharedAtlas, Rectangle usedSpace)
     {
         _log = log;
         var preferred = preferredPaths ?? Array.Empty<string>();
 
-        _regular = Build(preferred, _regularFiles, latin, japanese);
+        _regular = Build(preferred, _regularFiles, latin, japanese, sharedAtlas, usedSpace);
         // a missing bold face borrows the regular one rather than dropping to the Japanese font's Latin
-        _bold = Build(preferred, _boldFiles, latinBold ?? latin, japanese);
+        _bold = Build(preferred, _boldFiles, latinBold ?? latin, japanese, null, default);
         if (_regular is null) _log.Warn("no font could be loaded; text will not be drawn");
         else _log.Info($"fonts: {string.Join(", ", _regularFiles.Select(Path.GetFileName))}");
     }
@@ -52,15 +62,18 @@ public sealed class FontLibrary : IDisposable
         return system.GetFont(float.IsFinite(size) ? size : 16f);
     }
 
-    private FontSystem? Build(IReadOnlyList<string> preferred, List<string> files, string? latin, string? japanese)
+    private FontSystem? Build(IReadOnlyList<string> preferred, List<string> files, string? latin, string? japanese,
+        Texture2D? atlas, Rectangle usedSpace)
     {
         var system = new FontSystem(new FontSystemSettings
         {
             FontResolutionFactor = 1f,
             KernelWidth = 1,
             KernelHeight = 1,
-            TextureWidth = 1024,
-            TextureHeight = 1024,
+            TextureWidth = atlas?.Width ?? 1024,
+            TextureHeight = atlas?.Height ?? 1024,
+            ExistingTexture = atlas,
+            ExistingTextureUsedSpace = usedSpace,
         });
         foreach (var path in preferred) TryAdd(system, files, path, "the font setting");
         if (latin is not null) TryAdd(system, files, latin, "the system");
