@@ -13,7 +13,6 @@ namespace Pawlope.Desktop.Rendering;
 public sealed class SceneRenderer : IDisposable
 {
     private readonly GraphicsDevice _device;
-    private readonly Logger _log;
     private readonly RenderStates _states;
     private readonly Texture2D _white;
     private readonly Texture2D _softDot;
@@ -29,7 +28,6 @@ public sealed class SceneRenderer : IDisposable
     public SceneRenderer(GraphicsDevice device, Logger log, IReadOnlyList<string>? fontPaths = null)
     {
         _device = device;
-        _log = log;
         _states = new RenderStates();
         _white = new Texture2D(device, 1, 1);
         _white.SetData(new[] { Microsoft.Xna.Framework.Color.White });
