@@ -145,22 +145,34 @@ internal sealed class GpuMesh : IDisposable
 
     private static float Unquantize(int q) => ShellBase * MathF.Pow(ShellStep, q);
 
-    /// <summary>One normal per position, averaged over the faces that share it, so that a shell has no
-    /// gaps where flat faces meet (box edges, the seams of a merged mesh).</summary>
+    /// <summary>One push direction per position: the normals of the faces that share it averaged, so
+    /// that a shell has no gaps where flat faces meet (box edges, the seams of a merged mesh), and
+    /// lengthened so that each of those faces still moves out by the full width (a box's corner goes
+    /// out along its diagonal by √3, not 1).</summary>
     private static NVector3[] SmoothNormals(Mesh mesh)
     {
         var verts = mesh.vertices;
-        var sums = new Dictionary<NVector3, NVector3>(verts.Length);
+        var slotOf = new Dictionary<NVector3, int>(verts.Length);
+        var slot = new int[verts.Length];
         for (int i = 0; i < verts.Length; i++)
         {
-            var n = i < mesh.normals.Length ? mesh.normals[i] : NVector3.Zero;
-            sums[verts[i]] = sums.TryGetValue(verts[i], out var s) ? s + n : n;
+            if (!slotOf.TryGetValue(verts[i], out slot[i])) slotOf[verts[i]] = slot[i] = slotOf.Count;
         }
+        var direction = new NVector3[slotOf.Count];
+        for (int i = 0; i < verts.Length && i < mesh.normals.Length; i++) direction[slot[i]] += mesh.normals[i];
+        for (int k = 0; k < direction.Length; k++)
+            if (direction[k].LengthSquared() > 1e-12f) direction[k] = NVector3.Normalize(direction[k]);
+
+        var leastDot = new float[slotOf.Count];
+        Array.Fill(leastDot, 1f);
+        for (int i = 0; i < verts.Length && i < mesh.normals.Length; i++)
+            leastDot[slot[i]] = MathF.Min(leastDot[slot[i]], NVector3.Dot(direction[slot[i]], mesh.normals[i]));
+
         var result = new NVector3[verts.Length];
         for (int i = 0; i < verts.Length; i++)
         {
-            var s = sums[verts[i]];
-            result[i] = s.LengthSquared() > 1e-12f ? NVector3.Normalize(s) : NVector3.Zero;
+            // a sharp spike (a cone's tip) would shoot far out: cap the lengthening at 3
+            result[i] = direction[slot[i]] / MathF.Max(leastDot[slot[i]], 1f / 3f);
         }
         return result;
     }
