@@ -30,7 +30,7 @@ public sealed class TextLayout
     public bool Update(FontLibrary fonts, string text, float pixelSize, bool bold, float width, float height,
         bool wrap, float lineSpacing, bool bestFit, float minPixelSize)
     {
-        if (ReferenceEquals(fonts, _fonts) && ReferenceEquals(text, _text) && pixelSize == _size && bold == _bold
+        if (ReferenceEquals(fonts, _fonts) && string.Equals(text, _text, StringComparison.Ordinal) && pixelSize == _size && bold == _bold
             && width == _width && height == _height && wrap == _wrap && lineSpacing == _lineSpacing
             && bestFit == _bestFit && minPixelSize == _minSize)
             return Font is not null;
