@@ -1,5 +1,6 @@
 using Pawlope.Desktop.Host;
 using Pawlope.Desktop.Options;
+using Pawlope.Desktop.Tests.Rendering;
 using Pawlope.Desktop.Tests.Support;
 using Pawlope.Platform.Logging;
 using Pawlope.Platform.Storage;
@@ -51,7 +52,7 @@ public class WindowProcessTests(XvfbDisplay xvfb)
         var run = GameProcess.Run(["--frames", "60", "--screenshot", shot, "--data-dir", temp["data"], "--mute"], xvfb.Environment());
 
         Assert.True(run.ExitCode == 0, run.Error);
-        var png = PngFile.Read(shot);
+        var png = Picture.Read(shot);
         // a 1920x1080 display takes half the 1080x1920 profile
         Assert.Equal((540, 960), (png.Width, png.Height));
         Assert.Contains("screenshot of frame 60 saved", run.Error);
@@ -65,7 +66,7 @@ public class WindowProcessTests(XvfbDisplay xvfb)
         var run = GameProcess.Run(["--window", "740x960", "--frames", "10", "--screenshot", shot, "--data-dir", temp["data"], "--mute"], xvfb.Environment());
 
         Assert.True(run.ExitCode == 0, run.Error);
-        var png = PngFile.Read(shot);
+        var png = Picture.Read(shot);
         Assert.Equal((740, 960), (png.Width, png.Height));
         // the 540x960 picture sits from x 100 to 639
         foreach (var (x, y) in new[] { (0, 0), (99, 480), (640, 480), (739, 959) }) Assert.Equal((0, 0, 0), png[x, y]);
