@@ -30,29 +30,36 @@ public static partial class ResultPanels
         cat.voiceManagerScript = sounds.voice;
 
         // coins of the run, balance, and the offer to double them
-        var coins = CardOf("CoinsCard", panel.transform, Top, new Vector2(1000, 430), new Vector2(0, -170));
+        var coins = CardOf("CoinsCard", panel.transform, Top, new Vector2(1000, 480), new Vector2(0, -170));
         var title = LabelAt("Title", coins.transform, "Coins this run", 44, Top, new Vector2(900, 70), new Vector2(0, -22));
         StaticLocalizer.On(title, "今回のコイン", "Monedas de esta carrera", "Монеты за забег");
-        CoinIcon(coins.transform, 112, Top, new Vector2(-190, -104));
-        var thisTime = LabelAt("CoinTxt_thisTime", coins.transform, "0", 112, Top, new Vector2(300, 130), new Vector2(30, -96),
-            bold: true);
-        thisTime.outlineColor = Palette.Ink;
-        thisTime.outlineWidth = 3;
+        // the numbers sit on dark pills, where the green of doubled coins reads well
+        var pill = UIFactory.CreateImage("CoinPill", coins.transform, 560, 150, Palette.Ink);
+        pill.cornerRadius = 75;
+        pill.raycastTarget = false;
+        pill.Rect().Place(Top, new Vector2(560, 150), new Vector2(0, -96));
+        CoinIcon(pill.transform, 112, new Vector2(0, 0.5f), new Vector2(20, 0));
+        var thisTime = LabelAt("CoinTxt_thisTime", pill.transform, "0", 110, new Vector2(0.5f, 0.5f), new Vector2(380, 140),
+            new Vector2(50, 0), Color.White, bold: true);
         var doubled = UIFactory.CreateImage("DoubledTxt", coins.transform, 150, 84, Palette.Leaf);
         doubled.cornerRadius = 42;
         doubled.raycastTarget = false;
-        doubled.Rect().Place(Top, new Vector2(150, 84), new Vector2(290, -120));
-        Label("Text", doubled.transform, "\u00D72", 54, Color.White, bold: true);
+        doubled.Rect().Place(Top, new Vector2(150, 84), new Vector2(330, -80));
+        var times = Label("Text", doubled.transform, "\u00D72", 54, Color.White, bold: true);
+        times.shadowColor = new Color(0, 0, 0, 0.25f);
         doubled.gameObject.SetActive(false);
 
-        var total = LabelAt("CoinTxt_total", coins.transform, "", 56, Top, new Vector2(900, 80), new Vector2(0, -236), bold: true);
-        total.outlineColor = Palette.Ink;
-        total.outlineWidth = 2;
+        var totalPill = UIFactory.CreateImage("TotalPill", coins.transform, 520, 76, Palette.Ink.WithAlpha(0.85f));
+        totalPill.cornerRadius = 38;
+        totalPill.raycastTarget = false;
+        totalPill.Rect().Place(Top, new Vector2(520, 76), new Vector2(0, -254));
+        var total = LabelAt("CoinTxt_total", totalPill.transform, "", 50, new Vector2(0.5f, 0.5f), new Vector2(480, 70), Vector2.Zero,
+            Color.White, bold: true);
         dialog.coinTxt_thisTime = thisTime;
         dialog.coinTxt_total = total;
 
         var doubleButton = ButtonAt("DoubleRewardButton", coins.transform, "\u25B6 Double the coins (video)", 46, Top,
-            new Vector2(820, 110), new Vector2(0, -310), Gold, Palette.Ink, null);
+            new Vector2(820, 100), new Vector2(0, -350), Gold, Palette.Ink, null);
         Localize(doubleButton, "\u25B6 動画を見てコイン2倍", "\u25B6 Duplica las monedas (video)", "\u25B6 Удвоить монеты (видео)");
         var doubleReward = doubleButton.gameObject.AddComponent<DoubleReward>();
         doubleButton.onClick.AddListener(doubleReward.OnClick);

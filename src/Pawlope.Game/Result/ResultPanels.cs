@@ -22,7 +22,7 @@ public static partial class ResultPanels
     /// <summary>Height kept free at the bottom of the panels for the banner advert.</summary>
     public const float BANNER_SPACE = 170f;
 
-    private static readonly Color Card = Palette.Cream.WithAlpha(0.96f);
+    private static readonly Color Card = Palette.Cream;
     private static readonly Color Gold = Color.FromHex("#FFC93C");
     private static readonly Color GoldRim = Color.FromHex("#D9931E");
     private static readonly Color Calm = Color.FromHex("#6C8EBF");
