@@ -2,6 +2,7 @@ using Pawlope.Desktop.Audio;
 using Pawlope.Desktop.Options;
 using Pawlope.Desktop.Saves;
 using Pawlope.Platform;
+using Pawlope.Platform.Ads;
 using Pawlope.Platform.Audio;
 using Pawlope.Platform.Logging;
 using Pawlope.Platform.Services;
@@ -33,6 +34,9 @@ public sealed class Launcher : ICommandActions
             Seed = options.Seed ?? Environment.TickCount,
         });
         SceneCatalog.Install(engine);
+        // the window draws the adverts over the game; headless they run their course unseen
+        if (options.Headless) AdNetworks.Install(engine, options.Ads);
+        else AdNetworks.InstallWithOverlay(engine, options.Ads);
         var scene = options.Scene ?? (options.Bench ? SceneCatalog.BenchSceneIn(engine) : Game.App.GameBoot.FirstScene);
         engine.Scenes.LoadScene(scene);
         log.Info($"starting '{scene}' on a {options.Screen} {engine.Services.Platform} screen, language {engine.Services.Language}"

@@ -117,6 +117,8 @@ public sealed class GameOptionSet
 
     public Option<bool> Mute { get; } = new("--mute") { Description = "No sound" };
 
+    public AdOptionSet Ads { get; } = new();
+
     /// <summary>--data-dir, for the game and each saves command.</summary>
     public static Option<string?> DataDirOption()
     {
@@ -134,6 +136,7 @@ public sealed class GameOptionSet
     {
         Option[] all = [Lang, Platform, Device, Model, Screen, SafeArea, Dev, DataDir, Seed, Scene, Frames, Screenshot, Headless, Bench, Fullscreen, Window, Fonts, Mute];
         foreach (var o in all) command.Options.Add(o);
+        Ads.AddTo(command);
         command.Validators.Add(CheckTogether);
     }
 
@@ -157,6 +160,7 @@ public sealed class GameOptionSet
         Window = r.GetValue(Window),
         Fonts = r.GetValue(Fonts) ?? [],
         Mute = r.GetValue(Mute),
+        Ads = Ads.Read(r),
     };
 
     private void CheckTogether(CommandResult r)

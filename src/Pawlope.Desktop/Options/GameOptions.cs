@@ -1,3 +1,4 @@
+using Pawlope.Platform.Ads;
 using Pawlope.Platform.Services;
 
 namespace Pawlope.Desktop.Options;
@@ -35,6 +36,9 @@ public sealed record GameOptions
     public ScreenSize? Window { get; init; }
     public IReadOnlyList<string> Fonts { get; init; } = [];
     public bool Mute { get; init; }
+
+    /// <summary>How the simulated advert networks behave.</summary>
+    public AdSimulationSettings Ads { get; init; } = new();
 
     public Rect EffectiveSafeArea => SafeArea ?? new Rect(0, 0, Screen.Width, Screen.Height);
 }
