@@ -20,7 +20,7 @@ namespace Pawlope.Game.Result;
 public static partial class ResultPanels
 {
     /// <summary>Height kept free at the bottom of the panels for the banner advert.</summary>
-    public const float BANNER_SPACE = 170f;
+    public const float BANNER_SPACE = 110f;
 
     private static readonly Color Card = Palette.Cream;
     private static readonly Color Gold = Color.FromHex("#FFC93C");
