@@ -11,5 +11,7 @@ public static class GameBoot
     public static void Install(Engine engine)
     {
         engine.Scenes.Register(FirstScene, _ => { });
+        Content.CatContent.Install(engine);
+        engine.Scenes.Register(Scenes.CatGalleryScene.Name, Scenes.CatGalleryScene.Build);
     }
 }
