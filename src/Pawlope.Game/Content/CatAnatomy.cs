@@ -102,6 +102,19 @@ internal sealed class CatAnatomy
         _ => LegAxis(HipBL.Y, v),
     };
 
+    /// <summary>Whether a point of model space is inside the body.</summary>
+    public bool InsideBody(Vector3 p)
+    {
+        var s = Shape;
+        var q = p - BodyCentre;
+        float c = q.Z / s.bodyHalfLength;
+        if (c <= -1f || c >= 1f) return false;
+        float e = MathF.Pow(MathF.Sqrt(1f - c * c), s.bodyLoaf);
+        float w = s.bodyHalfWidth * e * (1f + 0.05f * c), h = s.bodyHalfHeight * e * (1f + 0.04f * c);
+        float x = q.X / w, y = (q.Y - 0.006f * c) / h;
+        return x * x + y * y < 1f;
+    }
+
     /// <summary>A point and its outward normal on the head, by angles down from the top and round
     /// from the front, from the head's centre.</summary>
     public Vector3 HeadPoint(float polar, float fromFront, out Vector3 normal)
@@ -168,7 +181,7 @@ internal sealed class CatAnatomy
         var s = Shape;
         var axis = Bezier(s.tailPath, v);
         var tangent = Vector3.Normalize(Bezier(s.tailPath, MathF.Min(1f, v + 1e-3f)) - Bezier(s.tailPath, MathF.Max(0f, v - 1e-3f)));
-        var side = Vector3.UnitX;
+        var side = Vector3.Normalize(Vector3.UnitX - tangent * tangent.X);
         var across = Vector3.Normalize(Vector3.Cross(tangent, side));
         float radius = Lerp(s.tailRadius, s.tailTipRadius, v) * Cap(v, 0.05f, 0.1f);
         float phi = 2f * MathF.PI * u;

@@ -13,6 +13,9 @@ internal sealed record CatCoat(string name, CoatPattern pattern, Color main, Col
     /// <summary>A white inverted V between the eyes, on a bicolour.</summary>
     public bool hachiware { get; init; }
 
+    /// <summary>How high the white socks of a bicolour reach, in metres.</summary>
+    public float sockHeight { get; init; } = 0.065f;
+
     /// <summary>How strongly the stripes show, 0 to 1.</summary>
     public float stripes { get; init; } = 1f;
 }

@@ -17,7 +17,7 @@ internal static class CatCoats
             innerEar = Color.FromHex("#D39AA2"),
         },
         // American shorthair: silver with black classic swirls
-        new("AS", CoatPattern.Classic, Color.FromHex("#C6CBD1"), Color.FromHex("#E6E8EB"), Color.FromHex("#24262A")),
+        new("AS", CoatPattern.Classic, Color.FromHex("#AEB4BC"), Color.FromHex("#D9DDE1"), Color.FromHex("#2E3136")),
         // orange tabby
         new("Tora", CoatPattern.Mackerel, Color.FromHex("#EC9640"), Color.FromHex("#F8DEB2"), Color.FromHex("#B45A1B")),
         // Russian blue: slate with a silver sheen
@@ -53,6 +53,7 @@ internal static class CatCoats
         },
         new("GrayWhite", CoatPattern.Bicolour, Color.FromHex("#8A8F97"), Snow, Color.FromHex("#6E737A"))
         {
+            sockHeight = 0.11f,
             innerEar = Color.FromHex("#D39AA2"),
         },
     };

@@ -33,7 +33,8 @@ internal sealed class CatMeshes
         LegBR = Part(CatPart.LegBR, 14, 14).Build(n + "LegBR");
         Eye = BuildEye(shape).Build(n + "Eye");
         Face = BuildFace().Build(n + "Face");
-        Collar = new MeshBuilder().AddTorus(Vector3.Zero, CollarRadius, 0.0085f, 32, 8).Build(n + "Collar");
+        _collarReach = CollarReach();
+        Collar = BuildCollar().Build(n + "Collar");
         Bell = BuildBell().Build(n + "Bell");
         Mask = shape.masked ? BuildMask().Build(n + "Mask") : null;
         if (shape.sneakers)
@@ -66,13 +67,68 @@ internal sealed class CatMeshes
     public Mesh? ShoeBack { get; }
     public Mesh Alert { get; }
 
-    /// <summary>The collar's ring, round the neck where the head meets the shoulders.</summary>
-    public float CollarRadius => 0.78f * Anatomy.Shape.bodyHalfWidth + 0.012f;
+    private const int COLLAR_STEPS = 64;
+    private const float COLLAR_TUBE = 0.0055f;
+    private readonly float[] _collarReach;
 
-    public Vector3 CollarCentre => Vector3.Lerp(Anatomy.Neck, Anatomy.HeadCentre, 0.22f) + new Vector3(0f, -0.012f, 0f);
+    /// <summary>The collar's middle, in the shoulders under the head.</summary>
+    public Vector3 CollarCentre => Anatomy.Neck + new Vector3(0f, 0.004f, 0.012f);
 
-    /// <summary>The collar leans forward with the neck.</summary>
-    public Quaternion CollarTurn => Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.6f);
+    /// <summary>The collar leans forward with the neck: low under the chin, high over the shoulders.</summary>
+    public Quaternion CollarTurn => Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.8f);
+
+    /// <summary>How far the collar stands from its middle under the chin, where the bell hangs.</summary>
+    public float CollarFront => _collarReach[0];
+
+    // the collar hugs the shoulders: round its middle, how far the body reaches, plus the band
+    private float[] CollarReach()
+    {
+        var reach = new float[COLLAR_STEPS];
+        for (int i = 0; i < COLLAR_STEPS; i++)
+        {
+            var d = Vector3.Transform(CollarDirection(i / (float)COLLAR_STEPS), CollarTurn);
+            float last = 0.02f;
+            for (float t = 0f; t < 0.2f; t += 0.0005f)
+                if (Anatomy.InsideBody(CollarCentre + d * t)) last = t;
+            reach[i] = last + COLLAR_TUBE * 0.8f;
+        }
+        // smoothed, so the band runs round without kinks
+        var smooth = new float[COLLAR_STEPS];
+        for (int i = 0; i < COLLAR_STEPS; i++)
+        {
+            float sum = 0f;
+            for (int k = -2; k <= 2; k++) sum += reach[(i + k + COLLAR_STEPS) % COLLAR_STEPS];
+            smooth[i] = MathF.Max(reach[i], sum / 5f);
+        }
+        return smooth;
+    }
+
+    private float CollarReachAt(float turn)
+    {
+        float f = (turn - MathF.Floor(turn)) * COLLAR_STEPS;
+        int i = (int)f;
+        float t = f - i;
+        return CatAnatomy.Lerp(_collarReach[i % COLLAR_STEPS], _collarReach[(i + 1) % COLLAR_STEPS], t);
+    }
+
+    // 0 is straight ahead under the chin
+    private static Vector3 CollarDirection(float turn) =>
+        new(-MathF.Sin(2f * MathF.PI * turn), 0f, MathF.Cos(2f * MathF.PI * turn));
+
+    // a flat band round the collar's path: around it u, along it v
+    private MeshBuilder BuildCollar()
+    {
+        var b = new MeshBuilder();
+        SurfaceAxis path = v => CollarDirection(v) * CollarReachAt(v);
+        SurfacePoint band = (u, v) =>
+        {
+            float theta = 2f * MathF.PI * u;
+            var d = CollarDirection(v);
+            return d * (CollarReachAt(v) + MathF.Cos(theta) * COLLAR_TUBE * 0.7f) + Vector3.UnitY * (MathF.Sin(theta) * COLLAR_TUBE * 1.5f);
+        };
+        SurfaceMesh.Add(b, band, path, 8, COLLAR_STEPS, UvRect.Full);
+        return b;
+    }
 
     public static CatMeshes For(CatShape shape)
     {
@@ -108,16 +164,33 @@ internal sealed class CatMeshes
         SurfaceMesh.Add(b, point, axis, 16, 10, uv, Matrix4x4.CreateScale(-1f, 1f, 1f) * Matrix4x4.CreateTranslation(offset));
     }
 
+    // domes rather than whole balls: their backs, hidden in the head, would show through the invisible cat's
     private static MeshBuilder BuildEye(CatShape s)
     {
-        float w = s.eyeWidth, h = s.eyeHeight;
-        float pupil = s.pupilWidth;
-        return new MeshBuilder()
-            .WithColor(EyeRim).AddEllipsoid(Vector3.Zero, new Vector3(w * 1.2f, h * 1.15f, 0.0055f), 18, 10)
-            .WithColor(s.irisColor).AddEllipsoid(new Vector3(0f, 0f, 0.0012f), new Vector3(w, h, 0.0058f), 18, 10)
-            .WithColor(Pupil).AddEllipsoid(new Vector3(0f, -0.0006f, 0.0022f), new Vector3(w * pupil, h * 0.78f, 0.0058f), 14, 8)
-            .WithColor(Color.White).AddSphere(new Vector3(-w * 0.36f, h * 0.4f, 0.0058f), w * 0.26f, 10, 6)
-            .AddSphere(new Vector3(w * 0.32f, -h * 0.38f, 0.0058f), w * 0.12f, 8, 5);
+        float w = s.eyeWidth, h = s.eyeHeight, pupil = s.pupilWidth;
+        var b = new MeshBuilder();
+        Dome(b, Vector3.Zero, new Vector3(w * 1.2f, h * 1.15f, 0.0055f), EyeRim);
+        Dome(b, new Vector3(0f, 0f, 0.0012f), new Vector3(w, h, 0.0058f), s.irisColor);
+        Dome(b, new Vector3(0f, -0.0006f, 0.0022f), new Vector3(w * pupil, h * 0.78f, 0.0058f), Pupil);
+        Dome(b, new Vector3(-w * 0.36f, h * 0.4f, 0.0052f), new Vector3(w * 0.26f, w * 0.26f, 0.0032f), Color.White);
+        Dome(b, new Vector3(w * 0.32f, -h * 0.38f, 0.0052f), new Vector3(w * 0.12f, w * 0.12f, 0.0028f), Color.White);
+        return b;
+    }
+
+    /// <summary>The front half of an ellipsoid, bulging towards +z.</summary>
+    private static void Dome(MeshBuilder b, Vector3 centre, Vector3 radii, Color color, Quaternion? turn = null)
+    {
+        var q = turn ?? Quaternion.Identity;
+        SurfacePoint point = (u, v) =>
+        {
+            float theta = 0.5f * MathF.PI * v, phi = 2f * MathF.PI * u;
+            float st = MathF.Sin(theta);
+            return centre + Vector3.Transform(new Vector3(st * MathF.Cos(phi) * radii.X, st * MathF.Sin(phi) * radii.Y, MathF.Cos(theta) * radii.Z), q);
+        };
+        var tint = b.VertexColor;
+        b.VertexColor = color;
+        SurfaceMesh.Add(b, point, _ => centre, 18, 6, UvRect.Full);
+        b.VertexColor = tint;
     }
 
     // nose, mouth and whiskers, in the head's coordinates
@@ -129,7 +202,7 @@ internal sealed class CatMeshes
         float r = s.muzzleRadius;
         var b = new MeshBuilder();
         var nose = new Vector3(0f, cheek.Y + 0.8f * r, cheek.Z + 0.62f * r);
-        b.WithColor(Nose).AddEllipsoid(nose, new Vector3(0.011f, 0.0072f, 0.0075f) * (r / 0.026f), 14, 8, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.35f));
+        Dome(b, nose, new Vector3(0.011f, 0.0072f, 0.0075f) * (r / 0.026f), Nose, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.35f));
         float cleft = MathF.Sqrt(MathF.Max(0f, r * r - s.muzzleSpread * s.muzzleSpread));
         b.WithColor(Mouth).AddCapsule(new Vector3(0f, cheek.Y + 0.35f * r, cheek.Z + cleft + 0.0008f), 0.0014f, 0.4f * r, 6, 2);
         b.WithColor(Whisker);
@@ -144,12 +217,16 @@ internal sealed class CatMeshes
         return b;
     }
 
+    // hangs from the front of the collar, straight down whatever the collar's lean
     private MeshBuilder BuildBell()
     {
-        float r = CollarRadius;
+        var toCollar = Quaternion.Inverse(CollarTurn);
+        var down = Vector3.Transform(-Vector3.UnitY, toCollar);
+        var ahead = Vector3.Transform(Vector3.UnitZ, toCollar);
+        var centre = new Vector3(0f, 0f, CollarFront) + down * 0.012f + ahead * 0.005f;
         return new MeshBuilder()
-            .WithColor(Color.FromHex("#F6C63A")).AddSphere(new Vector3(0f, -0.012f, r + 0.006f), 0.0125f, 14, 10)
-            .WithColor(Color.FromHex("#3A2A10")).AddCylinder(new Vector3(0f, -0.018f, r + 0.0155f), 0.0035f, 0.003f, 8, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f));
+            .WithColor(Color.FromHex("#F6C63A")).AddSphere(centre, 0.0115f, 14, 10)
+            .WithColor(Color.FromHex("#3A2A10")).AddEllipsoid(centre + down * 0.005f + ahead * 0.0095f, new Vector3(0.0035f, 0.0022f, 0.0022f), 8, 6, toCollar);
     }
 
     // a band round the head at the eyes, wider over them with the corners swept up, knotted behind

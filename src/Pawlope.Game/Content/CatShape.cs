@@ -15,16 +15,16 @@ public sealed record CatShape
     /// <summary>Uniform scale of the whole model.</summary>
     public float size { get; init; } = 1f;
 
-    public float bodyY { get; init; } = 0.185f;
-    public float bodyHalfLength { get; init; } = 0.15f;
-    public float bodyHalfWidth { get; init; } = 0.08f;
-    public float bodyHalfHeight { get; init; } = 0.078f;
+    public float bodyY { get; init; } = 0.175f;
+    public float bodyHalfLength { get; init; } = 0.155f;
+    public float bodyHalfWidth { get; init; } = 0.082f;
+    public float bodyHalfHeight { get; init; } = 0.085f;
 
     /// <summary>Below 1 the body's ends are blunter than an egg's: a loaf rather than a sausage.</summary>
     public float bodyLoaf { get; init; } = 0.7f;
 
     /// <summary>The head's centre, above the body's centre and ahead of it.</summary>
-    public float headRise { get; init; } = 0.115f;
+    public float headRise { get; init; } = 0.12f;
     public float headForward { get; init; } = 0.155f;
     public Vector3 headRadii { get; init; } = new(0.092f, 0.08f, 0.082f);
 
@@ -32,8 +32,8 @@ public sealed record CatShape
     public float muzzleRadius { get; init; } = 0.026f;
     public float muzzleSpread { get; init; } = 0.021f;
 
-    public float earHeight { get; init; } = 0.062f;
-    public float earWidth { get; init; } = 0.056f;
+    public float earHeight { get; init; } = 0.07f;
+    public float earWidth { get; init; } = 0.062f;
     public float earThickness { get; init; } = 0.02f;
 
     /// <summary>Where an ear stands on the head: radians down from the top and round from the front.</summary>
@@ -53,18 +53,18 @@ public sealed record CatShape
 
     /// <summary>How far under the body's centre the legs' joints are.</summary>
     public float hipDepth { get; init; } = 0.03f;
-    public float frontThigh { get; init; } = 0.026f;
-    public float backThigh { get; init; } = 0.034f;
-    public float shin { get; init; } = 0.021f;
-    public float paw { get; init; } = 0.025f;
+    public float frontThigh { get; init; } = 0.029f;
+    public float backThigh { get; init; } = 0.037f;
+    public float shin { get; init; } = 0.0235f;
+    public float paw { get; init; } = 0.027f;
 
     /// <summary>The tail's Bézier control points from its root, in metres.</summary>
     public Vector3[] tailPath { get; init; } =
     {
-        Vector3.Zero, new(0f, 0.01f, -0.1f), new(0f, 0.15f, -0.17f), new(0f, 0.23f, -0.12f),
+        Vector3.Zero, new(0f, 0.05f, -0.1f), new(0.035f, 0.1f, -0.19f), new(0.075f, 0.185f, -0.16f),
     };
-    public float tailRadius { get; init; } = 0.019f;
-    public float tailTipRadius { get; init; } = 0.014f;
+    public float tailRadius { get; init; } = 0.021f;
+    public float tailTipRadius { get; init; } = 0.016f;
 
     public float eyeWidth { get; init; } = 0.019f;
     public float eyeHeight { get; init; } = 0.022f;

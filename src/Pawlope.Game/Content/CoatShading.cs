@@ -57,7 +57,7 @@ internal sealed class CoatShading
 
     private Color Bicolour(in CoatSample s)
     {
-        float white = MathF.Max(MathF.Max(WideBelly(s), Muzzle(s)), Socks(s));
+        float white = MathF.Max(MathF.Max(WideBelly(s), Muzzle(s)), Socks(s, _coat.sockHeight));
         if (_coat.hachiware) white = MathF.Max(white, Hachiware(s));
         return Mix(_coat.main, _coat.light, white);
     }
@@ -106,8 +106,8 @@ internal sealed class CoatShading
     private Color Tortie(in CoatSample s)
     {
         var p = s.point;
-        float n = CoatNoise.Fractal(p * 20f, 5) + 0.25f * (CoatNoise.Value(p * 70f, 9) - 0.5f);
-        float cream = SmoothStep(0.5f, 0.56f, n);
+        float n = CoatNoise.Fractal(p * 18f, 5) + 0.2f * (CoatNoise.Value(p * 60f, 9) - 0.5f);
+        float cream = SmoothStep(0.47f, 0.58f, n);
         if (s.part == CatPart.EarL) cream = 1f;
         var c = Mix(_coat.main, _coat.patch, cream);
         return Mix(c, _coat.light, Muzzle(s) * 0.35f);
@@ -148,10 +148,12 @@ internal sealed class CoatShading
         {
             case CatPart.Body:
                 {
-                    float dz = p.Z + 0.025f, dy = (p.Y - _bodyY - 0.01f) * 1.25f;
-                    float d = MathF.Sqrt(dz * dz + dy * dy) + 0.012f * (CoatNoise.Fractal(p * 20f, 5) - 0.5f);
-                    float flank = SmoothStep(0.15f, 0.45f, MathF.Abs(n.X));
-                    float swirl = MathF.Max(SmoothStep(0.35f, 0.65f, Wave(d / 0.036f)) * SmoothStep(0.008f, 0.016f, d), SmoothStep(0.013f, 0.008f, d));
+                    float dz = p.Z + 0.025f, dy = (p.Y - _bodyY - 0.01f) * 1.3f;
+                    float d = MathF.Sqrt(dz * dz + dy * dy) + 0.03f * (CoatNoise.Fractal(p * 14f, 5) - 0.5f);
+                    float flank = SmoothStep(0.2f, 0.5f, MathF.Abs(n.X));
+                    // a blotch ringed by one or two broad swirls, broken up so that it is no target
+                    float swirl = SmoothStep(0.55f, 0.8f, Wave(d / 0.05f + 0.15f)) * SmoothStep(0.1f, 0.07f, d);
+                    swirl = MathF.Max(swirl, SmoothStep(0.017f, 0.01f, d));
                     float spine = SmoothStep(0.45f, 0.75f, Wave(p.X / 0.022f)) * SmoothStep(0.5f, 0.8f, n.Y);
                     // the "necklaces" across the chest
                     float chest = SmoothStep(0.65f, 0.82f, Wave(p.Y / 0.03f)) * SmoothStep(0.4f, 0.7f, n.Z);
@@ -178,8 +180,9 @@ internal sealed class CoatShading
         var n = s.localNormal;
         float forehead = SmoothStep(0.2f, 0.45f, n.Y) * SmoothStep(-0.2f, 0.15f, n.Z) * SmoothStep(0.05f, 0.035f, MathF.Abs(l.X));
         float m = SmoothStep(threshold, threshold + 0.2f, Wave(l.X / 0.022f + 0.5f * CoatNoise.Value(s.point * 40f, 4))) * forehead;
-        float crown = SmoothStep(0.1f, -0.3f, n.Z) * SmoothStep(-0.4f, 0.1f, n.Y);
-        float back = SmoothStep(threshold, threshold + 0.2f, Wave(l.Z / 0.03f + 0.5f)) * crown;
+        // lines from the brow back over the crown and down the nape
+        float crown = SmoothStep(0.15f, -0.2f, n.Z) * SmoothStep(-0.45f, 0.05f, n.Y) * SmoothStep(0.05f, 0.03f, MathF.Abs(l.X));
+        float back = SmoothStep(threshold, threshold + 0.2f, Wave(l.X / 0.024f + 0.5f + 0.4f * CoatNoise.Value(s.point * 30f, 8))) * crown;
         float side = SmoothStep(0.55f, 0.8f, MathF.Abs(n.X)) * SmoothStep(0.45f, 0.1f, MathF.Abs(n.Y + 0.05f)) * SmoothStep(-0.4f, 0f, n.Z);
         float cheek = SmoothStep(threshold + 0.05f, threshold + 0.2f, Wave((l.Y - 0.35f * l.Z) / 0.022f)) * side;
         return MathF.Max(MathF.Max(m, back), cheek) * (1f - Belly(s));
@@ -237,8 +240,8 @@ internal sealed class CoatShading
         }
     }
 
-    private static float Socks(in CoatSample s) =>
-        s.part is CatPart.LegFL or CatPart.LegFR or CatPart.LegBL or CatPart.LegBR ? SmoothStep(0.065f, 0.045f, s.point.Y) : 0f;
+    private static float Socks(in CoatSample s, float height) =>
+        s.part is CatPart.LegFL or CatPart.LegFR or CatPart.LegBL or CatPart.LegBR ? SmoothStep(height, height - 0.02f, s.point.Y) : 0f;
 
     // white up between the eyes to a point above them
     private float Hachiware(in CoatSample s)

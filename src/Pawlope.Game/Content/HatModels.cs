@@ -95,17 +95,17 @@ public static class HatModels
     private static Mesh BuildSweatBand()
     {
         var b = new MeshBuilder();
-        const float top = -0.018f, height = 0.022f;
+        const float top = -0.02f, height = 0.026f;
         SurfacePoint band = (u, v) =>
         {
             float phi = 2f * MathF.PI * u;
             float y = top - height * v;
             float rel = (y - HeadCentre.Y) / HeadRadii.Y;
             float k = MathF.Sqrt(MathF.Max(0f, 1f - rel * rel));
-            float puff = 0.004f + 0.0035f * MathF.Sin(MathF.PI * v);
+            float puff = 0.004f + 0.005f * MathF.Sin(MathF.PI * v);
             return new Vector3(-MathF.Sin(phi) * (HeadRadii.X * k + puff), y, -MathF.Cos(phi) * (HeadRadii.Z * k + puff));
         };
-        SurfaceColor stripes = (u, v) => v is > 0.36f and < 0.64f ? Color.FromHex("#E23C4A") : Color.FromHex("#F7F6F2");
+        SurfaceColor stripes = (u, v) => v is > 0.3f and < 0.7f ? Color.FromHex("#E23C4A") : Color.FromHex("#F7F6F2");
         SurfaceMesh.Add(b, band, v => new Vector3(0f, top - height * v, 0f), 40, 6, UvRect.Full, null, stripes);
         return b.Build("HatSweatBand");
     }
@@ -113,8 +113,8 @@ public static class HatModels
     private static Mesh BuildMohawk()
     {
         var b = new MeshBuilder();
-        float[] zs = { 0.05f, 0.022f, -0.008f, -0.038f, -0.066f };
-        float[] heights = { 0.034f, 0.046f, 0.052f, 0.046f, 0.034f };
+        float[] zs = { 0.055f, 0.03f, 0.004f, -0.022f, -0.048f, -0.072f };
+        float[] heights = { 0.045f, 0.062f, 0.072f, 0.068f, 0.056f, 0.04f };
         for (int i = 0; i < zs.Length; i++)
         {
             float z = zs[i], h = heights[i];
@@ -124,7 +124,7 @@ public static class HatModels
             {
                 float phi = 2f * MathF.PI * u;
                 float w = MathF.Pow(1f - v, 0.8f);
-                var p = new Vector3(-MathF.Sin(phi) * 0.0065f * w, h * v, -MathF.Cos(phi) * 0.017f * w);
+                var p = new Vector3(-MathF.Sin(phi) * 0.007f * w, h * v, -MathF.Cos(phi) * 0.019f * w);
                 return root + Vector3.Transform(p, lean);
             };
             SurfaceColor flame = (u, v) => v < 0.5f
@@ -136,9 +136,9 @@ public static class HatModels
     }
 
     private const int CROWN_POINTS = 5;
-    private const float CROWN_RADIUS = 0.037f;
-    private const float CROWN_BAND = 0.02f;
-    private const float CROWN_SPIKE = 0.02f;
+    private const float CROWN_RADIUS = 0.04f;
+    private const float CROWN_BAND = 0.022f;
+    private const float CROWN_SPIKE = 0.025f;
     private static readonly float CrownBase = HeadTop(CROWN_RADIUS, 0f) - 0.004f;
 
     private static Mesh BuildCrown()
