@@ -1,3 +1,5 @@
+using Pawlope.Game.Scenes;
+using Pawlope.Game.State;
 using Pawlope.Platform;
 
 namespace Pawlope.Game.App;
@@ -10,8 +12,16 @@ public static class GameBoot
 
     public static void Install(Engine engine)
     {
-        engine.Scenes.Register(FirstScene, _ => { });
+        GameStatics.Reset();
+        // the synthesis of every sound runs beside the loading scene instead of inside a build step
+        Sound.GameSounds.WarmUp();
+        // development mode keeps the language the game was started with
+        engine.Resources.Add(DataInResource.ResourceName,
+            new DataInResource { langNumInEditor = LocalizeGeneral.LangOf(engine.Services.Language) });
         Content.CatContent.Install(engine);
-        engine.Scenes.Register(Scenes.CatGalleryScene.Name, Scenes.CatGalleryScene.Build);
+
+        engine.Scenes.Register(FirstScene, LoadingScene.Build);
+        engine.Scenes.Register(HomeScene.Name, HomeScene.Build);
+        engine.Scenes.Register(CatGalleryScene.Name, CatGalleryScene.Build);
     }
 }

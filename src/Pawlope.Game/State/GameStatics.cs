@@ -7,5 +7,7 @@ public static class GameStatics
     public static void Reset()
     {
         TransData.ResetToStart();
+        Ads.AdsRig.ResetStatics();
+        Run.DisplayPlayer.playerObj = null;
     }
 }

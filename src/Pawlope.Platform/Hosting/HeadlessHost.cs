@@ -17,7 +17,8 @@ public sealed class HeadlessHost : IDisposable
         {
             Services = setup.Services ?? new SettableAppServices(),
             Store = setup.Store ?? new MemoryStore(),
-            Audio = setup.Audio,
+            // a silent mixer still knows when a clip ends, so sources report isPlaying truthfully
+            Audio = setup.Audio ?? new Audio.SilentMixer(),
             Input = setup.Input ?? InputScript,
             Log = setup.Log,
             Seed = setup.Seed,

@@ -7,6 +7,7 @@ public sealed class ScriptedInput : IInputSource
 {
     private readonly InputSnapshot _held = new();
     private readonly HashSet<Key> _tapKeys = new();
+    private float _scroll;
 
     /// <summary>Puts the primary pointer (left mouse button) down at a pixel position.</summary>
     public void PointerDown(float x, float y)
@@ -19,6 +20,9 @@ public sealed class ScriptedInput : IInputSource
 
     public void PointerUp() => _held.MouseButtons &= ~1;
 
+    /// <summary>Turns the mouse wheel by whole notches (up is positive) for the next frame.</summary>
+    public void Scroll(float notches) => _scroll += notches;
+
     public void KeyDown(Key key) => _held.Keys[(int)key] = true;
 
     public void KeyUp(Key key) => _held.Keys[(int)key] = false;
@@ -30,6 +34,8 @@ public sealed class ScriptedInput : IInputSource
     {
         _held.CopyTo(snapshot);
         foreach (var k in _tapKeys) snapshot.Keys[(int)k] = true;
+        snapshot.ScrollDelta = _scroll;
+        _scroll = 0;
         _tapKeys.Clear();
     }
 }

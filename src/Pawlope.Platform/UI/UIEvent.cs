@@ -1,0 +1,37 @@
+namespace Pawlope.Platform.UI;
+
+/// <summary>A list of calls made when something happens (a click). Listeners may add or remove
+/// listeners while it is being raised: the change applies from the next time.</summary>
+public sealed class UIEvent
+{
+    private Action[] _listeners = Array.Empty<Action>();
+
+    public int ListenerCount => _listeners.Length;
+
+    public void AddListener(Action listener)
+    {
+        var grown = new Action[_listeners.Length + 1];
+        Array.Copy(_listeners, grown, _listeners.Length);
+        grown[^1] = listener;
+        _listeners = grown;
+    }
+
+    public void RemoveListener(Action listener)
+    {
+        int i = Array.IndexOf(_listeners, listener);
+        if (i < 0) return;
+        var shrunk = new Action[_listeners.Length - 1];
+        Array.Copy(_listeners, 0, shrunk, 0, i);
+        Array.Copy(_listeners, i + 1, shrunk, i, shrunk.Length - i);
+        _listeners = shrunk;
+    }
+
+    public void RemoveAllListeners() => _listeners = Array.Empty<Action>();
+
+    public void Invoke()
+    {
+        // raise the list as it was when the call began
+        var listeners = _listeners;
+        for (int i = 0; i < listeners.Length; i++) listeners[i]();
+    }
+}
