@@ -1,3 +1,4 @@
+using Pawlope.Platform.Animation;
 using Pawlope.Platform.Rendering;
 using Pawlope.Platform.Scenes;
 
@@ -60,7 +61,26 @@ public sealed class CatModelParts : Behaviour
         FollowBody();
     }
 
+    /// <summary>Adds the rig's joints to an animator's rig, each at its rest pose as built.</summary>
+    public void FillRig(AnimationRig rig)
+    {
+        Add(rig, body);
+        Add(rig, head);
+        Add(rig, legFL);
+        Add(rig, legFR);
+        Add(rig, legBL);
+        Add(rig, legBR);
+        Add(rig, tail);
+        Add(rig, earL);
+        Add(rig, earR);
+    }
+
     protected override void LateUpdate() => FollowBody();
+
+    private static void Add(AnimationRig rig, Transform? joint)
+    {
+        if (joint is not null) rig.Add(joint);
+    }
 
     private void FollowBody()
     {

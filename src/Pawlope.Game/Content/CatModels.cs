@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawlope.Game.Wardrobe;
 using Pawlope.Platform.Rendering;
 using Pawlope.Platform.Scenes;
 
@@ -26,6 +27,21 @@ public static class CatModels
     /// <summary>A template of cat <paramref name="catNumber"/>, for cats made during a run (spectators, decoys).</summary>
     public static Prefab Template(int catNumber) =>
         new("Cat" + catNumber, parent => Build((n, p) => GameObject.Create(n, p), CatShapes.Of(catNumber), "Cat" + catNumber, catNumber, false, parent));
+
+    /// <summary>Puts a <see cref="CatAppear"/> (or a kind of it) on a model built here, wired to its parts.</summary>
+    public static T Dress<T>(GameObject cat, int catIndex) where T : CatAppear, new()
+    {
+        var parts = cat.GetComponent<CatModelParts>();
+        var appear = cat.AddComponent<T>();
+        appear.catIndex = catIndex;
+        if (parts is null) return appear;
+        appear.smr = parts.hairBody;
+        appear.ring = parts.ring;
+        appear.ringMR = parts.ringMR;
+        appear.hatParent = parts.hatParent;
+        appear.exclamation = parts.exclamation;
+        return appear;
+    }
 
     private static GameObject Build(Func<string, Transform?, GameObject> create, CatShape shape, string name, int catNumber, bool second, Transform? parent)
     {
