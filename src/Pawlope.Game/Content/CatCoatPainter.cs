@@ -10,15 +10,14 @@ internal static class CatCoatPainter
 {
     private static readonly Lazy<CoatSample[]> Samples = new(FindSamples);
 
-    public static Texture Paint(CatCoat coat)
+    /// <summary>Paints <paramref name="coat"/> into <paramref name="texture"/>, a picture of the atlas's size.</summary>
+    public static void Paint(CatCoat coat, Texture texture)
     {
         var samples = Samples.Value;
-        var texture = new Texture("Cat_" + coat.name, CatAtlas.SIZE, CatAtlas.SIZE) { Repeat = false };
         var shading = new CoatShading(coat);
         for (int i = 0; i < samples.Length; i++)
             texture.Pixels[i] = Texture.Pack(shading.Shade(samples[i]));
         texture.Apply();
-        return texture;
     }
 
     private static CoatSample[] FindSamples()

@@ -21,7 +21,7 @@ public static class CatMaterials
         ("Yellow", "#F7D43A"),
     };
 
-    private static readonly Lazy<Dictionary<string, Material>> Coats = new(PaintCoats);
+    private static readonly Lazy<CoatSet> Coats = new(() => new CoatSet(), LazyThreadSafetyMode.ExecutionAndPublication);
     private static readonly Lazy<Dictionary<string, Material>> Collars = new(MakeCollars);
 
     /// <summary>The hair names in the order of the hair table.</summary>
@@ -33,8 +33,19 @@ public static class CatMaterials
         }
     }
 
-    /// <summary>The material of a hair colour (or of the hidden cat's coat), or null for an unknown name.</summary>
-    public static Material? Hair(string name) => Coats.Value.TryGetValue(name, out var m) ? m : null;
+    /// <summary>The material of a hair colour (or of the hidden cat's coat), or null for an unknown name;
+    /// waits for the coats to be painted.</summary>
+    public static Material? Hair(string name)
+    {
+        var set = Coats.Value;
+        set.painting.Wait();
+        return set.materials.TryGetValue(name, out var m) ? m : null;
+    }
+
+    /// <summary>Starts painting the coats in the background if nobody has asked for them yet, and gives
+    /// the material of a hair colour at once, its picture perhaps not yet painted.</summary>
+    internal static Material? HairWhilePainting(string name) =>
+        Coats.Value.materials.TryGetValue(name, out var m) ? m : null;
 
     public static Material? Collar(string name) => Collars.Value.TryGetValue(name, out var m) ? m : null;
 
@@ -56,17 +67,26 @@ public static class CatMaterials
 
     public static Material Alert { get; } = new("CatAlert", Color.FromHex("#FFD23F")) { unlit = true };
 
-    private static Dictionary<string, Material> PaintCoats()
+    // the materials exist at once; their pictures are painted on pool threads (a few tenths of a
+    // second), beside the loading scene, and everything that builds a cat waits for them
+    private sealed class CoatSet
     {
-        var coats = new CatCoat[CatCoats.Hairs.Length + 1];
-        CatCoats.Hairs.CopyTo(coats, 0);
-        coats[^1] = CatCoats.Hidden;
-        var textures = new Texture[coats.Length];
-        Parallel.For(0, coats.Length, i => textures[i] = CatCoatPainter.Paint(coats[i]));
-        var materials = new Dictionary<string, Material>(StringComparer.Ordinal);
-        for (int i = 0; i < coats.Length; i++)
-            materials[coats[i].name] = new Material(HAIR_PREFIX + coats[i].name, Color.White) { mainTexture = textures[i] };
-        return materials;
+        public readonly Dictionary<string, Material> materials = new(StringComparer.Ordinal);
+        public readonly Task painting;
+
+        public CoatSet()
+        {
+            var coats = new CatCoat[CatCoats.Hairs.Length + 1];
+            CatCoats.Hairs.CopyTo(coats, 0);
+            coats[^1] = CatCoats.Hidden;
+            var textures = new Texture[coats.Length];
+            for (int i = 0; i < coats.Length; i++)
+            {
+                textures[i] = new Texture(HAIR_PREFIX + coats[i].name, CatAtlas.SIZE, CatAtlas.SIZE) { Repeat = false };
+                materials[coats[i].name] = new Material(HAIR_PREFIX + coats[i].name, Color.White) { mainTexture = textures[i] };
+            }
+            painting = Task.Run(() => Parallel.For(0, coats.Length, i => CatCoatPainter.Paint(coats[i], textures[i])));
+        }
     }
 
     private static Dictionary<string, Material> MakeCollars()
