@@ -36,6 +36,7 @@ internal sealed class CoatShading
             _ => Plain(s),
         };
         if (s.part is CatPart.EarL or CatPart.EarR) color = Mix(color, c.innerEar, InnerEar(s));
+        else if (s.part is CatPart.LegFL or CatPart.LegFR or CatPart.LegBL or CatPart.LegBR) color = Mix(color, c.innerEar, Pads(s));
         return Grain(s, color);
     }
 
@@ -250,6 +251,9 @@ internal sealed class CoatShading
         float edge = _eyeY + 0.024f - 1.6f * MathF.Abs(s.point.X);
         return SmoothStep(0.3f, 0.55f, s.localNormal.Z) * SmoothStep(0.004f, -0.004f, s.point.Y - edge);
     }
+
+    // the pads under the paws, which show when a back leg kicks out behind
+    private static float Pads(in CoatSample s) => SmoothStep(-0.75f, -0.9f, s.localNormal.Y) * SmoothStep(0.9f, 0.97f, s.v);
 
     // the pink hollow of the ear, on its front and short of its rim
     private static float InnerEar(in CoatSample s) =>

@@ -12,9 +12,6 @@ namespace Pawlope.Game.Content;
 /// </summary>
 public static class HatModels
 {
-    /// <summary>The hat names in the order of the hat table.</summary>
-    public static readonly string[] Names = { "BaseballCap", "SweatBand", "Mohawk", "Crown", "Headphones" };
-
     private static readonly Vector3 HeadRadii = CatShapes.Ordinary.headRadii;
     private static readonly Vector3 HeadCentre = new(0f, -HeadRadii.Y, 0f);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pawlope.Game.Content;
+using Pawlope.Game.Wardrobe;
 using Pawlope.Platform.Mathematics;
 using Pawlope.Platform.Rendering;
 using Pawlope.Platform.Scenes;
@@ -78,8 +79,8 @@ public static class CatGalleryScene
             parts.PaintHair(CatMaterials.Hair(coatNames[i]));
             parts.ring!.SetActive(true);
             parts.ringMR!.material = CatMaterials.Collar(CatMaterials.CollarColors[i % CatMaterials.CollarColors.Length].name);
-            if (i < 2 * HatModels.Names.Length)
-                HatModels.Template(HatModels.Names[i % HatModels.Names.Length])!.Instantiate(parts.hatParent);
+            if (i < 2 * ResPath.hats.Length)
+                HatModels.Template(ResPath.hats[i % ResPath.hats.Length])!.Instantiate(parts.hatParent);
         }
     }
 
