@@ -62,7 +62,7 @@ internal static class SurfaceMesh
         var du = point(u + h, vv) - point(u - h, vv);
         var dv = point(u, vv + h) - point(u, vv - h);
         var n = Vector3.Cross(du, dv);
-        if (n.LengthSquared() < 1e-20f) return Vector3.UnitY;
+        if (n.LengthSquared() < 1e-30f) return Vector3.UnitY;
         n = Vector3.Normalize(n);
         var p = point(u, vv);
         if (Vector3.Dot(n, p - axis(vv)) < 0f) n = -n;
