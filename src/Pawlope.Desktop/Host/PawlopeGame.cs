@@ -301,7 +301,7 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
     {
         try
         {
-            BackBufferCapture.SavePng(GraphicsDevice, path);
+            Rendering.Screenshot.SavePng(GraphicsDevice, path);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -26,11 +26,13 @@ public sealed partial class Scene
     /// <summary>Every live component of that type on active objects.</summary>
     public void FindAll<T>(List<T> into) where T : class
     {
+        // the renderer calls this every frame: index the component list, as foreach over the interface allocates
         foreach (var o in _objects)
         {
             if (o.IsDestroyed || !o.activeInHierarchy) continue;
-            foreach (var c in o.Components)
-                if (c is T t && !c.IsDestroyed) into.Add(t);
+            var comps = o.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is T t && !comps[i].IsDestroyed) into.Add(t);
         }
     }
 
