@@ -19,9 +19,9 @@ public static class CatGalleryScene
     public const string Name = "CatGallery";
 
     private const float SPACING = 0.5f;
-    private const float ROW_DEPTH = 0.7f;
+    private const float ROW_DEPTH = 0.9f;
     private const float FIELD_OF_VIEW = 40f;
-    private const float PITCH = 28f;
+    private const float PITCH = 32f;
 
     public static void Build(Scene scene)
     {
