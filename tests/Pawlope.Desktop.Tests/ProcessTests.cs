@@ -101,6 +101,20 @@ public class WindowProcessTests(XvfbDisplay xvfb)
     }
 
     [XvfbFact]
+    public void AStartGoesThroughTheLoadingSceneToHome()
+    {
+        using var temp = new TempFolder();
+        var shot = temp["boot.png"];
+        var run = GameProcess.Run(["--frames", "300", "--screenshot", shot, "--data-dir", temp["data"], "--mute"], xvfb.Environment());
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        Assert.Contains("screenshot of frame 300 saved, scene 'Home'", run.Error);
+        var png = Picture.Read(shot);
+        var (r, g, b) = png[png.Width / 2, png.Height - 20];
+        Assert.True(b > 200 && r < 230, $"home's sky blue at the bottom, got {r},{g},{b}");
+    }
+
+    [XvfbFact]
     public void AWindowOfAnotherShapeShowsThePictureBetweenBlackBars()
     {
         using var temp = new TempFolder();
