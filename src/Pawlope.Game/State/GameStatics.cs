@@ -7,5 +7,6 @@ public static class GameStatics
     public static void Reset()
     {
         TransData.ResetToStart();
+        Ads.AdsRig.ResetStatics();
     }
 }

@@ -1,0 +1,7 @@
+namespace Pawlope.Platform.Ads;
+
+public interface IVexaInitializationListener
+{
+    void OnInitializationComplete();
+    void OnInitializationFailed(VexaInitializationError error, string message);
+}

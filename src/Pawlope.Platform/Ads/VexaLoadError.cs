@@ -1,0 +1,3 @@
+namespace Pawlope.Platform.Ads;
+
+public enum VexaLoadError { Initialize, InternalError, InvalidArgument, NoFill }
