@@ -13,6 +13,8 @@ public static class GameBoot
     public static void Install(Engine engine)
     {
         GameStatics.Reset();
+        // the synthesis of every sound runs beside the loading scene instead of inside a build step
+        Sound.GameSounds.WarmUp();
         // development mode keeps the language the game was started with
         engine.Resources.Add(DataInResource.ResourceName,
             new DataInResource { langNumInEditor = LocalizeGeneral.LangOf(engine.Services.Language) });

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawlope.Game.Ads;
 using Pawlope.Game.App;
 using Pawlope.Game.State;
 using Pawlope.Platform.Rendering;
@@ -21,6 +22,8 @@ public static class LoadingScene
         boot.AddComponent<MoveOldFlag>();
 
         scene.CreateObject("SystemManager").AddComponent<SystemManager>();
+        // the adapters live on an object kept across loads; they start before the first advert is asked for
+        AdsRig.Create(scene);
         scene.RenderSettings.skybox = Skies.Day;
 
         var canvas = UIFactory.CreateCanvas("LoadingCanvas");

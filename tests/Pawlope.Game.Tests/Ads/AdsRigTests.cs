@@ -19,11 +19,6 @@ public sealed class AdsRigTests
         try
         {
             GameBoot.Install(host.Engine);
-            host.Engine.Scenes.Register(GameBoot.FirstScene, s =>
-            {
-                LoadingScene.Build(s);
-                AdsRig.Create(s);
-            });
             var sim = AdNetworks.Install(host.Engine);
             host.Load(GameBoot.FirstScene);
             host.StepUntil(() => host.Engine.Scenes.ActiveScene.name == "Home", 600);

@@ -1,0 +1,8 @@
+namespace Pawlope.Game.Content;
+
+public enum SoundFilterMode
+{
+    LowPass,
+    HighPass,
+    BandPass,
+}
