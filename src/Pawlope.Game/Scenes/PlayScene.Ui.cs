@@ -11,11 +11,6 @@ namespace Pawlope.Game.Scenes;
 
 public static partial class PlayScene
 {
-    // the sound settings of the pause dialog, which the scene wires to its players
-    internal const string MUSIC_SLIDER = "MusicSlider";
-    internal const string SE_TOGGLE = "SEToggle";
-    internal const string VOICE_TOGGLE = "VoiceToggle";
-
     private static readonly Color Card = Palette.Cream.WithAlpha(0.94f);
     private static readonly Color Chip = Palette.Cream.WithAlpha(0.86f);
     private static readonly Color Gold = Color.FromHex("#FFC93C");
@@ -31,12 +26,12 @@ public static partial class PlayScene
     /// speed, distance and coins, the run and how-to-play buttons, the tutorial panel with its two
     /// buttons, the pause dialog with the sound settings and the loading cover. What starts hidden is
     /// hidden here; the screen's start shows what the stage needs.</summary>
-    internal static UIinPlay BuildScreen(SEManager? se, VoiceManager? voice)
+    internal static UIinPlay BuildScreen(SoundPlayers sounds)
     {
         var canvas = UIFactory.CreateCanvas("PlayCanvas");
         var ui = canvas.gameObject.AddComponent<UIinPlay>();
-        ui.seManager = se;
-        ui.voiceManagerScript = voice;
+        ui.seManager = sounds.se;
+        ui.voiceManagerScript = sounds.voice;
         var safe = UIFactory.CreateRect("SafeArea", canvas.transform);
         safe.gameObject.AddComponent<SetSafeArea>();
         var root = safe.transform;
@@ -81,7 +76,7 @@ public static partial class PlayScene
         toTutorial.gameObject.SetActive(false);
 
         BuildTutorial(ui, root);
-        BuildPauseDialog(ui, root);
+        BuildPauseDialog(ui, root, sounds);
 
         var cover = UIFactory.CreatePanel("LoadingPanel", canvas.transform, Palette.Cream);
         var loading = Label("LoadingText", cover.transform, "Loading...", 56);
@@ -146,7 +141,7 @@ public static partial class PlayScene
         return row.gameObject;
     }
 
-    private static void BuildPauseDialog(UIinPlay ui, Transform root)
+    private static void BuildPauseDialog(UIinPlay ui, Transform root, SoundPlayers sounds)
     {
         var shade = UIFactory.CreatePanel("PauseDialog", root, Palette.Shade);
         ui.pauseDialogHolder = shade.gameObject;
@@ -167,28 +162,10 @@ public static partial class PlayScene
         home.Rect().Place(new Vector2(0.5f, 1), new Vector2(660, 130), new Vector2(0, -550));
         Localize(home, "ホームへ", "Inicio", "Домой");
 
-        var musicLabel = Label("MusicLabel", card.transform, "Music", 46, bold: true);
-        musicLabel.Rect().Place(new Vector2(0.5f, 1), new Vector2(660, 70), new Vector2(0, -730));
-        musicLabel.alignment = TextAnchor.MiddleLeft;
-        StaticLocalizer.On(musicLabel, "音楽", "Música", "Музыка");
-        var slider = UIFactory.CreateSlider(MUSIC_SLIDER, card.transform, 660, 70);
-        slider.Rect().Place(new Vector2(0.5f, 1), new Vector2(660, 70), new Vector2(0, -810));
-
-        Switch(SE_TOGGLE, card.transform, "Sound effects", -930, "効果音", "Efectos", "Эффекты");
-        Switch(VOICE_TOGGLE, card.transform, "Cat voices", -1060, "ねこの声", "Voces de gatos", "Голоса кошек");
+        var settings = SoundRig.AddSettings(card.transform, sounds);
+        settings.root.Place(new Vector2(0.5f, 1), new Vector2(660, 330), new Vector2(0, -730));
 
         shade.gameObject.SetActive(false);
-    }
-
-    private static Toggle Switch(string name, Transform card, string en, float y, string ja, string es, string ru)
-    {
-        var toggle = UIFactory.CreateToggle(name, card, en, 660, 90);
-        toggle.Rect().Place(new Vector2(0.5f, 1), new Vector2(660, 90), new Vector2(0, y));
-        var label = LabelOf(toggle);
-        label.fontSize = 46;
-        label.color = Palette.Ink;
-        StaticLocalizer.On(label, ja, es, ru);
-        return toggle;
     }
 
     private static Image Chip_(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position)

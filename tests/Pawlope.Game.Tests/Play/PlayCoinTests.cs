@@ -35,14 +35,14 @@ public sealed class PlayCoinTests
     {
         using var play = new PlayScreenHost(Stage.GroundSolo1).Load();
         for (int i = 0; i < 8; i++) play.Ui.AddCoin(1, 2f * i + 1);
-        Assert.Equal(0, play.TenCoinCalls);
+        Assert.Equal(0, play.FirstVoiceCries);
         play.Ui.AddCoin(3, 30f);
         Assert.Equal(11, play.Ui.coin);
-        Assert.Equal(1, play.TenCoinCalls);
+        Assert.Equal(1, play.FirstVoiceCries);
         for (int i = 0; i < 9; i++) play.Ui.AddCoin(1, 40f + i);
         Assert.Equal(20, play.Ui.coin);
-        Assert.Equal(1, play.TenCoinCalls);
-        Assert.Equal(0, play.SecondCatCries);
+        play.StepSeconds(2f);
+        Assert.Equal(1, play.FirstVoiceCries);
     }
 
     [Fact]
@@ -50,7 +50,10 @@ public sealed class PlayCoinTests
     {
         using var play = new PlayScreenHost(Stage.GroundTwin2).Load();
         for (int i = 0; i < 10; i++) play.Ui.AddCoin(1, i + 1);
-        Assert.Equal(1, play.TenCoinCalls);
-        Assert.Equal(1, play.SecondCatCries);
+        Assert.Equal(1, play.FirstVoiceCries);
+        play.StepSeconds(0.8f);
+        Assert.Equal(1, play.FirstVoiceCries);
+        play.StepSeconds(0.1f);
+        Assert.Equal(2, play.FirstVoiceCries);
     }
 }

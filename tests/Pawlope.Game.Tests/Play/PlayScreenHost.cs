@@ -4,6 +4,7 @@ using Pawlope.Game.Scenes;
 using Pawlope.Game.Sound;
 using Pawlope.Game.State;
 using Pawlope.Platform;
+using Pawlope.Platform.Audio;
 using Pawlope.Platform.Hosting;
 using Pawlope.Platform.Rendering;
 using Pawlope.Platform.Scenes;
@@ -23,7 +24,7 @@ internal sealed class PlayScreenHost : IDisposable
     public PlayScreenHost(TransData.Stage stage, float speed = 4f, SystemLanguage language = SystemLanguage.English, int seed = 1)
     {
         Services.Language = language;
-        Host = new HeadlessHost(new EngineSetup { Services = Services, Store = Store, Seed = seed });
+        Host = new HeadlessHost(new EngineSetup { Services = Services, Store = Store, Seed = seed, Audio = Mixer });
         GameStatics.Reset();
         DisplayPlayer.playerObj = null;
         TransData.stage = stage;
@@ -34,6 +35,7 @@ internal sealed class PlayScreenHost : IDisposable
 
     public SettableAppServices Services { get; } = new();
     public MemoryStore Store { get; } = new();
+    public RecordingMixer Mixer { get; } = new();
     public HeadlessHost Host { get; }
     public Engine Engine => Host.Engine;
 
@@ -71,22 +73,20 @@ internal sealed class PlayScreenHost : IDisposable
             SecondCat = second.AddComponent<CatController>();
         }
 
-        Se = scene.CreateObject("SEManager").AddComponent<SEManager>();
-        Voice = scene.CreateObject("VoiceManager").AddComponent<VoiceManager>();
-        Ui = PlayScene.BuildScreen(Se, Voice);
+        var sounds = SoundRig.AddPlayers(scene, GameSounds.Get().playMusic);
+        Se = sounds.se;
+        Voice = sounds.voice;
+        Ui = PlayScene.BuildScreen(sounds);
         Ui.secondCatController = SecondCat;
         Ui.nightSkybox = Skies.Night;
         Ui.lightComp = Light;
     }
 
     /// <summary>How often the coin effect has played.</summary>
-    public int CoinSounds => Se.played.Count(k => k == "coin");
+    public int CoinSounds => Mixer.CountPlays(GameSounds.Get().coin.name);
 
-    /// <summary>How often the chosen cat has called out for ten coins.</summary>
-    public int TenCoinCalls => Voice.tenCoinCalls;
-
-    /// <summary>How often the second cat has been asked to answer.</summary>
-    public int SecondCatCries => Voice.secondCatCalls;
+    /// <summary>How often voice item 0 has spoken: the chosen cat's voice on a fresh store, and the second cat's.</summary>
+    public int FirstVoiceCries => Mixer.CountPlays(GameSounds.Get().voices[0].name);
 
     public float CatZ
     {

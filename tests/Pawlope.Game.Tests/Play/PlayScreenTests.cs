@@ -252,4 +252,16 @@ public sealed class PlayScreenTests
         // 50 expected; the bounds are about four standard deviations wide
         Assert.InRange(nights, 25, 75);
     }
+
+    [Fact]
+    public void The_pause_dialog_switches_this_runs_effects_off_and_saves_it()
+    {
+        using var play = new PlayScreenHost(Stage.GroundSolo1).Load();
+        play.Click("PauseButton");
+        play.Click("Effects");
+        Assert.Equal(0f, play.Store.GetFloat(SaveKey.vol_SE, -1f));
+        Assert.True(play.Se.GetComponent<Platform.Audio.AudioSource>()!.mute);
+        play.Click("Voices");
+        Assert.Equal(0f, play.Store.GetFloat(SaveKey.vol_Voice, -1f));
+    }
 }
