@@ -1,10 +1,87 @@
+using System.Numerics;
+using Pawlope.Platform.Physics.Internal;
 using Pawlope.Platform.Scenes;
 
 namespace Pawlope.Platform.Physics;
 
-/// <summary>A volume on an object: solid, or a trigger that reports entries.</summary>
+/// <summary>
+/// A volume on an object, in the object's own axes, scaled by its world scale: solid, or a trigger
+/// that reports entries. A collider takes part while its object is active and it is enabled.
+/// </summary>
 public abstract class Collider : Component
 {
-    public bool isTrigger { get; set; }
-    public bool enabled { get; set; } = true;
+    private bool _isTrigger;
+    private bool _enabled = true;
+
+    public bool isTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            Restart();
+        }
+    }
+
+    public bool enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            Restart();
+        }
+    }
+
+    // the world's bookkeeping, refreshed at each physics step
+    internal int Id;
+    internal bool Registered;
+    internal bool Fresh;
+    internal int JoinFrame;
+    internal bool Placed;
+    internal bool Live;
+    internal bool Moved;
+    internal ConvexShape Shape;
+    internal ConvexShape LastShape;
+    internal Vector3 Displacement;
+    internal Aabb SweptBounds;
+    internal Component? Body;
+
+    /// <summary>The volume where the object stands now, in world space.</summary>
+    internal abstract ConvexShape ComputeShape();
+
+    internal bool IsGone => IsDestroyed || gameObject.IsDestroyed;
+
+    // a new size or offset: tested afresh, and looked at anew by character bodies
+    private protected void Reshaped() => Fresh = true;
+
+    // tested afresh at the next step, swept only from where it stands now
+    private void Restart()
+    {
+        Fresh = true;
+        if (!Registered || IsGone) return;
+        var now = ComputeShape();
+        if (now.IsFinite) LastShape = now;
+    }
+
+    internal override void OnAttachedAwake()
+    {
+        if (gameObject.activeInHierarchy) World.Add(this);
+    }
+
+    internal override void OnAttachedActiveChanged(bool active)
+    {
+        if (active) World.Add(this);
+        else World.Remove(this);
+    }
+
+    internal override void OnAttachedDestroy() => World.Remove(this);
+
+    private PhysicsWorld World => gameObject.Scene.Engine.Physics;
+
+    private protected static Vector3 Abs(Vector3 v) => Vector3.Abs(v);
+
+    private protected static float MaxOf(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
 }

@@ -1,0 +1,8 @@
+namespace Pawlope.Platform.Physics.Internal;
+
+internal enum ShapeKind : byte
+{
+    Box,
+    Sphere,
+    Capsule,
+}
