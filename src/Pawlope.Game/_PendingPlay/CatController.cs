@@ -12,6 +12,7 @@ public sealed class CatController : Behaviour
     public int targetLane;
     public int laneMin;
     public int laneMax;
+    public bool isSecondCat;
 
     public void RunMotion() => Invoke(StartRun, 0.3f);
 
