@@ -8,5 +8,6 @@ public static class GameStatics
     {
         TransData.ResetToStart();
         Ads.AdsRig.ResetStatics();
+        Run.DisplayPlayer.playerObj = null;
     }
 }

@@ -1,3 +1,4 @@
+using Pawlope.Game.Run;
 using Pawlope.Game.State;
 
 namespace Pawlope.Game.Content.Tracks;
@@ -7,10 +8,10 @@ namespace Pawlope.Game.Content.Tracks;
 /// line stands, is at 20 × index − 10, which is the stage's length.</summary>
 public static class StageTracks
 {
-    public const int StartTipIndex = 1;
+    public const int StartTipIndex = RunTuning.START_TIP_INDEX;
 
     /// <summary>How many pieces stay laid ahead of the cat.</summary>
-    public const int PreInstantiate = 4;
+    public const int PreInstantiate = RunTuning.PRE_INSTANTIATE;
 
     public static readonly StageTrack[] All =
     {
@@ -39,7 +40,7 @@ public static class StageTracks
     }
 
     /// <summary>The number of pool pieces that puts the goal piece's origin at the stage's length.</summary>
-    public static int LastRandomTipNumberFor(int stageLength) => (stageLength + 10) / 20 - StartTipIndex - 2;
+    public static int LastRandomTipNumberFor(int stageLength) => RunTuning.LastRandomTipNumber(stageLength);
 
     private static StageTrack Field(TransData.Stage s, string res, int length, int mode, params string[] pool) =>
         new(s, res, pool, "Field_Last", "Field_Goal", "Field_Start", LastRandomTipNumberFor(length), mode);

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Pawlope.Game.State;
+using Pawlope.Platform.Mathematics;
+using Pawlope.Platform.Scenes;
+
+namespace Pawlope.Game.Run;
+
+/// <summary>Lays the stage's tips ahead of the chosen cat and removes those far behind it: pool tips
+/// drawn from the stage's <see cref="TipHolder"/>, then the last tip, the goal tip and after-goal tips
+/// without end. In the tutorials one tip repeats.</summary>
+public sealed class StageGenerator : Behaviour
+{
+    private const string PLAYER_TAG = "Player";
+
+    private int stageTipLength;
+    private int currentTipIndex;
+    public int tipNumber;
+    private GameObject? character;
+    public int startTipIndex;
+    public int preInstantiate;
+    public List<GameObject> generatedStageList = new();
+    private int randomTipCount;
+    private int previousTipNumber = -1;
+    private readonly List<int> tipNumPool = new();
+    private bool goatAppeared;
+    private TipHolder? th;
+    public Prefab? tutorialTip;
+
+    /// <summary>The resource name of a stage's track record; empty for the tutorials.</summary>
+    internal static string TipHolderName(TransData.Stage stage) => stage switch
+    {
+        TransData.Stage.GroundSolo1 => "TipHolder_GS1",
+        TransData.Stage.GroundSolo2 => "TipHolder_GS2",
+        TransData.Stage.GroundSolo3 => "TipHolder_GS3",
+        TransData.Stage.GroundTwin1 => "TipHolder_GT1",
+        TransData.Stage.GroundTwin2 => "TipHolder_GT2",
+        TransData.Stage.GroundTwin3 => "TipHolder_GT3",
+        TransData.Stage.RoomSolo1 => "TipHolder_RS1",
+        TransData.Stage.RoomSolo2 => "TipHolder_RS2",
+        TransData.Stage.RoomSolo3 => "TipHolder_RS3",
+        TransData.Stage.RoomTwin1 => "TipHolder_RT1",
+        TransData.Stage.RoomTwin2 => "TipHolder_RT2",
+        TransData.Stage.RoomTwin3 => "TipHolder_RT3",
+        _ => "",
+    };
+
+    protected override void Start()
+    {
+        if (!TransMethod.IsTutorial())
+        {
+            th = Resources.Load<TipHolder>(TipHolderName(TransData.stage));
+            randomTipCount = th?.randomTips.Length ?? 0;
+        }
+        character = GameObject.FindWithTag(PLAYER_TAG);
+        previousTipNumber = -1;
+        stageTipLength = RunTuning.TIP_LENGTH;
+        currentTipIndex = startTipIndex - 1;
+        UpdateStage(preInstantiate);
+    }
+
+    protected override void Update()
+    {
+        if (!character) return;
+        int to = preInstantiate + (int)(character!.transform.position.Z / stageTipLength);
+        if (currentTipIndex < to) UpdateStage(to);
+    }
+
+    private void UpdateStage(int toTipIndex)
+    {
+        if (currentTipIndex >= toTipIndex) return;
+        for (int i = currentTipIndex + 1; i <= toTipIndex; i++)
+        {
+            var tip = GenerateStage(i);
+            if (tip is not null) generatedStageList.Add(tip);
+        }
+        while (generatedStageList.Count > preInstantiate + 2) DestroyOldestStage();
+        currentTipIndex = toTipIndex;
+    }
+
+    private void DestroyOldestStage()
+    {
+        var oldest = generatedStageList[0];
+        generatedStageList.RemoveAt(0);
+        GameObject.Destroy(oldest);
+    }
+
+    private GameObject? GenerateStage(int tipIndex)
+    {
+        var template = ChooseTemplate();
+        tipNumber++;
+        // a record without that template lays nothing there; the numbering goes on
+        return template?.Instantiate(new Vector3(0f, 0f, stageTipLength * tipIndex - 10f), Quaternion.Identity);
+    }
+
+    private Prefab? ChooseTemplate()
+    {
+        if (TransMethod.IsTutorial()) return tutorialTip;
+        if (th is null) return null;
+        int t = tipNumber;
+        int last = th.lastRandomTipNumber;
+        if (t <= last)
+        {
+            int a = GetRandomTip();
+            return a >= 0 && a < th.randomTips.Length ? th.randomTips[a] : null;
+        }
+        if (t == last + 1) return th.lastTip;
+        if (t == last + 2) return th.goalTip;
+        return th.afterGoalTip;
+    }
+
+    private int GetRandomTip()
+    {
+        int n = randomTipCount;
+        int a;
+        switch (th!.howToGetRandomTips)
+        {
+            case 0:
+                a = DrawFresh(n);
+                previousTipNumber = a;
+                tipNumPool.Add(a);
+                if (tipNumPool.Count >= n) tipNumPool.Clear();
+                return a;
+            case 1:
+                // the last pool tip may come up once in a run, outside the cycles of the others
+                int special = n - 1;
+                a = DrawFresh(goatAppeared ? n - 1 : n);
+                previousTipNumber = a;
+                if (a == special) goatAppeared = true;
+                else tipNumPool.Add(a);
+                if (tipNumPool.Count >= n - 1) tipNumPool.Clear();
+                return a;
+            default:
+                return 0;
+        }
+    }
+
+    /// <summary>A pool index from 0 up to <paramref name="range"/> that is not yet in this cycle and
+    /// differs from the last one drawn. A pool too small to allow that gives up the second rule, then
+    /// the first, rather than draw for ever.</summary>
+    private int DrawFresh(int range)
+    {
+        if (range <= 0) return 0;
+        bool anyFree = false;
+        bool anyFreeAndNew = false;
+        for (int i = 0; i < range; i++)
+        {
+            if (tipNumPool.Contains(i)) continue;
+            anyFree = true;
+            if (i != previousTipNumber) anyFreeAndNew = true;
+        }
+        int a;
+        do a = Rng.Range(0, range);
+        while ((anyFree && tipNumPool.Contains(a)) || (anyFreeAndNew && a == previousTipNumber));
+        return a;
+    }
+}

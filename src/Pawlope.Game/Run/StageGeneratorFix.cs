@@ -1,0 +1,59 @@
+using System.Numerics;
+using Pawlope.Platform.Scenes;
+
+namespace Pawlope.Game.Run;
+
+/// <summary>A plain track builder: cycles through a fixed list of tips set on the scene, with the
+/// same window of live tips as <see cref="StageGenerator"/>.</summary>
+public sealed class StageGeneratorFix : Behaviour
+{
+    public float levelSpeedUnderDevelop;
+    public int StageTipLength = RunTuning.TIP_LENGTH;
+    private int currentTipIndex;
+    private GameObject? character;
+    public Prefab[] stageTips = Array.Empty<Prefab>();
+    public int startTipIndex;
+    public int preInstantiate;
+    public List<GameObject> generatedStageList = new();
+    private int tipNumber;
+
+    protected override void Start()
+    {
+        character = GameObject.FindWithTag("Player");
+        currentTipIndex = startTipIndex - 1;
+        UpdateStage(preInstantiate);
+    }
+
+    protected override void Update()
+    {
+        if (!character || StageTipLength == 0) return;
+        int to = preInstantiate + (int)(character!.transform.position.Z / StageTipLength);
+        if (currentTipIndex < to) UpdateStage(to);
+    }
+
+    private void UpdateStage(int toTipIndex)
+    {
+        if (currentTipIndex >= toTipIndex) return;
+        for (int i = currentTipIndex + 1; i <= toTipIndex; i++)
+        {
+            var tip = GenerateStage(i);
+            if (tip is not null) generatedStageList.Add(tip);
+        }
+        while (generatedStageList.Count > preInstantiate + 2)
+        {
+            var oldest = generatedStageList[0];
+            generatedStageList.RemoveAt(0);
+            GameObject.Destroy(oldest);
+        }
+        currentTipIndex = toTipIndex;
+    }
+
+    private GameObject? GenerateStage(int tipIndex)
+    {
+        if (stageTips.Length == 0) return null;
+        var template = stageTips[tipNumber];
+        tipNumber++;
+        if (tipNumber >= stageTips.Length) tipNumber = 0;
+        return template?.Instantiate(new Vector3(0f, 0f, StageTipLength * (tipIndex - 1) + 10f), Quaternion.Identity);
+    }
+}
