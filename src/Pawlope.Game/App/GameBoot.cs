@@ -21,5 +21,6 @@ public static class GameBoot
 
         engine.Scenes.Register(FirstScene, LoadingScene.Build);
         engine.Scenes.Register(HomeScene.Name, HomeScene.Build);
+        engine.Scenes.Register(PlayScene.Name, PlayScene.Build);
     }
 }

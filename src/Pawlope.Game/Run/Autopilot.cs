@@ -51,7 +51,7 @@ public sealed class Autopilot : IInputSource
     public void Poll(InputSnapshot snapshot)
     {
         _inner?.Poll(snapshot);
-        if (_gestureFrame < 0) Think();
+        Think();
         if (_gestureFrame >= 0) Gesture(snapshot);
     }
 
@@ -60,7 +60,10 @@ public sealed class Autopilot : IInputSource
         var time = _engine.Time;
         if (time.timeScale == 0f || TransData.gameOver) return;
         var scene = _engine.Scenes.ActiveScene;
+        // the view follows every frame, so speeds are measured frame to frame; a gesture under way
+        // finishes before the next one starts
         bool seen = _view.Look(scene, time.time, Planner);
+        if (_gestureFrame >= 0) return;
         if (!_view.Running)
         {
             PressRunButton(scene);
@@ -73,6 +76,7 @@ public sealed class Autopilot : IInputSource
         var move = Planner.Decide();
         if (move == AutopilotMove.None) return;
         Planner.Made(move);
+        _view.Swiped(time.time);
         Count(move);
         StartGesture(SwipeOrigin(), move switch
         {

@@ -15,13 +15,14 @@ public sealed class AutopilotPlanner
     private const float JUMP_SPEED = RunTuning.JUMP_SPEED;
     private const float GRAVITY = RunTuning.GRAVITY;
 
-    // a lane change is as good as done after this long (the steering's time constant is about 0.08 s)
-    private const float LANE_CHANGE_SECONDS = 0.3f;
+    // the steering closes on a lane with a time constant of about 0.08 s: by this long the cat is clear of its old lane
+    private const float LANE_CHANGE_SECONDS = 0.15f;
     private const float MARGIN = 0.4f;
     private const float LOOK_SECONDS = 1.6f;
     private const float LOOK_EXTRA = 3f;
     private const float COIN_SECONDS = 1.2f;
     private const float HOLE_PENALTY = 0.5f;
+    private const float COMFORT_SECONDS = 0.6f;
 
     // the cat's feet clear what they jump by this much
     private const float CLEARANCE = 0.04f;
@@ -91,6 +92,9 @@ public sealed class AutopilotPlanner
     {
         var best = AutopilotMove.None;
         bool safeHere = here >= need;
+        // in the air with a press left, an arc that comes down badly can be mended by that press; a lane
+        // is worth the move only if it is safe outright
+        bool mendable = !safeHere && CanJumpAgain && Clearance(_lanes, look, arcs: false) >= need;
         float bestValue = safeHere ? Bonus(_lanes, look) + 1f : here;
         Span<AutopilotMove> moves = stackalloc AutopilotMove[] { AutopilotMove.Left, AutopilotMove.Right, AutopilotMove.Down };
         int count = twin ? 3 : 2;
@@ -110,7 +114,9 @@ public sealed class AutopilotPlanner
                     clear = farther;
                 }
             }
-            float value = safeHere ? (clear >= need ? Bonus(_next, look) : float.NegativeInfinity) : clear;
+            if (mendable && clear < need) continue;
+            // a detour for coins only into a lane with room to spare: no block soon after arriving
+            float value = safeHere ? (clear >= need + speed * COMFORT_SECONDS + MARGIN ? Bonus(_next, look) : float.NegativeInfinity) : clear;
             if (value > bestValue + (safeHere ? 0f : 0.05f))
             {
                 bestValue = value;
@@ -146,19 +152,23 @@ public sealed class AutopilotPlanner
         return value;
     }
 
-    /// <summary>How far the placement's cats can run before a wall, capped at the look-ahead.</summary>
-    private float Clearance(int[] lanes, float look)
+    /// <summary>How far the placement's cats can run before a wall, capped at the look-ahead. In the
+    /// air, a hurdle or hole the arc comes down on is a wall too: a lane change can still miss it.</summary>
+    private float Clearance(int[] lanes, float look, bool arcs = true)
     {
         float clear = look;
+        bool air = arcs && !Grounded;
         for (int c = 0; c < catCount; c++)
         {
             ref var cat = ref cats[c];
             float front = cat.z + cat.halfLength, back = cat.z - cat.halfLength;
             float x = lanes[c] * LANE_WIDTH;
+            float land = air ? LandingTime(cat) : 0;
             for (int i = 0; i < hazards.Count; i++)
             {
                 var h = hazards[i];
-                if (!Blocks(h) || h.zMax < back || !InLane(h, x, cat.halfWidth)) continue;
+                if (h.zMax < back || !InLane(h, x, cat.halfWidth)) continue;
+                if (!Blocks(h) && !(air && ArcHits(cat, h, land))) continue;
                 float d = MathF.Max(0, h.zMin - front);
                 if (d < clear) clear = d;
             }
@@ -166,17 +176,59 @@ public sealed class AutopilotPlanner
         return clear;
     }
 
-    // holes count as walls once the cats are in the air with no jump left to clear them
-    private bool Blocks(in AutopilotHazard h) =>
-        h.kind == AutopilotHazardKind.Wall || (h.kind == AutopilotHazardKind.Hole && jumpsInAir >= 2);
+    // holes and hurdles count as walls once the cats are in the air with no jump left to clear them
+    private bool Blocks(in AutopilotHazard h) => h.kind == AutopilotHazardKind.Wall || jumpsInAir >= 2;
 
     private bool ChooseJump(float here, float need)
     {
         if (Grounded) return ShouldTakeOff(here, need);
         if (jumpsInAir != 1) return false;
-        // the second press at the top of the first jump carries the cat furthest
-        if (doubleJumpPlanned) return verticalSpeed <= 0.3f;
-        return LandsBadly();
+        // a lane that is safe to land in is kept for later; the second press is for when there is none
+        if (!doubleJumpPlanned && ArcHits() && !SafeLaneNearby(need))
+        {
+            // coming down on something: press now; still rising: press at the top, which carries furthest
+            if (verticalSpeed <= 0.3f) return true;
+            doubleJumpPlanned = true;
+        }
+        return doubleJumpPlanned && verticalSpeed <= 0.3f;
+    }
+
+    private bool CanJumpAgain => !Grounded && jumpsInAir == 1;
+
+    // whether another lane will be clear around the place where the present arc comes down badly,
+    // by the time the move there has to be made: a block beside the cat now may be passed by then
+    private bool SafeLaneNearby(float need)
+    {
+        float look = speed * LOOK_SECONDS + LOOK_EXTRA;
+        float trouble = Clearance(_lanes, look);
+        float from = trouble - need, to = trouble + MARGIN;
+        for (int m = (int)AutopilotMove.Left; m <= (int)AutopilotMove.Down; m++)
+        {
+            var move = (AutopilotMove)m;
+            if (move == AutopilotMove.Up || (move == AutopilotMove.Down && !twin)) continue;
+            if (!Apply(move, _lanes, _next)) continue;
+            if (ClearBetween(_next, from, to)) return true;
+        }
+        return false;
+    }
+
+    private bool ClearBetween(int[] lanes, float from, float to)
+    {
+        for (int c = 0; c < catCount; c++)
+        {
+            ref var cat = ref cats[c];
+            float front = cat.z + cat.halfLength, back = cat.z - cat.halfLength;
+            float x = lanes[c] * LANE_WIDTH;
+            float land = LandingTime(cat);
+            for (int i = 0; i < hazards.Count; i++)
+            {
+                var h = hazards[i];
+                if (h.zMax < back || !InLane(h, x, cat.halfWidth)) continue;
+                if (!Blocks(h) && !ArcHits(cat, h, land)) continue;
+                if (h.zMin - front < to && h.zMax - back > from) return false;
+            }
+        }
+        return true;
     }
 
     private bool ShouldTakeOff(float here, float need)
@@ -237,25 +289,46 @@ public sealed class AutopilotPlanner
         return true;
     }
 
-    private bool LandsBadly()
+    // whether the arc the cats are on now, with no further press, comes down on a hurdle or in a hole,
+    // or lands too close before one to take off again in time
+    private bool ArcHits()
     {
         for (int c = 0; c < catCount; c++)
         {
             ref var cat = ref cats[c];
-            float vy = verticalSpeed;
-            float y = MathF.Max(cat.y, 0);
-            float t = (vy + MathF.Sqrt(vy * vy + 2 * GRAVITY * y)) / GRAVITY;
-            float land = cat.z + speed * (t + latency);
+            float land = LandingTime(cat);
             float x = cat.lane * LANE_WIDTH;
             for (int i = 0; i < hazards.Count; i++)
             {
                 var h = hazards[i];
-                if (h.kind == AutopilotHazardKind.Wall || !InLane(h, x, cat.halfWidth)) continue;
-                if (land + cat.halfLength > h.zMin && land - cat.halfLength < h.zMax) return true;
+                if (h.kind != AutopilotHazardKind.Wall && InLane(h, x, cat.halfWidth) && ArcHits(cat, h, land)) return true;
             }
         }
         return false;
     }
+
+    private float LandingTime(in AutopilotCat cat)
+    {
+        float vy = verticalSpeed, y = MathF.Max(cat.y, 0);
+        return (vy + MathF.Sqrt(vy * vy + 2 * GRAVITY * y)) / GRAVITY;
+    }
+
+    private bool ArcHits(in AutopilotCat cat, in AutopilotHazard h, float land)
+    {
+        if (h.zMax < cat.z - cat.halfLength) return false;
+        bool hole = h.kind == AutopilotHazardKind.Hole;
+        // the time the cat is over it: its body for a hurdle, its middle for a hole
+        float reach = hole ? -RunTuning.BODY_RADIUS : cat.halfLength;
+        float t0 = (h.zMin - reach - cat.z) / speed, t1 = (h.zMax + reach - cat.z) / speed;
+        Window(h.top + CLEARANCE, out float rise, out _);
+        float takeOff = latency + 2f / 60f + (hole ? 0 : rise);
+        if (land < t0 - takeOff) return false;
+        if (land <= t0) return true;
+        float y = MathF.Max(cat.y, 0), vy = verticalSpeed;
+        return hole ? land < t1 : MathF.Min(Height(y, vy, MathF.Max(t0, 0)), Height(y, vy, MathF.Min(t1, land))) < h.top;
+    }
+
+    private static float Height(float y, float vy, float t) => y + vy * t - GRAVITY * t * t / 2;
 
     private static bool InLane(in AutopilotHazard h, float laneX, float halfWidth) =>
         h.xMax > laneX - halfWidth && h.xMin < laneX + halfWidth;

@@ -24,11 +24,21 @@ internal sealed class AutopilotView
     private readonly float[] _lastY = new float[AutopilotPlanner.MAX_CATS];
     private Scene? _scene;
     private int _objectCount = -1;
+    private StageGenerator? _builder;
+    private GameObject? _newestTip;
     private double _lastTime;
     private bool _seen;
 
     /// <summary>Whether the cats have been seen moving forward since the scene began.</summary>
     public bool Running { get; private set; }
+
+    // our own swipe takes a few frames to show in the cats' places; the lanes are not re-read meanwhile
+    private const double SETTLE_SECONDS = 0.5;
+
+    private double _lastSwipe = double.NegativeInfinity;
+
+    /// <summary>Tells the view that a swipe was just made.</summary>
+    public void Swiped(double gameTime) => _lastSwipe = gameTime;
 
     /// <summary>Updates the planner's view; false when there is no cat to look at.</summary>
     public bool Look(Scene scene, double gameTime, AutopilotPlanner planner)
@@ -37,14 +47,20 @@ internal sealed class AutopilotView
         {
             _scene = scene;
             _objectCount = -1;
+            _builder = scene.FindFirst<StageGenerator>();
+            _newestTip = null;
             _seen = false;
             Running = false;
             planner.catCount = 0;
             planner.jumpsInAir = 0;
         }
-        if (scene.ObjectCount != _objectCount)
+        // a tip laid as another goes can leave the count as it was, so the newest tip is watched too
+        var tips = _builder?.generatedStageList;
+        var newest = tips is { Count: > 0 } ? tips[^1] : null;
+        if (scene.ObjectCount != _objectCount || newest != _newestTip)
         {
             _objectCount = scene.ObjectCount;
+            _newestTip = newest;
             FindCats(scene, planner);
             ReadTrack(scene, planner);
         }
@@ -67,7 +83,9 @@ internal sealed class AutopilotView
             }
             // a lane the cat has settled in, if something other than our swipes put it there
             int settled = (int)MathF.Round(p.X / LANE_WIDTH);
-            if (!_seen || (MathF.Abs(p.X - settled * LANE_WIDTH) < 0.01f && MathF.Abs(p.X - cat.lane * LANE_WIDTH) > 0.2f))
+            bool settledElsewhere = gameTime - _lastSwipe > SETTLE_SECONDS
+                && MathF.Abs(p.X - settled * LANE_WIDTH) < 0.01f && MathF.Abs(p.X - cat.lane * LANE_WIDTH) > 0.2f;
+            if (!_seen || settledElsewhere)
                 cat.lane = Math.Clamp(settled, cat.laneMin, cat.laneMax);
             _lastZ[c] = p.Z;
             _lastY[c] = p.Y;

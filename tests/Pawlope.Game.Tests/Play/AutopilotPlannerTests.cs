@@ -47,15 +47,15 @@ public sealed class AutopilotPlannerTests
         Assert.False(float.IsNaN(movedAt));
         float before = 30 - 0.4f - (movedAt + 0.2f);
         // early enough to finish the change, late enough not to wander
-        Assert.InRange(before, speed * 0.3f, speed * 1.7f + 3f);
+        Assert.InRange(before, speed * 0.15f, speed * 1.7f + 3f);
     }
 
     [Fact]
     public void Two_lanes_away_is_reached_through_a_safe_middle()
     {
         var p = Solo(-1, 8f);
-        p.hazards.Add(Wall(-1, 3));
-        p.hazards.Add(Wall(0, 6));
+        p.hazards.Add(Wall(-1, 2));
+        p.hazards.Add(Wall(0, 4.5f));
         Assert.Equal(AutopilotMove.Right, p.Decide());
         p.Made(AutopilotMove.Right);
         Assert.Equal(0, p.cats[0].lane);
@@ -65,7 +65,7 @@ public sealed class AutopilotPlannerTests
     public void A_middle_block_on_a_twin_stage_splits_the_cats()
     {
         var p = Twin(10f);
-        p.hazards.Add(Wall(0, 4));
+        p.hazards.Add(Wall(0, 2.5f));
         Assert.Equal(AutopilotMove.Down, p.Decide());
         p.Made(AutopilotMove.Down);
         Assert.Equal(1, p.cats[0].lane);

@@ -90,4 +90,17 @@ public sealed class TrackLayoutTests
         Assert.Equal(0f, line.Center.Z);
         Assert.True(Covers(line, new Vector3(0.5f, 0.2f, 0)) && Covers(line, new Vector3(-0.5f, 0.2f, 0)));
     }
+
+    [Fact]
+    public void Every_pool_piece_leaves_its_first_4_m_free_of_walls_so_a_run_can_start_at_top_speed()
+    {
+        // the cats stand at the start of the first laid piece, and move at the stage speed at once
+        foreach (var name in StageTracks.All.SelectMany(t => t.Pool).Distinct())
+        {
+            var piece = TrackPieces.Get(name);
+            for (int r = 0; r < 2; r++)
+                for (int lane = -1; lane <= 1; lane++)
+                    Assert.True(piece[r, lane] is not (TrackCell.Block or TrackCell.Cushion), $"{name} row {r} lane {lane}");
+        }
+    }
 }
