@@ -188,7 +188,7 @@ internal sealed class AutopilotView
         {
             var spans = _floors[l];
             if (spans.Count < 2) continue;
-            spans.Sort(Span1.ByStart);
+            SortByStart(spans);
             float x = (l - 1) * LANE_WIDTH;
             float reach = spans[0].max;
             for (int i = 1; i < spans.Count; i++)
@@ -198,6 +198,22 @@ internal sealed class AutopilotView
                     planner.hazards.Add(new AutopilotHazard(AutopilotHazardKind.Hole, x - LANE_WIDTH / 2, x + LANE_WIDTH / 2, reach, s.min, 0));
                 reach = MathF.Max(reach, s.max);
             }
+        }
+    }
+
+    // a sort of our own: the list's sort with a comparer makes a delegate each call
+    private static void SortByStart(List<Span1> spans)
+    {
+        for (int i = 1; i < spans.Count; i++)
+        {
+            var s = spans[i];
+            int j = i - 1;
+            while (j >= 0 && spans[j].min > s.min)
+            {
+                spans[j + 1] = spans[j];
+                j--;
+            }
+            spans[j + 1] = s;
         }
     }
 
@@ -257,13 +273,6 @@ internal sealed class AutopilotView
         {
             this.min = min;
             this.max = max;
-        }
-
-        public static readonly IComparer<Span1> ByStart = new StartOrder();
-
-        private sealed class StartOrder : IComparer<Span1>
-        {
-            public int Compare(Span1 a, Span1 b) => a.min.CompareTo(b.min);
         }
     }
 }

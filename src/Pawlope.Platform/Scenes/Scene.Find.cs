@@ -29,8 +29,10 @@ public sealed partial class Scene
         foreach (var o in _objects)
         {
             if (o.IsDestroyed || !o.activeInHierarchy) continue;
-            foreach (var c in o.Components)
-                if (c is T t && !c.IsDestroyed) into.Add(t);
+            // indexed, since a foreach over the list's interface would make an enumerator per object
+            var comps = o.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is T t && !comps[i].IsDestroyed) into.Add(t);
         }
     }
 
@@ -39,8 +41,9 @@ public sealed partial class Scene
         foreach (var o in _objects)
         {
             if (o.IsDestroyed || !o.activeInHierarchy) continue;
-            foreach (var c in o.Components)
-                if (c is T t && !c.IsDestroyed) return t;
+            var comps = o.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is T t && !comps[i].IsDestroyed) return t;
         }
         return null;
     }
