@@ -1,1 +1,4 @@
-return 0;
+using Pawlope.Desktop.Host;
+using Pawlope.Desktop.Options;
+
+return new CommandLine(new Launcher()).Invoke(args, Terminal.Console);

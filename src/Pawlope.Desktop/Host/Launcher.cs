@@ -1,0 +1,114 @@
+using Pawlope.Desktop.Audio;
+using Pawlope.Desktop.Options;
+using Pawlope.Desktop.Saves;
+using Pawlope.Platform;
+using Pawlope.Platform.Audio;
+using Pawlope.Platform.Logging;
+using Pawlope.Platform.Services;
+using Pawlope.Platform.Storage;
+
+namespace Pawlope.Desktop.Host;
+
+/// <summary>What the commands do: open the data folder and the store, build the engine with the profile's
+/// services, and run it in the window or headless; or run a saves command.</summary>
+public sealed class Launcher : ICommandActions
+{
+    public IReadOnlyCollection<string> SceneNames() => SceneCatalog.Names();
+
+    public int Play(GameOptions options, Terminal terminal)
+    {
+        using var log = new Logger();
+        QuitSignal.Listen();
+        using var saves = OpenSaves(options.DataDir, log, terminal, out int failure);
+        if (saves is null) return failure;
+
+        // a window opens the sound device once it exists; until then, and headless or muted, sound keeps time silently
+        IAudioMixer audio = options.Headless || options.Mute ? new SilentMixer() : new OpenAlMixer(log);
+        using var engine = new Engine(new EngineSetup
+        {
+            Services = Services(options),
+            Store = saves.Store,
+            Audio = audio,
+            Log = log,
+            Seed = options.Seed ?? Environment.TickCount,
+        });
+        SceneCatalog.Install(engine);
+        var scene = options.Scene ?? (options.Bench ? SceneCatalog.BenchSceneIn(engine) : Game.App.GameBoot.FirstScene);
+        engine.Scenes.LoadScene(scene);
+        log.Info($"starting '{scene}' on a {options.Screen} {engine.Services.Platform} screen, language {engine.Services.Language}"
+            + (options.Seed is { } seed ? $", seed {seed}" : ""));
+        try
+        {
+            return options.Headless
+                ? HeadlessRun.Run(engine, options, log)
+                : WindowRun.Run(engine, options, log, saves.Folder);
+        }
+        catch (Exception e) when (e is not UsageException)
+        {
+            // into the log file too, where a player's report can find it
+            log.Error("the game stopped on an error: " + e);
+            return ExitCodes.Failed;
+        }
+    }
+
+    public int Saves(SavesRequest request, Terminal terminal)
+    {
+        // the dump is for reading: only warnings (a recovered database, say) join it on the terminal
+        using var log = new Logger { MinimumLevel = LogLevel.Warning };
+        using var saves = OpenSaves(request.DataDir, log, terminal, out int failure);
+        if (saves is null) return failure;
+        return request.Action switch
+        {
+            SavesAction.Dump => SavesCommands.Dump(saves.Store, terminal.Out),
+            SavesAction.Export => SavesCommands.Export(saves.Store, request.File!, terminal),
+            _ => SavesCommands.Import(saves.Store, request.File!, terminal),
+        };
+    }
+
+    public static SettableAppServices Services(GameOptions o)
+    {
+        var s = new DesktopAppServices();
+        if (o.Language is { } language) s.Language = language;
+        if (o.Platform is { } platform) s.Platform = platform;
+        if (o.Device is { } device) s.DeviceName = device;
+        if (o.Model is { } model) s.DeviceModel = model;
+        s.ScreenWidth = o.Screen.Width;
+        s.ScreenHeight = o.Screen.Height;
+        s.SafeArea = o.EffectiveSafeArea;
+        s.IsDevelopment = o.Development;
+        return s;
+    }
+
+    /// <summary>Null, with the exit code in <paramref name="failure"/>, when the folder cannot be used. A folder
+    /// named by --data-dir that cannot be made is a wrong option value; the platform's own folder failing, or
+    /// another instance holding the folder, is a failure to run.</summary>
+    private static SaveData? OpenSaves(string? dataDir, Logger log, Terminal terminal, out int failure)
+    {
+        failure = ExitCodes.Failed;
+        string folder;
+        try
+        {
+            folder = DataFolder.Prepare(dataDir);
+        }
+        catch (DataFolderException e) when (dataDir is not null)
+        {
+            throw new UsageException("--data-dir: " + e.Message);
+        }
+        catch (DataFolderException e)
+        {
+            terminal.Error.WriteLine("pawlope: " + e.Message);
+            return null;
+        }
+        try
+        {
+            var saves = SaveData.Open(folder, log);
+            failure = ExitCodes.Ok;
+            return saves;
+        }
+        catch (Exception e) when (e is DataFolderException or StoreLockedException)
+        {
+            terminal.Error.WriteLine("pawlope: " + e.Message);
+            return null;
+        }
+    }
+}

@@ -1,0 +1,313 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Pawlope.Desktop.Audio;
+using Pawlope.Desktop.Input;
+using Pawlope.Desktop.Options;
+using Pawlope.Desktop.Rendering;
+using Pawlope.Platform;
+using Pawlope.Platform.Logging;
+using Pawlope.Platform.Services;
+
+namespace Pawlope.Desktop.Host;
+
+/// <summary>The window: steps the engine once a frame, draws it letter-boxed to the profile's aspect, feeds it
+/// the mouse, keyboard and touches, and looks after fullscreen, focus, screenshots and the automation
+/// (--frames, --screenshot, --bench).</summary>
+public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
+{
+    private readonly Engine _engine;
+    private readonly GameOptions _options;
+    private readonly Logger _log;
+    private readonly string _dataFolder;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly MonoGameInput _input;
+    private readonly BenchRecorder? _bench;
+    private readonly int? _frameLimit;
+    private LetterboxBars? _bars;
+    private SceneRenderer? _renderer;
+    private Rectangle _viewport;
+    private Point _windowedSize;
+    private KeyboardState _lastKeys;
+    private int _steps;
+    private int _targetFrameRate = int.MinValue;
+    private bool _resizing;
+    private bool _screenshotAsked;
+    private bool _focused = true;
+    private bool _screenshotTaken;
+
+    public PawlopeGame(Engine engine, GameOptions options, Logger log, string dataFolder, bool multisampling)
+    {
+        _engine = engine;
+        _options = options;
+        _log = log;
+        _dataFolder = dataFolder;
+        _frameLimit = options.Bench ? null : options.Frames;
+        if (options.Bench) _bench = new BenchRecorder(GameOptions.BenchWarmupFrames, options.Frames ?? GameOptions.DefaultBenchFrames);
+
+        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        _windowedSize = options.Window is { } asked
+            ? new Point(asked.Width, asked.Height)
+            : WindowSizing.Initial(display.Width, display.Height, options.Screen);
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferMultiSampling = multisampling,
+            PreferredBackBufferWidth = _windowedSize.X,
+            PreferredBackBufferHeight = _windowedSize.Y,
+            PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
+            GraphicsProfile = GraphicsProfile.HiDef,
+            HardwareModeSwitch = false,
+            // the bench runs unthrottled; otherwise present with the display
+            SynchronizeWithVerticalRetrace = !options.Bench,
+        };
+        if (options.Fullscreen) SetFullscreen(true, apply: false);
+
+        IsFixedTimeStep = !options.Bench;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60);
+        IsMouseVisible = true;
+        Window.Title = "Pawlope";
+        Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += OnClientSizeChanged;
+        Activated += (_, _) => SetFocus(true);
+        Deactivated += (_, _) => SetFocus(false);
+
+        _input = new MonoGameInput(options.Screen);
+        engine.Input.Source = _input;
+        // in development mode the cat reads the arrow keys itself; a swipe as well would act twice
+        engine.Input.ArrowKeysSwipe = !engine.Services.IsDevelopment;
+        engine.Input.KeySwipeOrigin = new System.Numerics.Vector2(options.Screen.Width / 2f, options.Screen.Height / 2f);
+    }
+
+    /// <summary>True once the graphics device exists (a failure before that may be retried with other settings).</summary>
+    public bool DeviceCreated { get; private set; }
+
+    /// <summary>Failed when the --screenshot file could not be written.</summary>
+    public int ExitCode { get; private set; } = ExitCodes.Ok;
+
+    /// <summary>The automation keeps stepping when the window is in the background; a player's game pauses.</summary>
+    private bool Automated => _frameLimit is not null || _bench is not null;
+
+    protected override void Initialize()
+    {
+        DeviceCreated = true;
+        (_engine.Audio as OpenAlMixer)?.Open();
+        base.Initialize();
+        _log.Info($"window {GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight}"
+            + $" for a {_options.Screen} screen, multisampling {(_graphics.PreferMultiSampling ? "on" : "off")}");
+    }
+
+    protected override void LoadContent()
+    {
+        _renderer = new SceneRenderer(GraphicsDevice, _log, _options.Fonts);
+        _bars = new LetterboxBars(GraphicsDevice);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        _bench?.LoopStart();
+        if (_bench is { Done: true } || QuitSignal.Requested || _engine.QuitRequested)
+        {
+            Exit();
+            return;
+        }
+        HandleHostKeys();
+        FollowTargetFrameRate();
+        UpdateLayout();
+        bool paused = !_focused && !Automated;
+        bool limitReached = _frameLimit is { } limit && _steps >= limit;
+        _input.Active = IsActive;
+        if (!paused && !limitReached)
+        {
+            float seconds = _bench is not null ? Platform.Timing.GameTime.FixedFrameTime : (float)gameTime.ElapsedGameTime.TotalSeconds;
+            _bench?.StepStart();
+            _engine.Step(seconds);
+            _bench?.StepEnd();
+            _steps++;
+        }
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        _bench?.DrawStart();
+        DrawScene();
+        _bench?.DrawEnd();
+
+        if (_screenshotAsked)
+        {
+            _screenshotAsked = false;
+            SaveKeyScreenshot();
+        }
+        if (_frameLimit is { } limit && _steps >= limit)
+        {
+            TakeRequestedScreenshot();
+            Exit();
+        }
+        base.Draw(gameTime);
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        if (_options.Screenshot is not null && !_screenshotTaken && DeviceCreated)
+        {
+            // quit some other way than by --frames: draw the last frame again and keep it
+            DrawScene();
+            TakeRequestedScreenshot();
+        }
+        if (_bench is not null)
+        {
+            var pp = GraphicsDevice.PresentationParameters;
+            Console.Out.Write(_bench.Report(_options.Scene ?? _engine.Scenes.ActiveScene.name, pp.BackBufferWidth, pp.BackBufferHeight));
+            Console.Out.Flush();
+        }
+        base.OnExiting(sender, args);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        // the framework shuts OpenAL down with the window: free our voices first
+        if (disposing) (_engine.Audio as OpenAlMixer)?.Close();
+        base.Dispose(disposing);
+    }
+
+    protected override void UnloadContent()
+    {
+        _renderer?.Dispose();
+        _renderer = null;
+        _bars?.Dispose();
+        _bars = null;
+        base.UnloadContent();
+    }
+
+    private void DrawScene()
+    {
+        var device = GraphicsDevice;
+        var pp = device.PresentationParameters;
+        device.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+        device.Clear(Color.Black);
+        _renderer?.Draw(_engine, _viewport);
+        // whatever the renderer cleared, the bars stay black
+        _bars?.Paint(device, _viewport);
+    }
+
+    private void TakeRequestedScreenshot()
+    {
+        if (_options.Screenshot is not { } path || _screenshotTaken) return;
+        _screenshotTaken = true;
+        if (SaveScreenshot(path)) _log.Info($"screenshot of frame {_steps} saved");
+        else ExitCode = ExitCodes.Failed;
+    }
+
+    private void UpdateLayout()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        _viewport = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight, _options.Screen);
+        var client = Window.ClientBounds;
+        _input.SetLayout(_viewport, new Point(pp.BackBufferWidth, pp.BackBufferHeight), new Point(client.Width, client.Height));
+    }
+
+    /// <summary>The game asks for a frame rate through the services; the platform's default (0 or less) is 60.</summary>
+    private void FollowTargetFrameRate()
+    {
+        if (_bench is not null) return;
+        int rate = _engine.Services.TargetFrameRate;
+        if (rate == _targetFrameRate) return;
+        _targetFrameRate = rate;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / (rate > 0 ? Math.Min(rate, 1000) : 60));
+    }
+
+    private void HandleHostKeys()
+    {
+        var keys = IsActive ? Keyboard.GetState() : default;
+        bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
+        if (Pressed(keys, Keys.F11) || (alt && Pressed(keys, Keys.Enter))) SetFullscreen(!_graphics.IsFullScreen, apply: true);
+        if (Pressed(keys, Keys.F12)) _screenshotAsked = true;
+        _lastKeys = keys;
+    }
+
+    private bool Pressed(KeyboardState keys, Keys key) => keys.IsKeyDown(key) && !_lastKeys.IsKeyDown(key);
+
+    private void SetFullscreen(bool on, bool apply)
+    {
+        if (on)
+        {
+            if (!_graphics.IsFullScreen) _windowedSize = new Point(_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight);
+            var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            _graphics.PreferredBackBufferWidth = display.Width;
+            _graphics.PreferredBackBufferHeight = display.Height;
+        }
+        else
+        {
+            _graphics.PreferredBackBufferWidth = _windowedSize.X;
+            _graphics.PreferredBackBufferHeight = _windowedSize.Y;
+        }
+        _graphics.IsFullScreen = on;
+        if (apply) ApplyGraphics();
+    }
+
+    /// <summary>The framework resizes the back buffer with the window by itself; remember the size so that a
+    /// later change (leaving fullscreen) does not snap the window back. Applying changes here would fight the
+    /// resize, since the same event comes when fullscreen is entered.</summary>
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        if (_resizing || _graphics.IsFullScreen) return;
+        var client = Window.ClientBounds;
+        if (client.Width < 1 || client.Height < 1) return;
+        _graphics.PreferredBackBufferWidth = client.Width;
+        _graphics.PreferredBackBufferHeight = client.Height;
+        _windowedSize = new Point(client.Width, client.Height);
+    }
+
+    private void ApplyGraphics()
+    {
+        _resizing = true;
+        try
+        {
+            _graphics.ApplyChanges();
+        }
+        finally
+        {
+            _resizing = false;
+        }
+    }
+
+    private void SetFocus(bool focused)
+    {
+        if (focused == _focused) return;
+        _focused = focused;
+        ApplicationFocus.Set(focused);
+        if (!Automated && _engine.Audio is OpenAlMixer mixer) mixer.PauseAll(!focused);
+    }
+
+    private void SaveKeyScreenshot()
+    {
+        var folder = Path.Combine(_dataFolder, "screenshots");
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var name = $"pawlope-{stamp}.png";
+        for (int n = 2; File.Exists(Path.Combine(folder, name)); n++) name = $"pawlope-{stamp}-{n}.png";
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warn($"screenshot not saved: the screenshots folder cannot be made ({e.Message})");
+            return;
+        }
+        if (SaveScreenshot(Path.Combine(folder, name))) _log.Info($"screenshot saved as screenshots/{name}");
+    }
+
+    private bool SaveScreenshot(string path)
+    {
+        try
+        {
+            BackBufferCapture.SavePng(GraphicsDevice, path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warn($"screenshot not saved: {e.Message}");
+            return false;
+        }
+    }
+}

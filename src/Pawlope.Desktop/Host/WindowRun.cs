@@ -1,0 +1,44 @@
+using Microsoft.Xna.Framework.Graphics;
+using Pawlope.Desktop.Options;
+using Pawlope.Platform;
+using Pawlope.Platform.Logging;
+
+namespace Pawlope.Desktop.Host;
+
+/// <summary>Opens the window and plays until it closes. Multisampling is asked for first; some GL drivers
+/// (Xvfb's among them) refuse a context with it, and then the window is made again without.</summary>
+public static class WindowRun
+{
+    public static int Run(Engine engine, GameOptions options, Logger log, string dataFolder)
+    {
+        bool multisampling = true;
+        while (true)
+        {
+            PawlopeGame? game = null;
+            try
+            {
+                game = new PawlopeGame(engine, options, log, dataFolder, multisampling);
+                game.Run();
+                return game.ExitCode;
+            }
+            catch (NoSuitableGraphicsDeviceException) when (multisampling && game is { DeviceCreated: false })
+            {
+                log.Info("the graphics driver refused multisampling; trying without it");
+                multisampling = false;
+            }
+            catch (Exception e) when (game is null or { DeviceCreated: false } && IsNoWindow(e))
+            {
+                log.Error($"could not open a window ({e.GetType().Name}: {e.Message}); use --headless or run under xvfb-run");
+                return ExitCodes.Failed;
+            }
+            finally
+            {
+                game?.Dispose();
+            }
+        }
+    }
+
+    private static bool IsNoWindow(Exception e) =>
+        e is NoSuitableGraphicsDeviceException or InvalidOperationException or DllNotFoundException
+            or TypeInitializationException or PlatformNotSupportedException;
+}

@@ -1,0 +1,102 @@
+using System.CommandLine;
+
+namespace Pawlope.Desktop.Options;
+
+/// <summary>The commands: the root plays the game; <c>saves</c> looks after the save data. A wrong option
+/// prints what is wrong and the usage to standard error and exits 2 before anything is touched.</summary>
+public sealed class CommandLine
+{
+    private readonly RootCommand _root;
+
+    public CommandLine(ICommandActions actions)
+    {
+        Game = new GameOptionSet(actions.SceneNames);
+        _root = new RootCommand("Pawlope: a cat runs along a track of three lanes; swipe (or use the arrow keys) to change lanes and jump.");
+        Game.AddTo(_root);
+        _root.SetAction(r => Guarded(r.CommandResult.Command, () => actions.Play(Game.Read(r), CurrentTerminal)));
+        _root.Subcommands.Add(SavesCommand(actions));
+    }
+
+    public GameOptionSet Game { get; }
+
+    private Terminal CurrentTerminal { get; set; } = Terminal.Console;
+
+    public int Invoke(IReadOnlyList<string> args, Terminal terminal)
+    {
+        CurrentTerminal = terminal;
+        var parsed = _root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var e in parsed.Errors) terminal.Error.WriteLine("pawlope: " + e.Message);
+            WriteUsage(parsed.CommandResult.Command, terminal.Error);
+            return ExitCodes.Usage;
+        }
+        return parsed.Invoke(new InvocationConfiguration
+        {
+            Output = terminal.Out,
+            Error = terminal.Error,
+            // our actions report their own failures; a crash should show its stack
+            EnableDefaultExceptionHandler = false,
+        });
+    }
+
+    private int Guarded(Command command, Func<int> action)
+    {
+        try
+        {
+            return action();
+        }
+        catch (UsageException e)
+        {
+            CurrentTerminal.Error.WriteLine("pawlope: " + e.Message);
+            WriteUsage(command, CurrentTerminal.Error);
+            return ExitCodes.Usage;
+        }
+    }
+
+    /// <summary>The help of <paramref name="command"/>, as --help would print it, to <paramref name="to"/>.</summary>
+    private void WriteUsage(Command command, TextWriter to)
+    {
+        var path = new List<string>();
+        for (Command? c = command; c is not null && c != _root; c = c.Parents.OfType<Command>().FirstOrDefault()) path.Insert(0, c.Name);
+        path.Add("--help");
+        to.WriteLine();
+        _root.Parse(path).Invoke(new InvocationConfiguration { Output = to, Error = to });
+    }
+
+    private Command SavesCommand(ICommandActions actions)
+    {
+        var saves = new Command("saves", "Look after the save data without playing: print it, export it to a file, import it back");
+
+        var dumpDir = GameOptionSet.DataDirOption();
+        var dump = new Command("dump", "Print every preference and tagged value, sorted, one a line") { dumpDir };
+        dump.SetAction(r => Guarded(dump, () => actions.Saves(new SavesRequest(SavesAction.Dump, r.GetValue(dumpDir), null), CurrentTerminal)));
+
+        var exportDir = GameOptionSet.DataDirOption();
+        var exportFile = new Argument<string>("FILE") { Description = "The file to write" };
+        exportFile.Validators.Add(r =>
+        {
+            var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+            var folder = Path.GetDirectoryName(Path.GetFullPath(text.Length == 0 ? "." : text));
+            if (text.Trim().Length == 0 || Directory.Exists(text)) r.AddError($"export wants a file name, not '{text}'");
+            else if (folder is null || !Directory.Exists(folder)) r.AddError($"export file '{text}': its folder does not exist");
+        });
+        var export = new Command("export", "Write the save data to a file") { exportFile, exportDir };
+        export.SetAction(r => Guarded(export, () => actions.Saves(new SavesRequest(SavesAction.Export, r.GetValue(exportDir), r.GetValue(exportFile)), CurrentTerminal)));
+
+        var importDir = GameOptionSet.DataDirOption();
+        var importFile = new Argument<string>("FILE") { Description = "A file written by export; it is checked whole before anything is replaced" };
+        importFile.Validators.Add(r =>
+        {
+            var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+            if (!File.Exists(text)) r.AddError($"import file '{text}' does not exist");
+        });
+        var import = new Command("import", "Replace the save data with a file written by export") { importFile, importDir };
+        import.SetAction(r => Guarded(import, () => actions.Saves(new SavesRequest(SavesAction.Import, r.GetValue(importDir), r.GetValue(importFile)), CurrentTerminal)));
+
+        saves.Subcommands.Add(dump);
+        saves.Subcommands.Add(export);
+        saves.Subcommands.Add(import);
+        return saves;
+    }
+}

@@ -1,0 +1,241 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using Pawlope.Platform.Services;
+
+namespace Pawlope.Desktop.Options;
+
+/// <summary>The options of a game start, as the parser sees them. A new game option is a field here, a line
+/// in <see cref="Read"/> and a property of <see cref="GameOptions"/>.</summary>
+public sealed class GameOptionSet
+{
+    private readonly Func<IReadOnlyCollection<string>> _sceneNames;
+
+    public GameOptionSet(Func<IReadOnlyCollection<string>> sceneNames)
+    {
+        _sceneNames = sceneNames;
+        Scene.Validators.Add(CheckScene);
+        Screenshot.Validators.Add(CheckScreenshot);
+    }
+
+    public Option<string?> Lang { get; } = new("--lang")
+    {
+        Description = "The system language the game sees [default: from LANGUAGE, LC_ALL, LC_MESSAGES or LANG]",
+        HelpName = string.Join('|', ValueParsers.LanguageCodes),
+        CustomParser = ValueParsers.OneOf("--lang", ValueParsers.LanguageCodes),
+    };
+
+    public Option<string?> Platform { get; } = new("--platform")
+    {
+        Description = "The platform the game believes it runs on [default: desktop]",
+        HelpName = string.Join('|', ValueParsers.PlatformNames),
+        CustomParser = ValueParsers.OneOf("--platform", ValueParsers.PlatformNames),
+    };
+
+    public Option<string?> Device { get; } = new("--device")
+    {
+        Description = "The device name the game sees [default: this machine's name]",
+        HelpName = "NAME",
+        CustomParser = ValueParsers.NonEmpty("--device"),
+    };
+
+    public Option<string?> Model { get; } = new("--model")
+    {
+        Description = "The device model the game sees",
+        HelpName = "MODEL",
+        CustomParser = ValueParsers.NonEmpty("--model"),
+    };
+
+    public Option<ScreenSize> Screen { get; } = new("--screen")
+    {
+        Description = "The screen size in pixels the game believes it has; the window keeps its aspect",
+        HelpName = "WxH",
+        CustomParser = ValueParsers.ParseScreen,
+        DefaultValueFactory = _ => ScreenSize.Default,
+    };
+
+    public Option<Rect?> SafeArea { get; } = new("--safe-area")
+    {
+        Description = "The safe area in screen pixels from the bottom left, inside the screen [default: the whole screen]",
+        HelpName = "x,y,w,h",
+        CustomParser = ValueParsers.ParseSafeArea,
+    };
+
+    public Option<bool> Dev { get; } = new("--dev") { Description = "Development mode" };
+
+    public Option<string?> DataDir { get; } = DataDirOption();
+
+    public Option<int?> Seed { get; } = new("--seed")
+    {
+        Description = "Seed of the random source, for a repeatable run",
+        HelpName = "N",
+        CustomParser = ValueParsers.Int("--seed", int.MinValue),
+    };
+
+    public Option<string?> Scene { get; } = new("--scene")
+    {
+        Description = "Open this scene directly instead of the loading scene (development; with --bench: the scene measured)",
+        HelpName = "NAME",
+    };
+
+    public Option<int?> Frames { get; } = new("--frames")
+    {
+        Description = $"Quit after N frames (--headless: default {GameOptions.DefaultHeadlessFrames}; --bench: frames measured, default {GameOptions.DefaultBenchFrames})",
+        HelpName = "N",
+        CustomParser = ValueParsers.Int("--frames", 1),
+    };
+
+    public Option<string?> Screenshot { get; } = new("--screenshot")
+    {
+        Description = "Save the last frame as a PNG file when the game quits",
+        HelpName = "FILE",
+    };
+
+    public Option<bool> Headless { get; } = new("--headless")
+    {
+        Description = "No window: step the game at the fixed frame time with silent sound, then quit",
+    };
+
+    public Option<bool> Bench { get; } = new("--bench")
+    {
+        Description = $"Measure frame, update and draw times and allocations of the {Host.SceneCatalog.BenchScene} scene (or --scene), unthrottled, after {GameOptions.BenchWarmupFrames} warm-up frames",
+    };
+
+    public Option<bool> Fullscreen { get; } = new("--fullscreen") { Description = "Start in fullscreen (F11 or Alt+Enter toggles)" };
+
+    public Option<ScreenSize?> Window { get; } = new("--window")
+    {
+        Description = "The window's first size in pixels; the picture is letter-boxed inside it [default: the screen fitted to the display]",
+        HelpName = "WxH",
+        CustomParser = ValueParsers.ParseWindow,
+    };
+
+    public Option<string[]> Fonts { get; } = new("--font")
+    {
+        Description = "A font file tried before the system's fonts; repeatable",
+        HelpName = "PATH",
+    };
+
+    public Option<bool> Mute { get; } = new("--mute") { Description = "No sound" };
+
+    /// <summary>--data-dir, for the game and each saves command.</summary>
+    public static Option<string?> DataDirOption()
+    {
+        var option = new Option<string?>("--data-dir")
+        {
+            Description = "Folder of the save database, the log and screenshots [default: the platform's data folder]",
+            HelpName = "DIR",
+            CustomParser = ValueParsers.NonEmpty("--data-dir"),
+        };
+        option.Validators.Add(CheckDataDir);
+        return option;
+    }
+
+    public void AddTo(Command command)
+    {
+        Option[] all = [Lang, Platform, Device, Model, Screen, SafeArea, Dev, DataDir, Seed, Scene, Frames, Screenshot, Headless, Bench, Fullscreen, Window, Fonts, Mute];
+        foreach (var o in all) command.Options.Add(o);
+        command.Validators.Add(CheckTogether);
+    }
+
+    public GameOptions Read(ParseResult r) => new()
+    {
+        Language = r.GetValue(Lang) is { } lang ? ValueParsers.Language(lang) : null,
+        Platform = r.GetValue(Platform) is { } platform ? ValueParsers.Platform(platform) : null,
+        Device = r.GetValue(Device),
+        Model = r.GetValue(Model),
+        Screen = r.GetValue(Screen),
+        SafeArea = r.GetValue(SafeArea),
+        Development = r.GetValue(Dev),
+        DataDir = r.GetValue(DataDir),
+        Seed = r.GetValue(Seed),
+        Scene = r.GetValue(Scene),
+        Frames = r.GetValue(Frames),
+        Screenshot = r.GetValue(Screenshot),
+        Headless = r.GetValue(Headless),
+        Bench = r.GetValue(Bench),
+        Fullscreen = r.GetValue(Fullscreen),
+        Window = r.GetValue(Window),
+        Fonts = r.GetValue(Fonts) ?? [],
+        Mute = r.GetValue(Mute),
+    };
+
+    private void CheckTogether(CommandResult r)
+    {
+        // reads the texts again rather than the values: a value that failed to parse would throw here, and
+        // its own parser has reported it already
+        if (TextOf(r, SafeArea) is { } areaText && ValueParsers.TryParseSafeArea(areaText, out var area))
+        {
+            var screen = ScreenSize.Default;
+            if (TextOf(r, Screen) is not { } screenText || ValueParsers.TryParseScreen(screenText, out screen))
+                if (!ValueParsers.Fits(area, screen)) r.AddError($"--safe-area {Describe(area)} does not fit inside the {screen} screen");
+        }
+        bool headless = r.GetResult(Headless) is not null && r.GetValue(Headless);
+        if (!headless) return;
+        if (r.GetResult(Bench) is not null) r.AddError("--bench measures the window; it cannot run with --headless");
+        if (r.GetResult(Screenshot) is not null) r.AddError("--screenshot needs a window; it cannot run with --headless");
+        if (r.GetResult(Fullscreen) is not null) r.AddError("--fullscreen needs a window; it cannot run with --headless");
+        if (r.GetResult(Window) is not null) r.AddError("--window needs a window; it cannot run with --headless");
+    }
+
+    private static string? TextOf(CommandResult r, Option option) =>
+        r.GetResult(option) is { Tokens.Count: > 0 } result ? result.Tokens[0].Value : null;
+
+    private static string Describe(Rect a) => FormattableString.Invariant($"{a.x},{a.y},{a.width},{a.height}");
+
+    private void CheckScene(OptionResult r)
+    {
+        var name = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        var known = _sceneNames();
+        if (known.Contains(name)) return;
+        r.AddError($"--scene '{name}' is not a scene of this game; the scenes are: {string.Join(", ", known.Order(StringComparer.Ordinal))}");
+    }
+
+    /// <summary>Refuses a folder that certainly cannot be used, without making anything; what only shows when the
+    /// folder is made (permissions) is reported the same way by the launcher.</summary>
+    private static void CheckDataDir(OptionResult r)
+    {
+        if (r.Tokens.Count == 0) return;
+        var text = r.Tokens[0].Value;
+        if (text.Trim().Length == 0) return;
+        if (DataDirProblem(text) is { } problem) r.AddError($"--data-dir '{text}' {problem}");
+    }
+
+    public static string? DataDirProblem(string path)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return "is not a usable path";
+        }
+        if (File.Exists(full)) return "is a file, not a folder";
+        if (Directory.Exists(full)) return null;
+        for (var parent = Path.GetDirectoryName(full); parent is not null; parent = Path.GetDirectoryName(parent))
+        {
+            if (Directory.Exists(parent)) return null;
+            if (File.Exists(parent)) return "cannot be made: a part of its path is a file";
+        }
+        return "cannot be made";
+    }
+
+    private static void CheckScreenshot(OptionResult r)
+    {
+        if (r.Tokens.Count == 0) return;
+        var text = r.Tokens[0].Value;
+        string full;
+        try
+        {
+            full = Path.GetFullPath(text);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            r.AddError($"--screenshot '{text}' is not a usable path");
+            return;
+        }
+        if (text.Trim().Length == 0 || Directory.Exists(full)) r.AddError($"--screenshot wants a file name, not '{text}'");
+        else if (!Directory.Exists(Path.GetDirectoryName(full))) r.AddError($"--screenshot '{text}': its folder does not exist");
+    }
+}

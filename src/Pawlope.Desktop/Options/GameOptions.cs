@@ -1,0 +1,40 @@
+using Pawlope.Platform.Services;
+
+namespace Pawlope.Desktop.Options;
+
+/// <summary>How to play: the phone profile the game believes it runs on, where its data lives, and what
+/// the automation asks for. Null means "what the machine says".</summary>
+public sealed record GameOptions
+{
+    /// <summary>Frames a headless run plays when none are asked for: ten seconds of game time.</summary>
+    public const int DefaultHeadlessFrames = 600;
+
+    public const int DefaultBenchFrames = 600;
+    public const int BenchWarmupFrames = 60;
+
+    public SystemLanguage? Language { get; init; }
+    public RuntimePlatform? Platform { get; init; }
+    public string? Device { get; init; }
+    public string? Model { get; init; }
+    public ScreenSize Screen { get; init; } = ScreenSize.Default;
+
+    /// <summary>Null gives the whole screen.</summary>
+    public Rect? SafeArea { get; init; }
+
+    public bool Development { get; init; }
+    public string? DataDir { get; init; }
+    public int? Seed { get; init; }
+    public string? Scene { get; init; }
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public bool Headless { get; init; }
+    public bool Bench { get; init; }
+    public bool Fullscreen { get; init; }
+
+    /// <summary>The window's first size; null fits the profile to the display.</summary>
+    public ScreenSize? Window { get; init; }
+    public IReadOnlyList<string> Fonts { get; init; } = [];
+    public bool Mute { get; init; }
+
+    public Rect EffectiveSafeArea => SafeArea ?? new Rect(0, 0, Screen.Width, Screen.Height);
+}

@@ -1,0 +1,12 @@
+namespace Pawlope.Desktop.Options;
+
+/// <summary>What the commands do once their options are valid; tests put a recorder here.</summary>
+public interface ICommandActions
+{
+    /// <summary>The scenes <c>--scene</c> may name.</summary>
+    IReadOnlyCollection<string> SceneNames();
+
+    int Play(GameOptions options, Terminal terminal);
+
+    int Saves(SavesRequest request, Terminal terminal);
+}

@@ -1,0 +1,112 @@
+using System.CommandLine.Parsing;
+using System.Globalization;
+using Pawlope.Platform.Services;
+
+namespace Pawlope.Desktop.Options;
+
+/// <summary>Turns option text into values. Each parser reports its own error, naming the option and what
+/// it wants, so the message is the same whichever option is wrong.</summary>
+public static class ValueParsers
+{
+    public const int MaxScreenSide = 16384;
+
+    public static readonly string[] LanguageCodes = ["en", "ja", "es", "ru"];
+    public static readonly string[] PlatformNames = ["android", "ios", "desktop"];
+
+    public static bool TryParseScreen(string text, out ScreenSize size)
+    {
+        size = default;
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2) return false;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)) return false;
+        if (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)) return false;
+        if (w < 1 || h < 1 || w > MaxScreenSide || h > MaxScreenSide) return false;
+        size = new ScreenSize(w, h);
+        return true;
+    }
+
+    /// <summary>"x,y,w,h" in pixels from the bottom left; the size must be positive. Whether it fits the
+    /// screen is checked against the screen option.</summary>
+    public static bool TryParseSafeArea(string text, out Rect area)
+    {
+        area = default;
+        var parts = text.Split(',');
+        if (parts.Length != 4) return false;
+        Span<float> v = stackalloc float[4];
+        for (int i = 0; i < 4; i++)
+        {
+            if (!float.TryParse(parts[i].Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out v[i])) return false;
+            if (!float.IsFinite(v[i])) return false;
+        }
+        if (v[0] < 0 || v[1] < 0 || v[2] <= 0 || v[3] <= 0) return false;
+        area = new Rect(v[0], v[1], v[2], v[3]);
+        return true;
+    }
+
+    public static bool Fits(Rect area, ScreenSize screen) =>
+        area.xMax <= screen.Width && area.yMax <= screen.Height;
+
+    public static SystemLanguage Language(string code) => code switch
+    {
+        "ja" => SystemLanguage.Japanese,
+        "es" => SystemLanguage.Spanish,
+        "ru" => SystemLanguage.Russian,
+        _ => SystemLanguage.English,
+    };
+
+    public static RuntimePlatform Platform(string name) => name switch
+    {
+        "android" => RuntimePlatform.Android,
+        "ios" => RuntimePlatform.IPhonePlayer,
+        _ => RuntimePlatform.Desktop,
+    };
+
+    internal static ScreenSize ParseScreen(ArgumentResult r) => ParseSize(r, "--screen") ?? ScreenSize.Default;
+
+    internal static ScreenSize? ParseWindow(ArgumentResult r) => ParseSize(r, "--window");
+
+    private static ScreenSize? ParseSize(ArgumentResult r, string option)
+    {
+        var text = Single(r);
+        if (TryParseScreen(text, out var size)) return size;
+        r.AddError($"{option} wants WIDTHxHEIGHT in whole pixels from 1 to {MaxScreenSide} (such as 1080x1920), not '{text}'");
+        return null;
+    }
+
+    internal static Rect? ParseSafeArea(ArgumentResult r)
+    {
+        var text = Single(r);
+        if (TryParseSafeArea(text, out var area)) return area;
+        r.AddError($"--safe-area wants x,y,width,height in pixels with a positive size (such as 0,100,1080,1700), not '{text}'");
+        return null;
+    }
+
+    /// <summary>A whole number of at least <paramref name="min"/>.</summary>
+    internal static Func<ArgumentResult, int?> Int(string option, int min) => r =>
+    {
+        var text = Single(r);
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) && n >= min) return n;
+        r.AddError(min == int.MinValue
+            ? $"{option} wants a whole number, not '{text}'"
+            : $"{option} wants a whole number of at least {min}, not '{text}'");
+        return null;
+    };
+
+    internal static Func<ArgumentResult, string?> OneOf(string option, string[] allowed) => r =>
+    {
+        var text = Single(r);
+        if (Array.IndexOf(allowed, text) >= 0) return text;
+        r.AddError($"{option} wants one of {string.Join(", ", allowed)}, not '{text}'");
+        return null;
+    };
+
+    internal static Func<ArgumentResult, string?> NonEmpty(string option) => r =>
+    {
+        var text = Single(r);
+        if (text.Trim().Length > 0) return text;
+        r.AddError($"{option} wants a value, not an empty text");
+        return null;
+    };
+
+    private static string Single(ArgumentResult r) => r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+}

@@ -1,0 +1,113 @@
+using Pawlope.Desktop.Host;
+using Pawlope.Desktop.Options;
+using Pawlope.Desktop.Tests.Support;
+using Pawlope.Platform.Logging;
+using Pawlope.Platform.Storage;
+
+namespace Pawlope.Desktop.Tests;
+
+/// <summary>The built executable as a player or a script starts it.</summary>
+public class HeadlessProcessTests
+{
+    [Fact]
+    public void HeadlessPlaysItsFramesAndLogsToTheDataFolder()
+    {
+        using var temp = new TempFolder();
+        var data = temp["data"];
+        var run = GameProcess.Run(["--headless", "--frames", "30", "--data-dir", data, "--seed", "1"]);
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        var log = File.ReadAllText(Path.Combine(data, SaveData.LogFileName));
+        Assert.Contains("headless: 30 frames stepped", log);
+        Assert.DoesNotContain("sound", log);
+        Assert.True(File.Exists(Path.Combine(data, SqliteGameStore.DatabaseFileName)));
+    }
+
+    [Fact]
+    public void ASecondInstanceOnTheSameFolderIsRefused()
+    {
+        using var temp = new TempFolder();
+        using var first = SqliteGameStore.Open(temp.Path, new Logger { ToConsole = false });
+
+        var game = GameProcess.Run(["--headless", "--frames", "1", "--data-dir", temp.Path]);
+        var dump = GameProcess.Run(["saves", "dump", "--data-dir", temp.Path]);
+
+        foreach (var run in new[] { game, dump })
+        {
+            Assert.Equal(ExitCodes.Failed, run.ExitCode);
+            Assert.Contains("Another Pawlope is already running on this data folder", run.Error);
+        }
+    }
+}
+
+[Collection("Xvfb")]
+public class WindowProcessTests(XvfbDisplay xvfb)
+{
+    [XvfbFact]
+    public void TheWindowDrawsItsFramesAndSavesTheLastOne()
+    {
+        using var temp = new TempFolder();
+        var shot = temp["last.png"];
+        var run = GameProcess.Run(["--frames", "60", "--screenshot", shot, "--data-dir", temp["data"], "--mute"], xvfb.Environment());
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        var png = PngFile.Read(shot);
+        // a 1920x1080 display takes half the 1080x1920 profile
+        Assert.Equal((540, 960), (png.Width, png.Height));
+        Assert.Contains("screenshot of frame 60 saved", run.Error);
+    }
+
+    [XvfbFact]
+    public void AWindowOfAnotherShapeShowsThePictureBetweenBlackBars()
+    {
+        using var temp = new TempFolder();
+        var shot = temp["wide.png"];
+        var run = GameProcess.Run(["--window", "740x960", "--frames", "10", "--screenshot", shot, "--data-dir", temp["data"], "--mute"], xvfb.Environment());
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        var png = PngFile.Read(shot);
+        Assert.Equal((740, 960), (png.Width, png.Height));
+        // the 540x960 picture sits from x 100 to 639
+        foreach (var (x, y) in new[] { (0, 0), (99, 480), (640, 480), (739, 959) }) Assert.Equal((0, 0, 0), png[x, y]);
+        Assert.NotEqual((0, 0, 0), png[370, 480]);
+    }
+
+    [XvfbFact]
+    public void TheSoundDeviceStaysOpenForTheWholeRun()
+    {
+        // the device must outlive the window that Xvfb refuses with multisampling: the framework shuts
+        // sound down when that window is disposed
+        using var temp = new TempFolder();
+        var wav = temp["out.wav"];
+        File.WriteAllText(temp["alsoft.conf"], $"channels = mono\ndrivers = wave\n[wave]\nfile = {wav}\n");
+        var run = GameProcess.Run(["--frames", "120", "--data-dir", temp["data"]], xvfb.Environment(("ALSOFT_CONF", temp["alsoft.conf"]), ("ALSOFT_DRIVERS", null)));
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        Assert.DoesNotContain("no sound device", run.Error);
+        // 120 frames at 60 a second: the writer keeps pace with the clock, 4 bytes a sample at 48 kHz or less
+        Assert.True(new FileInfo(wav).Length > 1.5 * 4 * 44100, $"only {new FileInfo(wav).Length} bytes of sound were written");
+    }
+
+    [XvfbFact]
+    public void WithoutASoundDeviceTheGameRunsSilentAndSaysSoOnce()
+    {
+        using var temp = new TempFolder();
+        var run = GameProcess.Run(["--frames", "10", "--data-dir", temp["data"]], xvfb.Environment(("ALSOFT_DRIVERS", "no-such-driver")));
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        Assert.Single(run.Error.Split('\n'), l => l.Contains("no sound device"));
+    }
+
+    [XvfbFact]
+    public void BenchReportsTimesAndAllocations()
+    {
+        using var temp = new TempFolder();
+        var run = GameProcess.Run(["--bench", "--frames", "30", "--data-dir", temp["data"], "--mute"], xvfb.Environment());
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        Assert.Contains("30 frames after 60 warm-up frames", run.Out);
+        foreach (var line in new[] { "frame ", "update ", "draw " })
+            Assert.Matches(line + @"\s+median\s+\d+\.\d+ ms\s+p99\s+\d+\.\d+ ms", run.Out);
+        Assert.Matches(@"alloc per frame: engine step \d+ B, draw \d+ B; host loop \d+ B \(the framework's own \d+ B\)", run.Out);
+    }
+}
