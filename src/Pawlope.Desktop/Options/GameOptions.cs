@@ -1,3 +1,4 @@
+using Pawlope.Game.State;
 using Pawlope.Platform.Services;
 
 namespace Pawlope.Desktop.Options;
@@ -35,6 +36,14 @@ public sealed record GameOptions
     public ScreenSize? Window { get; init; }
     public IReadOnlyList<string> Fonts { get; init; } = [];
     public bool Mute { get; init; }
+
+    /// <summary>The run that --scene Play starts: stage, speed and cat; null keeps the game's own.</summary>
+    public TransData.Stage? Stage { get; init; }
+    public float? Speed { get; init; }
+    public int? Cat { get; init; }
+
+    /// <summary>The built-in player presses the run button and steers.</summary>
+    public bool Autopilot { get; init; }
 
     public Rect EffectiveSafeArea => SafeArea ?? new Rect(0, 0, Screen.Width, Screen.Height);
 }

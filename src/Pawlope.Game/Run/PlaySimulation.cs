@@ -39,7 +39,8 @@ public sealed class PlaySimulation : IDisposable
             keys.AddComponent<MoveOldFlag>();
         });
         Host.Load(BOOT_SCENE);
-        if (settings.Cat is >= 0 and < TransData.playerCount) Store.SetInt(SaveKey.player, settings.Cat);
+        if (settings.Cat is int cat and >= 0 and < TransData.playerCount) Store.SetInt(SaveKey.player, cat);
+        Cat = Store.GetInt(SaveKey.player);
         TransData.stage = settings.Stage;
         TransData.levelSpeed = settings.Speed;
         DisplayPlayer.playerObj = null;
@@ -52,6 +53,9 @@ public sealed class PlaySimulation : IDisposable
     public Autopilot Autopilot { get; }
     public Engine Engine => Host.Engine;
     public int Frames { get; private set; }
+
+    /// <summary>The cat that runs: the asked one, or the saved one.</summary>
+    public int Cat { get; }
 
     /// <summary>The cat's forward position, or 0 before there is a cat.</summary>
     public float Distance => DisplayPlayer.playerObj ? DisplayPlayer.playerObj!.transform.position.Z : 0f;
@@ -86,7 +90,7 @@ public sealed class PlaySimulation : IDisposable
         while (Frames < limit && InPlay) Step();
         clock.Stop();
         var ui = Engine.Scenes.ActiveScene.FindFirst<UIinPlay>();
-        return new PlaySimulationResult(Settings, PlaySimulationResult.TIMEOUT, Distance, ui?.coin ?? 0, Frames, clock.Elapsed.TotalSeconds);
+        return new PlaySimulationResult(Settings, Cat, PlaySimulationResult.TIMEOUT, Distance, ui?.coin ?? 0, Frames, clock.Elapsed.TotalSeconds);
     }
 
     /// <summary>A copy in memory of every value of a save.</summary>

@@ -4,10 +4,11 @@ using System.Text.Json;
 
 namespace Pawlope.Game.Run;
 
-/// <summary>How a headless run ended: its settings, the outcome, the cat's forward position, the coins
-/// taken, the frames stepped and the wall time they took.</summary>
+/// <summary>How a headless run ended: its settings and cat, the outcome, the cat's forward position, the
+/// coins taken, the frames stepped and the wall time they took.</summary>
 public sealed record PlaySimulationResult(
     PlaySimulationSettings Settings,
+    int Cat,
     string Outcome,
     float Distance,
     int Coins,
@@ -29,7 +30,7 @@ public sealed record PlaySimulationResult(
             w.WriteStartObject();
             w.WriteString("stage", Settings.Stage.ToString());
             w.WriteNumber("speed", Settings.Speed);
-            w.WriteNumber("cat", Settings.Cat);
+            w.WriteNumber("cat", Cat);
             w.WriteNumber("seed", Settings.Seed);
             w.WriteString("outcome", Outcome);
             w.WriteNumber("distance", Math.Round(Distance, 2));

@@ -2,13 +2,13 @@ using Pawlope.Game.State;
 
 namespace Pawlope.Game.Run;
 
-/// <summary>What a headless run of "Play" is: the stage, speed and cat, the seed of every random
-/// draw, whether the autopilot steers, and how long the run may last in game seconds (none: the
-/// time to reach the goal line and ten seconds more).</summary>
+/// <summary>What a headless run of "Play" is: the stage, speed and cat (none: the saved one), the seed
+/// of every random draw, whether the autopilot steers, and how long the run may last in game seconds
+/// (none: the time to reach the goal line and ten seconds more).</summary>
 public sealed record PlaySimulationSettings(
     TransData.Stage Stage,
     float Speed,
-    int Cat = 0,
+    int? Cat = null,
     int Seed = 1,
     bool Autopilot = false,
     float? MaxSeconds = null)

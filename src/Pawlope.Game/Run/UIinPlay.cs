@@ -51,7 +51,16 @@ public sealed class UIinPlay : Behaviour
     private string[] distanceLabels = Array.Empty<string>();
     private int shownDistance = int.MinValue;
     private Action? runButtonCall;
+    private Action<bool>? focusCall;
     private bool leaving;
+
+    // the window tells when it loses the player's attention
+    protected override void OnEnable() => ApplicationFocus.FocusChanged += focusCall ??= OnApplicationFocus;
+
+    protected override void OnDisable()
+    {
+        if (focusCall is not null) ApplicationFocus.FocusChanged -= focusCall;
+    }
 
     protected override void Start()
     {
@@ -215,8 +224,9 @@ public sealed class UIinPlay : Behaviour
         SceneLoader.LoadScene(PLAY_SCENE);
     }
 
-    /// <summary>The window lost or regained the focus. Losing it pauses the run as the pause button
-    /// does; getting it back leaves the run paused until the player resumes.</summary>
+    /// <summary>The window lost or regained the focus (the host raises <see cref="ApplicationFocus.FocusChanged"/>).
+    /// Losing it pauses the run as the pause button does; getting it back leaves the run paused until
+    /// the player resumes.</summary>
     public void OnApplicationFocus(bool hasFocus)
     {
         if (!hasFocus && !TransData.gameOver) PauseButton();

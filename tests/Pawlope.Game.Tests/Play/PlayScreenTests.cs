@@ -156,9 +156,9 @@ public sealed class PlayScreenTests
     {
         using var play = new PlayScreenHost(Stage.GroundSolo1, 8f).Load();
         play.Click("RunButton");
-        play.Ui.OnApplicationFocus(false);
+        ApplicationFocus.Set(false);
         Assert.Equal(0f, Time.timeScale);
-        play.Ui.OnApplicationFocus(true);
+        ApplicationFocus.Set(true);
         play.StepSeconds(1f);
         Assert.Equal(0f, Time.timeScale);
         Assert.False(play.Cat.isRunning);
@@ -170,8 +170,9 @@ public sealed class PlayScreenTests
     {
         using var play = new PlayScreenHost(Stage.GroundSolo1, 8f).Load();
         gameOver = true;
-        play.Ui.OnApplicationFocus(false);
+        ApplicationFocus.Set(false);
         Assert.Equal(1f, Time.timeScale);
+        ApplicationFocus.Set(true);
     }
 
     [Theory]
@@ -263,5 +264,17 @@ public sealed class PlayScreenTests
         Assert.True(play.Se.GetComponent<Platform.Audio.AudioSource>()!.mute);
         play.Click("Voices");
         Assert.Equal(0f, play.Store.GetFloat(SaveKey.vol_Voice, -1f));
+    }
+
+    [Fact]
+    public void A_run_that_was_left_no_longer_hears_the_focus()
+    {
+        using var play = new PlayScreenHost(Stage.GroundSolo1, 8f).Load();
+        play.Ui.ExitButton();
+        play.Step();
+        Assert.Equal("Home", play.SceneName);
+        ApplicationFocus.Set(false);
+        Assert.Equal(1f, Time.timeScale);
+        ApplicationFocus.Set(true);
     }
 }
