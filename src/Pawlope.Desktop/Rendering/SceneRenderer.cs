@@ -1,29 +1,150 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Pawlope.Desktop.Text;
 using Pawlope.Platform;
 using Pawlope.Platform.Logging;
+using Pawlope.Platform.Rendering;
 
 namespace Pawlope.Desktop.Rendering;
 
-/// <summary>Draws what the engine holds: the filming camera's view, then the UI canvases.</summary>
+/// <summary>Draws what the engine holds: the filming camera's view (sky, meshes, outlines,
+/// particles), then the UI canvases. Allocates nothing per frame once every mesh and texture has
+/// been seen.</summary>
 public sealed class SceneRenderer : IDisposable
 {
     private readonly GraphicsDevice _device;
+    private readonly RenderStates _states;
+    private readonly Texture2D _white;
+    private readonly Texture2D _softDot;
+    private readonly SkyPass _sky;
+    private readonly MeshPass _meshes;
+    private readonly ParticlePass _particles;
+    private readonly UiPass _ui;
+    private readonly UiAtlas _atlas;
+    private readonly List<Light> _lights = new();
+    private bool _disposed;
 
     /// <param name="fontPaths">font files asked for by the player's setting, tried before the system's</param>
     public SceneRenderer(GraphicsDevice device, Logger log, IReadOnlyList<string>? fontPaths = null)
     {
         _device = device;
-        _ = log;
-        _ = fontPaths;
+        _states = new RenderStates();
+        _white = new Texture2D(device, 1, 1);
+        _white.SetData(new[] { Microsoft.Xna.Framework.Color.White });
+        _softDot = SoftDot(device, 32);
+        _sky = new SkyPass(device, _states, _softDot);
+        _meshes = new MeshPass(device, _states, log, _white);
+        _particles = new ParticlePass(device, _states, _softDot);
+        _atlas = new UiAtlas(device);
+        Fonts = new FontLibrary(log, fontPaths, SystemFonts.Latin(bold: false), SystemFonts.Latin(bold: true), SystemFonts.Japanese(),
+            _atlas.Texture, _atlas.UsedSpace);
+        _ui = new UiPass(device, _states, Fonts, _atlas);
     }
+
+    public FontLibrary Fonts { get; }
+
+    /// <summary>Outline thickness in metres.</summary>
+    public float OutlineWidth
+    {
+        get => _meshes.OutlineWidth;
+        set => _meshes.OutlineWidth = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0.018f;
+    }
+
+    /// <summary>What the last frame drew, for development mode's overlay.</summary>
+    public RenderStats LastFrame { get; private set; }
 
     /// <summary>Draws one frame into <paramref name="viewport"/> of the current render target.</summary>
     public void Draw(Engine engine, Rectangle viewport)
     {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (viewport.Width <= 0 || viewport.Height <= 0) return;
         _device.Viewport = new Viewport(viewport);
-        _device.Clear(new Microsoft.Xna.Framework.Color(140, 190, 235));
+        _device.Clear(ClearOptions.DepthBuffer | ClearOptions.Stencil, Vector4.Zero, 1f, 0);
+
+        var scenes = engine.Scenes;
+        scenes.BeginDrawing();
+        try
+        {
+            var settings = scenes.ActiveScene.RenderSettings;
+            var camera = engine.MainCamera();
+            float aspect = viewport.Width / (float)viewport.Height;
+            if (camera is null)
+            {
+                DrawBackdrop(settings, aspect);
+                _ui.Draw(engine, viewport);
+                LastFrame = new RenderStats(0, 0, 0, 0, _ui.LastCount);
+            }
+            else
+            {
+                var view = CameraView.From(camera, aspect);
+                var sky = settings.skybox;
+                if (sky is not null) _sky.Draw(view, sky.Zenith, sky.Horizon, sky.Ground, sky.Stars);
+                else _sky.Draw(view, settings.fogColor, settings.fogColor, settings.fogColor, stars: false);
+                _meshes.Draw(engine, view, settings, MainLight(engine));
+                _particles.Draw(engine, view, settings);
+                _ui.Draw(engine, viewport);
+                LastFrame = new RenderStats(_meshes.LastDrawn, _meshes.LastCulled, _meshes.LastDrawCalls, _particles.LastCount, _ui.LastCount);
+            }
+        }
+        finally
+        {
+            scenes.EndDrawing();
+        }
     }
 
-    public void Dispose() { }
+    /// <summary>With no camera there is nothing to film: the scene's fog colour fills the view.</summary>
+    private void DrawBackdrop(RenderSettings settings, float aspect)
+    {
+        var view = new CameraView
+        {
+            RotationOnlyView = Matrix.CreateLookAt(Vector3.Zero, Vector3.Forward, Vector3.Up),
+            FieldOfView = MathHelper.PiOver2,
+            Aspect = aspect,
+        };
+        _sky.Draw(view, settings.fogColor, settings.fogColor, settings.fogColor, stars: false);
+    }
+
+    /// <summary>The first enabled light of the active scene, else of the kept objects.</summary>
+    private Light? MainLight(Engine engine)
+    {
+        _lights.Clear();
+        engine.Scenes.ActiveScene.FindAll(_lights);
+        engine.Scenes.PersistentScene.FindAll(_lights);
+        for (int i = 0; i < _lights.Count; i++)
+            if (_lights[i].enabled) return _lights[i];
+        return null;
+    }
+
+    /// <summary>A white disc with a soft edge, premultiplied: stars and particles.</summary>
+    private static Texture2D SoftDot(GraphicsDevice device, int size)
+    {
+        var pixels = new Microsoft.Xna.Framework.Color[size * size];
+        float mid = (size - 1) * 0.5f;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float d = MathF.Sqrt((x - mid) * (x - mid) + (y - mid) * (y - mid)) / (size * 0.5f);
+                float a = Math.Clamp(1f - d, 0f, 1f);
+                a = a * a * (3f - 2f * a);
+                pixels[y * size + x] = new Microsoft.Xna.Framework.Color(a, a, a, a);
+            }
+        var texture = new Texture2D(device, size, size);
+        texture.SetData(pixels);
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _ui.Dispose();
+        _particles.Dispose();
+        _meshes.Dispose();
+        _sky.Dispose();
+        _softDot.Dispose();
+        _white.Dispose();
+        _states.Dispose();
+        Fonts.Dispose();
+        _atlas.Dispose();
+    }
 }

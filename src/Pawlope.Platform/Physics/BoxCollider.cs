@@ -12,21 +12,13 @@ public sealed class BoxCollider : Collider
     public Vector3 center
     {
         get => _center;
-        set
-        {
-            _center = value;
-            Reshaped();
-        }
+        set => Reshape(ref _center, value);
     }
 
     public Vector3 size
     {
         get => _size;
-        set
-        {
-            _size = value;
-            Reshaped();
-        }
+        set => Reshape(ref _size, value);
     }
 
     internal override ConvexShape ComputeShape()

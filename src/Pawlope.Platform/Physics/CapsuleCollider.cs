@@ -15,42 +15,26 @@ public sealed class CapsuleCollider : Collider
     public Vector3 center
     {
         get => _center;
-        set
-        {
-            _center = value;
-            Reshaped();
-        }
+        set => Reshape(ref _center, value);
     }
 
     public float radius
     {
         get => _radius;
-        set
-        {
-            _radius = value;
-            Reshaped();
-        }
+        set => Reshape(ref _radius, value);
     }
 
     public float height
     {
         get => _height;
-        set
-        {
-            _height = value;
-            Reshaped();
-        }
+        set => Reshape(ref _height, value);
     }
 
     /// <summary>The axis the capsule lies along; any other value counts as y.</summary>
     public int direction
     {
         get => _direction;
-        set
-        {
-            _direction = value;
-            Reshaped();
-        }
+        set => Reshape(ref _direction, value);
     }
 
     internal override ConvexShape ComputeShape()

@@ -17,31 +17,19 @@ public sealed class CharacterController : Collider
     public Vector3 center
     {
         get => _center;
-        set
-        {
-            _center = value;
-            Reshaped();
-        }
+        set => Reshape(ref _center, value);
     }
 
     public float radius
     {
         get => _radius;
-        set
-        {
-            _radius = value;
-            Reshaped();
-        }
+        set => Reshape(ref _radius, value);
     }
 
     public float height
     {
         get => _height;
-        set
-        {
-            _height = value;
-            Reshaped();
-        }
+        set => Reshape(ref _height, value);
     }
 
     /// <summary>What the last <see cref="Move"/> ran into.</summary>

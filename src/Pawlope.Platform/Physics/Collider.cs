@@ -57,6 +57,13 @@ public abstract class Collider : Component
     // a new size or offset: tested afresh, and looked at anew by character bodies
     private protected void Reshaped() => Fresh = true;
 
+    /// <summary>Sets a shape value and marks the shape changed.</summary>
+    private protected void Reshape<T>(ref T field, T value)
+    {
+        field = value;
+        Reshaped();
+    }
+
     // tested afresh at the next step, swept only from where it stands now
     private void Restart()
     {

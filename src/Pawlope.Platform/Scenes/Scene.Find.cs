@@ -26,10 +26,10 @@ public sealed partial class Scene
     /// <summary>Every live component of that type on active objects.</summary>
     public void FindAll<T>(List<T> into) where T : class
     {
+        // the renderer calls this every frame: index the component list, as foreach over the interface allocates
         foreach (var o in _objects)
         {
             if (o.IsDestroyed || !o.activeInHierarchy) continue;
-            // indexed, since a foreach over the list's interface would make an enumerator per object
             var comps = o.Components;
             for (int i = 0; i < comps.Count; i++)
                 if (comps[i] is T t && !comps[i].IsDestroyed) into.Add(t);
@@ -41,9 +41,8 @@ public sealed partial class Scene
         foreach (var o in _objects)
         {
             if (o.IsDestroyed || !o.activeInHierarchy) continue;
-            var comps = o.Components;
-            for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is T t && !comps[i].IsDestroyed) return t;
+            foreach (var c in o.Components)
+                if (c is T t && !c.IsDestroyed) return t;
         }
         return null;
     }

@@ -1,0 +1,189 @@
+using Microsoft.Xna.Framework.Graphics;
+using Pawlope.Platform.Logging;
+using Pawlope.Platform.Rendering;
+using NVector3 = System.Numerics.Vector3;
+
+namespace Pawlope.Desktop.Rendering;
+
+/// <summary>A mesh's vertex and index buffers, made on first draw and kept in
+/// <see cref="Mesh.RendererData"/>. Meshes are taken as fixed once drawn. Also holds the
+/// inflated shells that draw outlines, one per thickness in use.</summary>
+internal sealed class GpuMesh : IDisposable
+{
+    private const float ShellStep = 1.1f;
+    private const float ShellBase = 0.0005f;
+
+    private readonly Mesh _mesh;
+    private readonly List<(int Key, VertexBuffer Buffer)> _shells = new(1);
+    private NVector3[]? _smoothNormals;
+
+    private GpuMesh(GraphicsDevice device, Mesh mesh)
+    {
+        Device = device;
+        _mesh = mesh;
+        var b = mesh.bounds;
+        Center = b.center;
+        Radius = b.size.Length() * 0.5f;
+    }
+
+    public GraphicsDevice Device { get; }
+    public VertexBuffer? Vertices { get; private set; }
+    public IndexBuffer? Indices { get; private set; }
+    public int PrimitiveCount { get; private set; }
+
+    /// <summary>The most vertices a mesh may have to be merged with others into one draw; beyond it
+    /// the copy on the CPU costs more than the draw call it saves.</summary>
+    public const int BatchVertexLimit = 96;
+
+    /// <summary>For small meshes, a copy of the vertices and corners kept to merge them into batches.</summary>
+    public MeshVertex[]? BatchVertices { get; private set; }
+    public ushort[]? BatchIndices { get; private set; }
+
+    /// <summary>The middle and reach of the mesh's bounds, in its own space (culling, sorting).</summary>
+    public NVector3 Center { get; }
+    public float Radius { get; }
+
+    public bool IsDisposed { get; private set; }
+
+    /// <summary>The buffers for <paramref name="mesh"/>, or null when it has nothing drawable (a bad
+    /// mesh is logged once and then skipped).</summary>
+    public static GpuMesh? For(GraphicsDevice device, Mesh mesh, Logger log)
+    {
+        if (mesh.RendererData is GpuMesh cached && cached.Device == device && !cached.IsDisposed)
+            return cached.PrimitiveCount > 0 ? cached : null;
+        var g = new GpuMesh(device, mesh);
+        g.Upload(log);
+        mesh.RendererData = g;
+        return g.PrimitiveCount > 0 ? g : null;
+    }
+
+    private void Upload(Logger log)
+    {
+        var m = _mesh;
+        int n = m.vertices.Length;
+        var tris = m.triangles;
+        int triCount = tris.Length / 3;
+        if (n == 0 || triCount == 0) return;
+        for (int i = 0; i < triCount * 3; i++)
+        {
+            if ((uint)tris[i] >= (uint)n)
+            {
+                log.Warn($"mesh '{m.name}' has a triangle corner {tris[i]} beyond its {n} vertices; it is not drawn");
+                return;
+            }
+        }
+
+        var data = new MeshVertex[n];
+        var colors = m.colors;
+        for (int i = 0; i < n; i++)
+        {
+            var p = m.vertices[i];
+            var nn = i < m.normals.Length ? m.normals[i] : NVector3.UnitY;
+            var uv = i < m.uv.Length ? m.uv[i] : System.Numerics.Vector2.Zero;
+            data[i] = new MeshVertex
+            {
+                Position = new Microsoft.Xna.Framework.Vector3(p.X, p.Y, p.Z),
+                Normal = new Microsoft.Xna.Framework.Vector3(nn.X, nn.Y, nn.Z),
+                Color = colors is not null && i < colors.Length ? Xna.Premultiplied(colors[i]) : Microsoft.Xna.Framework.Color.White,
+                TextureCoordinate = new Microsoft.Xna.Framework.Vector2(uv.X, uv.Y),
+            };
+        }
+        Vertices = new VertexBuffer(Device, MeshVertex.Declaration, n, BufferUsage.WriteOnly);
+        Vertices.SetData(data);
+
+        if (n <= ushort.MaxValue)
+        {
+            var idx = new ushort[triCount * 3];
+            for (int i = 0; i < idx.Length; i++) idx[i] = (ushort)tris[i];
+            Indices = new IndexBuffer(Device, IndexElementSize.SixteenBits, idx.Length, BufferUsage.WriteOnly);
+            Indices.SetData(idx);
+            if (n <= BatchVertexLimit)
+            {
+                BatchVertices = data;
+                BatchIndices = idx;
+            }
+        }
+        else
+        {
+            var idx = new int[triCount * 3];
+            Array.Copy(tris, idx, idx.Length);
+            Indices = new IndexBuffer(Device, IndexElementSize.ThirtyTwoBits, idx.Length, BufferUsage.WriteOnly);
+            Indices.SetData(idx);
+        }
+        PrimitiveCount = triCount;
+    }
+
+    /// <summary>The mesh pushed out along its smoothed normals by <paramref name="offset"/> (per axis,
+    /// in the mesh's own units), rounded to steps of 10% so that a few shells serve every size.</summary>
+    public VertexBuffer Shell(NVector3 offset)
+    {
+        int qx = Quantize(offset.X), qy = Quantize(offset.Y), qz = Quantize(offset.Z);
+        int key = qx | (qy << 10) | (qz << 20);
+        for (int i = 0; i < _shells.Count; i++)
+            if (_shells[i].Key == key) return _shells[i].Buffer;
+
+        var o = new NVector3(Unquantize(qx), Unquantize(qy), Unquantize(qz));
+        var normals = _smoothNormals ??= SmoothNormals(_mesh);
+        var verts = _mesh.vertices;
+        var data = new VertexPosition[verts.Length];
+        for (int i = 0; i < verts.Length; i++)
+        {
+            var p = verts[i] + normals[i] * o;
+            data[i] = new VertexPosition(new Microsoft.Xna.Framework.Vector3(p.X, p.Y, p.Z));
+        }
+        var buffer = new VertexBuffer(Device, VertexPosition.VertexDeclaration, data.Length, BufferUsage.WriteOnly);
+        buffer.SetData(data);
+        _shells.Add((key, buffer));
+        return buffer;
+    }
+
+    private static int Quantize(float v)
+    {
+        if (!(v > ShellBase)) return 0;
+        return Math.Clamp((int)MathF.Round(MathF.Log(v / ShellBase) / MathF.Log(ShellStep)), 0, 1023);
+    }
+
+    private static float Unquantize(int q) => ShellBase * MathF.Pow(ShellStep, q);
+
+    /// <summary>One push direction per position: the normals of the faces that share it averaged, so
+    /// that a shell has no gaps where flat faces meet (box edges, the seams of a merged mesh), and
+    /// lengthened so that each of those faces still moves out by the full width (a box's corner goes
+    /// out along its diagonal by √3, not 1).</summary>
+    private static NVector3[] SmoothNormals(Mesh mesh)
+    {
+        var verts = mesh.vertices;
+        var slotOf = new Dictionary<NVector3, int>(verts.Length);
+        var slot = new int[verts.Length];
+        for (int i = 0; i < verts.Length; i++)
+        {
+            if (!slotOf.TryGetValue(verts[i], out slot[i])) slotOf[verts[i]] = slot[i] = slotOf.Count;
+        }
+        var direction = new NVector3[slotOf.Count];
+        for (int i = 0; i < verts.Length && i < mesh.normals.Length; i++) direction[slot[i]] += mesh.normals[i];
+        for (int k = 0; k < direction.Length; k++)
+            if (direction[k].LengthSquared() > 1e-12f) direction[k] = NVector3.Normalize(direction[k]);
+
+        var leastDot = new float[slotOf.Count];
+        Array.Fill(leastDot, 1f);
+        for (int i = 0; i < verts.Length && i < mesh.normals.Length; i++)
+            leastDot[slot[i]] = MathF.Min(leastDot[slot[i]], NVector3.Dot(direction[slot[i]], mesh.normals[i]));
+
+        var result = new NVector3[verts.Length];
+        for (int i = 0; i < verts.Length; i++)
+        {
+            // a sharp spike (a cone's tip) would shoot far out: cap the lengthening at 3
+            result[i] = direction[slot[i]] / MathF.Max(leastDot[slot[i]], 1f / 3f);
+        }
+        return result;
+    }
+
+    public void Dispose()
+    {
+        if (IsDisposed) return;
+        IsDisposed = true;
+        Vertices?.Dispose();
+        Indices?.Dispose();
+        foreach (var (_, buffer) in _shells) buffer.Dispose();
+        _shells.Clear();
+    }
+}

@@ -1,0 +1,73 @@
+using Microsoft.Xna.Framework.Graphics;
+using Texture = Pawlope.Platform.Rendering.Texture;
+
+namespace Pawlope.Desktop.Rendering;
+
+/// <summary>A picture's GPU copy with its mipmaps, kept in <see cref="Pawlope.Platform.Rendering.Texture.RendererData"/> and
+/// uploaded again when <see cref="Pawlope.Platform.Rendering.Texture.Version"/> moves. Pixels go up premultiplied, as BasicEffect
+/// blends premultiplied colours.</summary>
+internal sealed class GpuTexture : IDisposable
+{
+    private uint[] _scratch = Array.Empty<uint>();
+    private uint[] _level = Array.Empty<uint>();
+
+    private GpuTexture(Texture2D gpu) => Gpu = gpu;
+
+    public Texture2D Gpu { get; }
+    public int Version { get; private set; } = int.MinValue;
+
+    public static Texture2D? For(GraphicsDevice device, Texture? texture)
+    {
+        if (texture is null || texture.width <= 0 || texture.height <= 0) return null;
+        if (texture.RendererData is not GpuTexture g || g.Gpu.GraphicsDevice != device || g.Gpu.IsDisposed
+            || g.Gpu.Width != texture.width || g.Gpu.Height != texture.height)
+        {
+            g = new GpuTexture(new Texture2D(device, texture.width, texture.height, mipmap: true, SurfaceFormat.Color));
+            texture.RendererData = g;
+        }
+        if (g.Version != texture.Version) g.Upload(texture);
+        return g.Gpu;
+    }
+
+    private void Upload(Texture texture)
+    {
+        Version = texture.Version;
+        int w = texture.width, h = texture.height;
+        if (_level.Length > _scratch.Length) (_scratch, _level) = (_level, _scratch);
+        if (_scratch.Length < w * h) _scratch = new uint[w * h];
+        var src = texture.Pixels;
+        for (int i = 0; i < w * h; i++) _scratch[i] = Xna.PremultiplyPacked(src[i]);
+        Gpu.SetData(0, null, _scratch, 0, w * h);
+
+        // box-filtered mipmaps, so that stripes and patches do not shimmer at a distance
+        for (int level = 1; level < Gpu.LevelCount; level++)
+        {
+            int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
+            if (_level.Length < nw * nh) _level = new uint[nw * nh];
+            for (int y = 0; y < nh; y++)
+                for (int x = 0; x < nw; x++)
+                {
+                    int x0 = Math.Min(x * 2, w - 1), x1 = Math.Min(x * 2 + 1, w - 1);
+                    int y0 = Math.Min(y * 2, h - 1), y1 = Math.Min(y * 2 + 1, h - 1);
+                    _level[y * nw + x] = Average(_scratch[y0 * w + x0], _scratch[y0 * w + x1], _scratch[y1 * w + x0], _scratch[y1 * w + x1]);
+                }
+            Gpu.SetData(level, null, _level, 0, nw * nh);
+            (_scratch, _level) = (_level, _scratch);
+            w = nw;
+            h = nh;
+        }
+    }
+
+    private static uint Average(uint a, uint b, uint c, uint d)
+    {
+        uint r = 0;
+        for (int shift = 0; shift < 32; shift += 8)
+        {
+            uint sum = ((a >> shift) & 0xFF) + ((b >> shift) & 0xFF) + ((c >> shift) & 0xFF) + ((d >> shift) & 0xFF);
+            r |= ((sum + 2) / 4) << shift;
+        }
+        return r;
+    }
+
+    public void Dispose() => Gpu.Dispose();
+}

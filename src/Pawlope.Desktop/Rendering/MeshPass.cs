@@ -1,0 +1,337 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Pawlope.Platform;
+using Pawlope.Platform.Logging;
+using Pawlope.Platform.Rendering;
+
+namespace Pawlope.Desktop.Rendering;
+
+/// <summary>Every mesh renderer of the running scenes: opaque ones grouped by material, their
+/// outlines, then transparent and additive ones back to front. Under software GL each draw call
+/// costs about as much as a few hundred triangles, so tiny opaque meshes of one material (boxes,
+/// tiles, coins) are moved to world space on the CPU and merged into one draw; the rest draw one call
+/// each, with the effect told only what changed.</summary>
+internal sealed class MeshPass : IDisposable
+{
+    // software GL slows down on draws that span many vertices: merged runs stay short
+    private const int MergedRunVertices = 4096;
+
+    private readonly GraphicsDevice _device;
+    private readonly RenderStates _states;
+    private readonly Logger _log;
+    private readonly Texture2D _white;
+    private readonly MaterialEffect _lit;
+    private readonly MaterialEffect _unlit;
+    private readonly MaterialEffect _outline;
+    private readonly List<MeshRenderer> _renderers = new();
+    private DrawItem[] _opaque = new DrawItem[64];
+    private DrawBatch[] _batches = new DrawBatch[64];
+    private int _batchCount;
+    private MeshVertex[] _mergedVertices = new MeshVertex[4096];
+    private ushort[] _mergedIndices = new ushort[8192];
+    private DynamicVertexBuffer? _mergedVertexBuffer;
+    private DynamicIndexBuffer? _mergedIndexBuffer;
+    private DrawItem[] _transparent = new DrawItem[16];
+    private int _opaqueCount, _transparentCount, _outlinedOpaque;
+
+    public MeshPass(GraphicsDevice device, RenderStates states, Logger log, Texture2D white)
+    {
+        _device = device;
+        _states = states;
+        _log = log;
+        _white = white;
+        _lit = new MaterialEffect(device, lit: true, textured: true, vertexColors: true);
+        _unlit = new MaterialEffect(device, lit: false, textured: true, vertexColors: true);
+        _outline = new MaterialEffect(device, lit: false, textured: false, vertexColors: false);
+    }
+
+    /// <summary>Outline thickness in metres, the same for every size of object.</summary>
+    public float OutlineWidth { get; set; } = 0.018f;
+
+    public int LastDrawn { get; private set; }
+    public int LastCulled { get; private set; }
+    public int LastDrawCalls { get; private set; }
+
+    public void Draw(Engine engine, in CameraView view, RenderSettings settings, Light? light)
+    {
+        Collect(engine, view);
+        Merge();
+        Prepare(view, settings, light);
+        LastDrawCalls = 0;
+
+        _device.DepthStencilState = DepthStencilState.Default;
+        _device.BlendState = BlendState.Opaque;
+        for (int b = 0; b < _batchCount; b++)
+        {
+            ref var batch = ref _batches[b];
+            if (batch.Merged) DrawMerged(ref batch);
+            else DrawBody(ref _opaque[batch.First]);
+        }
+        if (_outlinedOpaque > 0)
+        {
+            for (int i = 0; i < _opaqueCount; i++)
+                if (_opaque[i].Renderer.outline is { } color) DrawShell(ref _opaque[i], color);
+        }
+
+        for (int i = 0; i < _transparentCount; i++)
+        {
+            ref var item = ref _transparent[i];
+            if (item.Renderer.outline is { } color)
+            {
+                // the body fills depth first so that only the rim of the shell behind it shows
+                _device.DepthStencilState = DepthStencilState.Default;
+                _device.BlendState = _states.DepthOnly;
+                DrawBody(ref item);
+                DrawShell(ref item, color);
+            }
+            var m = item.Material;
+            if (m.color.a <= 0f && m.emission.r <= 0f && m.emission.g <= 0f && m.emission.b <= 0f) continue;
+            _device.DepthStencilState = DepthStencilState.DepthRead;
+            _device.BlendState = m.blend == BlendMode.Additive ? _states.Additive : BlendState.AlphaBlend;
+            DrawBody(ref item);
+        }
+    }
+
+    private void Collect(Engine engine, in CameraView view)
+    {
+        _renderers.Clear();
+        engine.Scenes.ActiveScene.FindAll(_renderers);
+        engine.Scenes.PersistentScene.FindAll(_renderers);
+        _opaqueCount = _transparentCount = _outlinedOpaque = 0;
+        int culled = 0;
+        for (int i = 0; i < _renderers.Count; i++)
+        {
+            var r = _renderers[i];
+            if (!r.enabled || r.mesh is not { } mesh || r.material is not { } material) continue;
+            var gpu = GpuMesh.For(_device, mesh, _log);
+            if (gpu is null) continue;
+
+            Xna.World(r.transform.localToWorldMatrix, out var world);
+            var center = Vector3.Transform(new Vector3(gpu.Center.X, gpu.Center.Y, gpu.Center.Z), world);
+            float radius = gpu.Radius * MaxScale(world) + (r.outline.HasValue ? OutlineWidth : 0f);
+            if (!view.MayShow(center, radius))
+            {
+                culled++;
+                continue;
+            }
+            var item = new DrawItem
+            {
+                Renderer = r,
+                Material = material,
+                Mesh = gpu,
+                World = world,
+                DistanceSquared = Vector3.DistanceSquared(center, view.Position),
+                MaterialKey = System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(material),
+                Batchable = gpu.BatchVertices is not null,
+                // the z mirror makes every world matrix left-handed; one that is not had a negative scale
+                Mirrored = Determinant3(world) > 0f,
+            };
+            if (material.transparent)
+            {
+                Grow(ref _transparent, _transparentCount);
+                _transparent[_transparentCount++] = item;
+            }
+            else
+            {
+                Grow(ref _opaque, _opaqueCount);
+                _opaque[_opaqueCount++] = item;
+                if (r.outline.HasValue) _outlinedOpaque++;
+            }
+        }
+        new Span<DrawItem>(_opaque, 0, _opaqueCount).Sort(DrawItem.ByMaterial);
+        new Span<DrawItem>(_transparent, 0, _transparentCount).Sort(DrawItem.BackToFront);
+        LastDrawn = _opaqueCount + _transparentCount;
+        LastCulled = culled;
+    }
+
+    /// <summary>Splits the sorted opaque items into draws and fills the merged buffer for the runs of
+    /// small meshes that share a material.</summary>
+    private void Merge()
+    {
+        _batchCount = 0;
+        int vertices = 0, indices = 0;
+        int i = 0;
+        while (i < _opaqueCount)
+        {
+            ref var first = ref _opaque[i];
+            int end = i + 1;
+            if (first.Batchable)
+            {
+                int runVertices = first.Mesh.BatchVertices!.Length;
+                while (end < _opaqueCount && _opaque[end].Batchable && ReferenceEquals(_opaque[end].Material, first.Material)
+                    && runVertices + _opaque[end].Mesh.BatchVertices!.Length <= MergedRunVertices)
+                {
+                    runVertices += _opaque[end].Mesh.BatchVertices!.Length;
+                    end++;
+                }
+            }
+            if (_batchCount == _batches.Length) Array.Resize(ref _batches, _batches.Length * 2);
+            ref var batch = ref _batches[_batchCount++];
+            batch = new DrawBatch { First = i, End = end, Merged = end - i > 1 };
+            if (batch.Merged)
+            {
+                batch.BaseVertex = vertices;
+                batch.StartIndex = indices;
+                for (int k = i; k < end; k++) Append(ref _opaque[k], ref vertices, ref indices, vertices - batch.BaseVertex);
+                batch.Primitives = (indices - batch.StartIndex) / 3;
+            }
+            i = end;
+        }
+        if (vertices == 0) return;
+
+        if (_mergedVertexBuffer is null || _mergedVertexBuffer.VertexCount < vertices)
+        {
+            _mergedVertexBuffer?.Dispose();
+            _mergedVertexBuffer = new DynamicVertexBuffer(_device, MeshVertex.Declaration, _mergedVertices.Length, BufferUsage.WriteOnly);
+        }
+        if (_mergedIndexBuffer is null || _mergedIndexBuffer.IndexCount < indices)
+        {
+            _mergedIndexBuffer?.Dispose();
+            _mergedIndexBuffer = new DynamicIndexBuffer(_device, IndexElementSize.SixteenBits, _mergedIndices.Length, BufferUsage.WriteOnly);
+        }
+        _mergedVertexBuffer.SetData(_mergedVertices, 0, vertices, SetDataOptions.Discard);
+        _mergedIndexBuffer.SetData(_mergedIndices, 0, indices, SetDataOptions.Discard);
+    }
+
+    /// <summary>Copies one small mesh into the merged arrays, moved to world space.</summary>
+    private void Append(ref DrawItem item, ref int vertices, ref int indices, int localBase)
+    {
+        var src = item.Mesh.BatchVertices!;
+        var idx = item.Mesh.BatchIndices!;
+        if (_mergedVertices.Length < vertices + src.Length) Array.Resize(ref _mergedVertices, Math.Max(_mergedVertices.Length * 2, vertices + src.Length));
+        if (_mergedIndices.Length < indices + idx.Length) Array.Resize(ref _mergedIndices, Math.Max(_mergedIndices.Length * 2, indices + idx.Length));
+
+        ref var world = ref item.World;
+        Matrix.Invert(ref world, out var inverse);
+        Matrix.Transpose(ref inverse, out var normalMatrix);
+        var dst = _mergedVertices;
+        for (int v = 0; v < src.Length; v++)
+        {
+            ref var s = ref src[v];
+            ref var d = ref dst[vertices + v];
+            Vector3.Transform(ref s.Position, ref world, out d.Position);
+            Vector3.TransformNormal(ref s.Normal, ref normalMatrix, out d.Normal);
+            d.Color = s.Color;
+            d.TextureCoordinate = s.TextureCoordinate;
+        }
+        var di = _mergedIndices;
+        if (item.Mirrored)
+        {
+            // in world space the triangle must wind like every other in the batch
+            for (int k = 0; k + 2 < idx.Length; k += 3)
+            {
+                di[indices + k] = (ushort)(idx[k] + localBase);
+                di[indices + k + 1] = (ushort)(idx[k + 2] + localBase);
+                di[indices + k + 2] = (ushort)(idx[k + 1] + localBase);
+            }
+        }
+        else
+        {
+            for (int k = 0; k < idx.Length; k++) di[indices + k] = (ushort)(idx[k] + localBase);
+        }
+        vertices += src.Length;
+        indices += idx.Length;
+    }
+
+    private void Prepare(in CameraView view, RenderSettings settings, Light? light)
+    {
+        var direction = Vector3.Down;
+        var color = Vector3.Zero;
+        if (light is not null)
+        {
+            var f = Xna.Point(light.transform.forward);
+            if (f.LengthSquared() > 1e-8f) direction = Vector3.Normalize(f);
+            color = Xna.Rgb(light.color) * MathF.Max(0f, light.intensity);
+        }
+        var ambient = Xna.Rgb(settings.ambientLight);
+        _lit.SetLight(direction, color, ambient);
+
+        bool fog = settings.fog && settings.fogEndDistance > settings.fogStartDistance;
+        var fogColor = Xna.Rgb(settings.fogColor);
+        Prepare(_lit, view, fog, fogColor, settings);
+        Prepare(_unlit, view, fog, fogColor, settings);
+        Prepare(_outline, view, fog, fogColor, settings);
+    }
+
+    private static void Prepare(MaterialEffect fx, in CameraView view, bool fog, Vector3 fogColor, RenderSettings settings)
+    {
+        fx.SetCamera(view.View, view.Projection);
+        fx.SetFog(fog, fogColor, settings.fogStartDistance, settings.fogEndDistance);
+    }
+
+    private void DrawBody(ref DrawItem item)
+    {
+        var fx = UseMaterial(item.Material, item.Mirrored);
+        _device.SetVertexBuffer(item.Mesh.Vertices);
+        _device.Indices = item.Mesh.Indices;
+        fx.Apply(item.World);
+        _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, item.Mesh.PrimitiveCount);
+        LastDrawCalls++;
+    }
+
+    private void DrawMerged(ref DrawBatch batch)
+    {
+        var fx = UseMaterial(_opaque[batch.First].Material, mirrored: false);
+        _device.SetVertexBuffer(_mergedVertexBuffer);
+        _device.Indices = _mergedIndexBuffer;
+        fx.Apply(Matrix.Identity);
+        _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, batch.BaseVertex, batch.StartIndex, batch.Primitives);
+        LastDrawCalls++;
+    }
+
+    private MaterialEffect UseMaterial(Material m, bool mirrored)
+    {
+        var fx = m.unlit ? _unlit : _lit;
+        fx.SetSurface(Xna.Rgb(m.color), Math.Clamp(m.color.a, 0f, 1f), Xna.Rgb(m.emission));
+        var texture = GpuTexture.For(_device, m.mainTexture);
+        fx.SetTexture(texture ?? _white);
+        _device.SamplerStates[0] = m.mainTexture is { Repeat: false } ? SamplerState.LinearClamp : SamplerState.LinearWrap;
+        _device.RasterizerState = m.doubleSided ? RasterizerState.CullNone : mirrored ? _states.CullFront : _states.CullBack;
+        return fx;
+    }
+
+    /// <summary>The mesh pushed out along its normals, back faces only, in the outline colour: around
+    /// the silhouette it shows, inside it the body in front hides it.</summary>
+    private void DrawShell(ref DrawItem item, Pawlope.Platform.Rendering.Color color)
+    {
+        ref var w = ref item.World;
+        var offset = new System.Numerics.Vector3(
+            OutlineWidth / MathF.Max(1e-4f, new Vector3(w.M11, w.M12, w.M13).Length()),
+            OutlineWidth / MathF.Max(1e-4f, new Vector3(w.M21, w.M22, w.M23).Length()),
+            OutlineWidth / MathF.Max(1e-4f, new Vector3(w.M31, w.M32, w.M33).Length()));
+        var shell = item.Mesh.Shell(offset);
+        _outline.SetSurface(Xna.Rgb(color), Math.Clamp(color.a, 0f, 1f), Vector3.Zero);
+        _device.DepthStencilState = DepthStencilState.Default;
+        _device.BlendState = color.a < 1f ? BlendState.AlphaBlend : BlendState.Opaque;
+        _device.RasterizerState = item.Mirrored ? _states.CullBack : _states.CullFront;
+        _device.SetVertexBuffer(shell);
+        _device.Indices = item.Mesh.Indices;
+        _outline.Apply(item.World);
+        _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, item.Mesh.PrimitiveCount);
+        LastDrawCalls++;
+    }
+
+    private static float Determinant3(in Matrix m) =>
+        m.M11 * (m.M22 * m.M33 - m.M23 * m.M32)
+        - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31)
+        + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);
+
+    private static float MaxScale(in Matrix w) => MathF.Sqrt(MathF.Max(
+        w.M11 * w.M11 + w.M12 * w.M12 + w.M13 * w.M13,
+        MathF.Max(w.M21 * w.M21 + w.M22 * w.M22 + w.M23 * w.M23, w.M31 * w.M31 + w.M32 * w.M32 + w.M33 * w.M33)));
+
+    private static void Grow(ref DrawItem[] items, int count)
+    {
+        if (count < items.Length) return;
+        Array.Resize(ref items, items.Length * 2);
+    }
+
+    public void Dispose()
+    {
+        _lit.Dispose();
+        _unlit.Dispose();
+        _outline.Dispose();
+        _mergedVertexBuffer?.Dispose();
+        _mergedIndexBuffer?.Dispose();
+    }
+}

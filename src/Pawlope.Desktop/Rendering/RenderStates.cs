@@ -1,0 +1,36 @@
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Pawlope.Desktop.Rendering;
+
+/// <summary>The device states the renderer uses beyond MonoGame's stock ones, made once per device.
+/// Meshes are clockwise from outside, and the z mirror moves the eye with the world, so a front
+/// face is still clockwise on screen: back faces are the anticlockwise ones.</summary>
+internal sealed class RenderStates : IDisposable
+{
+    /// <summary>Premultiplied colours added on top (glows, sparks, stars).</summary>
+    public BlendState Additive { get; } = new()
+    {
+        ColorSourceBlend = Blend.One,
+        ColorDestinationBlend = Blend.One,
+        AlphaSourceBlend = Blend.Zero,
+        AlphaDestinationBlend = Blend.One,
+    };
+
+    /// <summary>Writes depth only: an invisible body that still hides the inside of its outline.</summary>
+    public BlendState DepthOnly { get; } = new() { ColorWriteChannels = ColorWriteChannels.None };
+
+    public RasterizerState CullBack { get; } = new() { CullMode = CullMode.CullCounterClockwiseFace };
+    public RasterizerState CullFront { get; } = new() { CullMode = CullMode.CullClockwiseFace };
+
+    /// <summary>For the UI: no culling, clipped to the scissor rectangle (scroll lists).</summary>
+    public RasterizerState Scissor { get; } = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+
+    public void Dispose()
+    {
+        Additive.Dispose();
+        DepthOnly.Dispose();
+        CullBack.Dispose();
+        CullFront.Dispose();
+        Scissor.Dispose();
+    }
+}

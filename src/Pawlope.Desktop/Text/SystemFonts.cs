@@ -1,0 +1,85 @@
+using System.Diagnostics;
+
+namespace Pawlope.Desktop.Text;
+
+/// <summary>Where the system keeps the fonts the game needs: a Latin and Cyrillic face (DejaVu Sans
+/// where there is one) and a Japanese one. Asks fontconfig first, then looks in the usual places.</summary>
+internal static class SystemFonts
+{
+    private static readonly string[] LatinPaths =
+    {
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
+        "/Library/Fonts/Arial Unicode.ttf",
+        "/System/Library/Fonts/Supplemental/Arial.ttf",
+        @"C:\Windows\Fonts\segoeui.ttf",
+        @"C:\Windows\Fonts\arial.ttf",
+    };
+
+    private static readonly string[] LatinBoldPaths =
+    {
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+        "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
+        @"C:\Windows\Fonts\segoeuib.ttf",
+        @"C:\Windows\Fonts\arialbd.ttf",
+    };
+
+    private static readonly string[] JapanesePaths =
+    {
+        "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf",
+        "/usr/share/fonts/opentype/ipafont-gothic/ipag.ttf",
+        "/usr/share/fonts/truetype/fonts-japanese-gothic.ttf",
+        "/usr/share/fonts/google-droid-sans-fonts/DroidSansFallbackFull.ttf",
+        "/System/Library/Fonts/ヒラギノ角ゴシック W3.ttc",
+        @"C:\Windows\Fonts\YuGothM.ttc",
+        @"C:\Windows\Fonts\msgothic.ttc",
+    };
+
+    public static string? Latin(bool bold) =>
+        Ask(bold ? "DejaVu Sans:style=Bold" : "DejaVu Sans") ?? FirstExisting(bold ? LatinBoldPaths : LatinPaths);
+
+    public static string? Japanese() => FirstExisting(JapanesePaths) ?? Ask(":lang=ja");
+
+    private static string? FirstExisting(string[] paths)
+    {
+        foreach (var p in paths)
+            if (File.Exists(p)) return p;
+        return null;
+    }
+
+    /// <summary>fontconfig's best match for a pattern, or null where fontconfig is absent.</summary>
+    private static string? Ask(string pattern)
+    {
+        if (OperatingSystem.IsWindows()) return null;
+        try
+        {
+            var start = new ProcessStartInfo("fc-match")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+                CreateNoWindow = true,
+            };
+            start.ArgumentList.Add("-f");
+            start.ArgumentList.Add("%{file}");
+            start.ArgumentList.Add(pattern);
+            using var process = Process.Start(start);
+            if (process is null) return null;
+            var output = process.StandardOutput.ReadToEndAsync();
+            if (!process.WaitForExit(3000))
+            {
+                process.Kill();
+                return null;
+            }
+            var file = output.Result.Trim();
+            return file.Length > 0 && File.Exists(file) ? file : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            return null;
+        }
+    }
+}
