@@ -99,7 +99,7 @@ public static partial class PlayScene
 
     private static void BuildTrack(Scene scene, TrackPlace place)
     {
-        var first = TrackPiecePrefabs.BuildFirstTip();
+        var first = TrackPiecePrefabs.BuildFirstTip(place);
         var firstTip = first.AddComponent<FirstTip>();
         firstTip.floorMats = new[] { TrackLook.FloorMaterial(TrackPlace.Field), TrackLook.FloorMaterial(TrackPlace.Room) };
         firstTip.firstTipMRs = TrackLook.FloorRenderers(first.transform);
@@ -116,6 +116,9 @@ public static partial class PlayScene
         scenery.startTipIndex = 0;
         scenery.preInstantiate = RunTuning.PRE_INSTANTIATE;
         scenery.stageTips = TrackLook.SceneryCycle(place);
+
+        // far hills, or the room's end wall, that keep their distance ahead of the cat
+        TrackScenery.BuildBackdrop(place).AddComponent<FollowCam>();
     }
 
     private static GameObject Camera(Scene scene, string name, Vector3 position, float pitch, float depth, float yaw = 0f)

@@ -51,12 +51,22 @@ public static class TrackPiecePrefabs
     private static GameObject Build(Transform? parent, TrackPieceDesign design, List<TrackPart> parts, TrackPlace place)
     {
         var root = GameObject.Create(design.Name, parent);
-        for (int i = 0; i < parts.Count; i++) AddPart(root.transform, parts[i], place);
-        TrackLook.DressPiece(root.transform, design, place);
+        int coins = 0;
+        for (int i = 0; i < parts.Count; i++)
+            if (parts[i].Kind is TrackPartKind.Coin or TrackPartKind.HighCoin) coins++;
+        var spun = coins > 0 ? new Transform[coins] : null;
+        coins = 0;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var o = AddPart(root.transform, parts[i], place);
+            if (spun is not null && parts[i].Kind is TrackPartKind.Coin or TrackPartKind.HighCoin) spun[coins++] = o.transform;
+        }
+        TrackLook.DressPiece(root.transform, TrackLook.HasHoles(design), place);
+        if (spun is not null) TrackLook.AddCoinSpin(root, spun);
         return root;
     }
 
-    private static void AddPart(Transform root, in TrackPart part, TrackPlace place)
+    private static GameObject AddPart(Transform root, in TrackPart part, TrackPlace place)
     {
         var o = GameObject.Create(part.Kind.ToString(), root);
         o.tag = TagOf(part.Kind);
@@ -74,17 +84,19 @@ public static class TrackPiecePrefabs
             box.isTrigger = part.Kind is not (TrackPartKind.Ground or TrackPartKind.Sand);
         }
         TrackLook.DressPart(o.transform, part, place);
+        return o;
     }
 
     /// <summary>The hand-placed first piece (tip 0, z -20 to 0): plain floor where the run starts and the
     /// results are eaten. Its floor takes the place's look when the scene starts.</summary>
-    public static GameObject BuildFirstTip(Transform? parent = null)
+    public static GameObject BuildFirstTip(TrackPlace place, Transform? parent = null)
     {
         var root = GameObject.Create("FirstTip", parent);
         root.transform.localPosition = new Vector3(0, 0, -TrackPieceDesign.Length / 2);
         var floor = new TrackPart(TrackPartKind.Ground, new Vector3(0, -TrackPieceLayout.FLOOR_THICKNESS / 2, 0),
             new Vector3(2 * TrackPieceLayout.HALF_WIDTH, TrackPieceLayout.FLOOR_THICKNESS, TrackPieceDesign.Length), 0, 0);
-        AddPart(root.transform, floor, TrackPlace.Field);
+        AddPart(root.transform, floor, place);
+        TrackLook.DressPiece(root.transform, holes: false, place);
         return root;
     }
 }
