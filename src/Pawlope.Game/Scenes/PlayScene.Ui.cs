@@ -11,7 +11,7 @@ namespace Pawlope.Game.Scenes;
 
 public static partial class PlayScene
 {
-    private static readonly Color Card = Palette.Cream.WithAlpha(0.94f);
+    private static readonly Color TutorialCard = Palette.Cream.WithAlpha(0.8f);
     private static readonly Color Chip = Palette.Cream.WithAlpha(0.86f);
     private static readonly Color Gold = Color.FromHex("#FFC93C");
     private static readonly Color GoldRim = Color.FromHex("#D9931E");
@@ -36,29 +36,29 @@ public static partial class PlayScene
         safe.gameObject.AddComponent<SetSafeArea>();
         var root = safe.transform;
 
-        // top: stage and speed on the left, pause on the right, the counters under the stage
-        var stageChip = Chip_("LevelDescription", root, TopLeft, new Vector2(720, 110), new Vector2(36, -36));
+        // top: the counters on the left (stage and speed, distance, coins), pause on the right; a
+        // tutorial hides the counters, which have nothing to count there
+        var count = UIFactory.CreateRect("CountPanel", root);
+        count.Place(TopLeft, new Vector2(760, 240), new Vector2(36, -36));
+        ui.countPanel = count.gameObject;
+        var stageChip = Chip_("LevelDescription", count.transform, TopLeft, new Vector2(720, 110), Vector2.Zero);
         ui.levelDescriptionTxt = Label("LevelDescriptionText", stageChip.transform, "", 50, bold: true);
         ui.levelDescriptionTxt.Rect().Stretch(28, 0, 28, 0);
         ui.levelDescriptionTxt.alignment = TextAnchor.MiddleLeft;
-
-        var pause = Button_("PauseButton", root, "II", 64, new Vector2(130, 130), Palette.Cream, Palette.Ink, ui.PauseButton);
-        pause.Rect().Place(TopRight, new Vector2(130, 130), new Vector2(-36, -26));
-        ui.pauseButton = pause.gameObject;
-
-        var count = UIFactory.CreateRect("CountPanel", root);
-        count.Place(TopLeft, new Vector2(1000, 100), new Vector2(36, -164));
-        ui.countPanel = count.gameObject;
-        var distanceChip = Chip_("Distance", count.transform, TopLeft, new Vector2(440, 96), Vector2.Zero);
+        var distanceChip = Chip_("Distance", count.transform, TopLeft, new Vector2(440, 96), new Vector2(0, -128));
         Flag(distanceChip.transform);
         ui.distanceText = Label("DistanceText", distanceChip.transform, "0 / 0 m", 46, bold: true);
         ui.distanceText.Rect().Stretch(92, 0, 20, 0);
         ui.distanceText.alignment = TextAnchor.MiddleLeft;
-        var coinChip = Chip_("Coins", count.transform, TopLeft, new Vector2(260, 96), new Vector2(460, 0));
+        var coinChip = Chip_("Coins", count.transform, TopLeft, new Vector2(260, 96), new Vector2(460, -128));
         CoinIcon(coinChip.transform);
         ui.coinCountText = Label("CoinCountText", coinChip.transform, "0", 50, bold: true);
         ui.coinCountText.Rect().Stretch(96, 0, 20, 0);
         ui.coinCountText.alignment = TextAnchor.MiddleLeft;
+
+        var pause = Button_("PauseButton", root, "II", 64, new Vector2(130, 130), Palette.Cream, Palette.Ink, ui.PauseButton);
+        pause.Rect().Place(TopRight, new Vector2(130, 130), new Vector2(-36, -26));
+        ui.pauseButton = pause.gameObject;
 
         // the run button where a thumb rests, the how-to-play button under it
         var run = Button_("RunButton", root, "Run!", 104, new Vector2(600, 220), Palette.Accent, Color.White, ui.RunButton);
@@ -88,24 +88,25 @@ public static partial class PlayScene
 
     private static void BuildTutorial(UIinPlay ui, Transform root)
     {
-        var panel = UIFactory.CreateImage("TutorialDialog", root, 1000, 700, Card);
+        // high up and see-through, over the sky and the far track: the near track stays in view
+        var panel = UIFactory.CreateImage("TutorialDialog", root, 1000, 640, TutorialCard);
         panel.cornerRadius = 40;
         panel.raycastTarget = false;
-        panel.Rect().Place(new Vector2(0.5f, 1), new Vector2(1000, 700), new Vector2(0, -300));
+        panel.Rect().Place(new Vector2(0.5f, 1), new Vector2(1000, 640), new Vector2(0, -40));
         ui.tutorialDialogHolder = panel.gameObject;
 
-        var title = Label("Title", panel.transform, "How to play", 64, bold: true);
-        title.Rect().Place(new Vector2(0.5f, 1), new Vector2(920, 100), new Vector2(0, -24));
+        var title = Label("Title", panel.transform, "How to play", 60, bold: true);
+        title.Rect().Place(new Vector2(0.5f, 1), new Vector2(920, 90), new Vector2(0, -20));
         StaticLocalizer.On(title, "操作方法", "Cómo jugar", "Как играть");
 
-        Instruction(panel.transform, "Lanes", -150, "\u2190 \u2192", "Swipe left or right to change lanes",
+        Instruction(panel.transform, "Lanes", -130, "\u2190 \u2192", "Swipe left or right to change lanes",
             "左右にスワイプでレーンを変える", "Desliza a los lados para cambiar de carril", "Проведите влево или вправо, чтобы сменить дорожку");
-        Instruction(panel.transform, "Jump", -280, "\u2191", "Swipe up to jump, and again in the air to jump higher",
+        Instruction(panel.transform, "Jump", -250, "\u2191", "Swipe up to jump, and again in the air to jump higher",
             "上にスワイプでジャンプ、空中でもう一度で2段ジャンプ", "Desliza hacia arriba para saltar, y otra vez en el aire para subir más",
             "Проведите вверх, чтобы прыгнуть, и ещё раз в воздухе, чтобы выше");
-        Instruction(panel.transform, "Coins", -410, "\u25CF", "Take the coins and keep clear of the obstacles",
+        Instruction(panel.transform, "Coins", -370, "\u25CF", "Take the coins and keep clear of the obstacles",
             "コインを取って、障害物をよけよう", "Recoge las monedas y esquiva los obstáculos", "Собирайте монеты и обходите препятствия");
-        ui.separateInstruction = Instruction(panel.transform, "SeparateInstruction", -540, "\u2193", "Swipe down to split the two cats apart",
+        ui.separateInstruction = Instruction(panel.transform, "SeparateInstruction", -490, "\u2193", "Swipe down to split the two cats apart",
             "下にスワイプで2匹が左右に分かれる", "Desliza hacia abajo para separar a los dos gatos", "Проведите вниз, чтобы разделить двух кошек");
         ui.separateInstruction.SetActive(false);
         panel.gameObject.SetActive(false);
@@ -126,11 +127,11 @@ public static partial class PlayScene
     private static GameObject Instruction(Transform panel, string name, float y, string glyph, string en, string ja, string es, string ru)
     {
         var row = UIFactory.CreateRect(name, panel);
-        row.Place(new Vector2(0.5f, 1), new Vector2(920, 120), new Vector2(0, y));
-        var icon = UIFactory.CreateImage("Icon", row.transform, 110, 110, Palette.Accent);
-        icon.cornerRadius = 55;
+        row.Place(new Vector2(0.5f, 1), new Vector2(920, 110), new Vector2(0, y));
+        var icon = UIFactory.CreateImage("Icon", row.transform, 100, 100, Palette.Accent);
+        icon.cornerRadius = 50;
         icon.raycastTarget = false;
-        icon.Rect().Place(new Vector2(0, 0.5f), new Vector2(110, 110), Vector2.Zero);
+        icon.Rect().Place(new Vector2(0, 0.5f), new Vector2(100, 100), Vector2.Zero);
         Label("Glyph", icon.transform, glyph, 50, Color.White, bold: true);
         var text = Label("Text", row.transform, en, 42);
         text.Rect().Stretch(140, 0, 0, 0);
@@ -164,6 +165,9 @@ public static partial class PlayScene
 
         var settings = SoundRig.AddSettings(card.transform, sounds);
         settings.root.Place(new Vector2(0.5f, 1), new Vector2(660, 330), new Vector2(0, -730));
+        // a finger on a switch's words flips it too, not only one on its box
+        foreach (var sw in new Component[] { settings.effects, settings.voices })
+            if (sw.transform.Find("Label")?.gameObject.GetComponent<Text>() is { } words) words.raycastTarget = true;
 
         shade.gameObject.SetActive(false);
     }

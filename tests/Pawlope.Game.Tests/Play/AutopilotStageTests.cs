@@ -27,10 +27,10 @@ public sealed class AutopilotStageTests
         var second = play.Engine.Scenes.ActiveScene.Find("SecondCat");
         var secondTouches = second is null ? new List<string>() : play.WatchTouches(second);
         int length = TransMethod.GetStageLength();
-        int frames = play.StepUntil(() => play.Cat.transform.position.Z > length + 2 || play.Cat.transform.position.Y < -1
+        int frames = play.StepUntil(() => play.CatObject.transform.position.Z > length + 2 || play.CatObject.transform.position.Y < -1
             || touches.Contains("Obstacle") || touches.Contains("GOFloor") || secondTouches.Contains("Obstacle") || secondTouches.Contains("GOFloor"),
             (int)(60 * (length / speed + 5)));
-        var p = play.Cat.transform.position;
+        var p = play.CatObject.transform.position;
         Assert.True(p.Z > length, $"stopped at z {p.Z:0.0} y {p.Y:0.00} after {frames} frames; touched {string.Join(",", touches.Distinct())} / {string.Join(",", secondTouches.Distinct())}");
         Assert.DoesNotContain("Obstacle", touches);
         Assert.DoesNotContain("GOFloor", touches);

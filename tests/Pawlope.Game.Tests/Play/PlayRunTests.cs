@@ -11,17 +11,17 @@ public sealed class PlayRunTests
     [Fact]
     public void The_run_button_starts_the_cat_along_the_laid_track_on_the_floor()
     {
-        using var play = new PlayHost(Stage.GroundSolo1, 8f) { AutopilotOn = false }.Load();
+        using var play = new PlayHost(Stage.GroundSolo1, 8f).Load();
         Assert.Equal("0 / 130 m", play.Ui.distanceText!.text);
-        Assert.Equal(0f, play.Cat.transform.position.Z, 3);
-        play.PressRun();
+        Assert.Equal(0f, play.CatObject.transform.position.Z, 3);
+        play.Click("RunButton");
         play.StepSeconds(0.3f);
-        Assert.True(play.CatController.isRunning);
+        Assert.True(play.Cat.isRunning);
         play.StepSeconds(2f);
         // the screen reads the cat before it moves in the frame; hold it still for one frame
         play.Ui.PauseButton();
         play.Step();
-        var p = play.Cat.transform.position;
+        var p = play.CatObject.transform.position;
         Assert.InRange(p.Z, 15f, 18f);
         Assert.InRange(p.Y, -0.01f, 0.01f);
         Assert.Equal($"{(int)p.Z} / 130 m", play.Ui.distanceText!.text);
@@ -31,9 +31,10 @@ public sealed class PlayRunTests
     public void The_laid_track_keeps_its_window_of_pieces_ahead()
     {
         using var play = new PlayHost(Stage.RoomSolo2, 20f).Load();
+        play.Click("RunButton");
         var builder = play.Engine.Scenes.ActiveScene.FindFirst<StageGenerator>()!;
         Assert.Equal(RunTuning.PRE_INSTANTIATE, builder.generatedStageList.Count);
-        play.StepUntil(() => play.Cat.transform.position.Z > 60, 1000);
+        play.StepUntil(() => play.CatObject.transform.position.Z > 60, 1000);
         Assert.Equal(RunTuning.PRE_INSTANTIATE + 2, builder.generatedStageList.Count);
     }
 }

@@ -18,7 +18,7 @@ public sealed class PlayScreenTests
     [InlineData(SystemLanguage.English, Stage.RoomSolo3, 12.5f, "Room 3, speed 12.5")]
     public void The_stage_and_speed_read_in_the_language_of_the_device(SystemLanguage lang, Stage stage, float speed, string expected)
     {
-        using var play = new PlayScreenHost(stage, speed, lang).Load();
+        using var play = new PlayHost(stage, speed, language: lang).Load();
         Assert.Equal(expected, play.TextOf("LevelDescriptionText"));
         Assert.Equal("0", play.TextOf("CoinCountText"));
     }
@@ -28,10 +28,10 @@ public sealed class PlayScreenTests
     [InlineData(Stage.GroundSolo1, -0.5f, "0 / 130 m")]
     [InlineData(Stage.GroundSolo1, 57.99f, "57 / 130 m")]
     [InlineData(Stage.RoomTwin3, 229.9f, "229 / 230 m")]
-    [InlineData(Stage.RoomTwin3, 10000f, "230 / 230 m")]
+    [InlineData(Stage.RoomTwin3, 1000f, "230 / 230 m")]
     public void The_distance_follows_the_cat_and_stops_at_the_stage_length(Stage stage, float z, string expected)
     {
-        using var play = new PlayScreenHost(stage).Load();
+        using var play = new PlayHost(stage).Load();
         play.CatZ = z;
         play.Step();
         Assert.Equal(expected, play.TextOf("DistanceText"));
@@ -47,7 +47,7 @@ public sealed class PlayScreenTests
     [InlineData(Stage.GroundTwin1, SystemLanguage.Russian, "Как играть\n(две кошки)")]
     public void At_speed_4_the_first_two_field_levels_offer_their_tutorial(Stage stage, SystemLanguage lang, string label)
     {
-        using var play = new PlayScreenHost(stage, 4f, lang).Load();
+        using var play = new PlayHost(stage, 4f, language: lang).Load();
         Assert.Equal(label, play.LabelOf("ToTutorialButton"));
     }
 
@@ -58,7 +58,7 @@ public sealed class PlayScreenTests
     [InlineData(Stage.RoomSolo1, 4f)]
     public void Elsewhere_the_how_to_play_button_stays_hidden(Stage stage, float speed)
     {
-        using var play = new PlayScreenHost(stage, speed).Load();
+        using var play = new PlayHost(stage, speed).Load();
         Assert.Null(Platform.Scenes.GameObject.Find("ToTutorialButton"));
     }
 
@@ -69,7 +69,7 @@ public sealed class PlayScreenTests
     [InlineData(Stage.GroundTwin2, Stage.TutorialTwin)]
     public void The_how_to_play_button_leads_to_the_tutorial_and_its_next_button_back_at_speed_4(Stage level, Stage tutorial)
     {
-        using var play = new PlayScreenHost(level, 4f).Load();
+        using var play = new PlayHost(level, 4f).Load();
         play.Click("ToTutorialButton");
         Assert.Equal(tutorial, TransData.stage);
         Assert.Equal(level, levelNextTutorial);
@@ -90,7 +90,7 @@ public sealed class PlayScreenTests
     [InlineData(Stage.TutorialTwin, true)]
     public void A_tutorial_shows_its_panel_and_starts_by_itself_after_0_6_and_0_3_seconds(Stage stage, bool split)
     {
-        using var play = new PlayScreenHost(stage).Load();
+        using var play = new PlayHost(stage).Load();
         Assert.NotNull(Platform.Scenes.GameObject.Find("TutorialDialog"));
         Assert.Equal(split, Platform.Scenes.GameObject.Find("SeparateInstruction") is not null);
         Assert.NotNull(Platform.Scenes.GameObject.Find("TutorialExitButton"));
@@ -109,7 +109,7 @@ public sealed class PlayScreenTests
     [Fact]
     public void A_pause_holds_the_tutorial_start_until_resumed()
     {
-        using var play = new PlayScreenHost(Stage.TutorialSolo).Load();
+        using var play = new PlayHost(Stage.TutorialSolo).Load();
         play.StepSeconds(0.3f);
         play.Ui.PauseButton();
         play.StepSeconds(5f);
@@ -122,7 +122,7 @@ public sealed class PlayScreenTests
     [Fact]
     public void The_run_button_hides_and_starts_both_cats_of_a_twin_stage()
     {
-        using var play = new PlayScreenHost(Stage.RoomTwin1, 9f).Load();
+        using var play = new PlayHost(Stage.RoomTwin1, 9f).Load();
         play.Click("RunButton");
         Assert.Null(Platform.Scenes.GameObject.Find("RunButton"));
         play.StepSeconds(0.35f);
@@ -133,7 +133,7 @@ public sealed class PlayScreenTests
     [Fact]
     public void Pause_twice_does_nothing_more_and_resume_unpaused_only_hides_the_dialog()
     {
-        using var play = new PlayScreenHost(Stage.GroundSolo2, 6f).Load();
+        using var play = new PlayHost(Stage.GroundSolo2, 6f).Load();
         play.Click("PauseButton");
         Assert.Equal(0f, Time.timeScale);
         Assert.NotNull(Platform.Scenes.GameObject.Find("PauseDialog"));
@@ -154,7 +154,7 @@ public sealed class PlayScreenTests
     [Fact]
     public void Losing_the_focus_pauses_and_getting_it_back_does_not_resume()
     {
-        using var play = new PlayScreenHost(Stage.GroundSolo1, 8f).Load();
+        using var play = new PlayHost(Stage.GroundSolo1, 8f).Load();
         play.Click("RunButton");
         ApplicationFocus.Set(false);
         Assert.Equal(0f, Time.timeScale);
@@ -168,7 +168,7 @@ public sealed class PlayScreenTests
     [Fact]
     public void Losing_the_focus_after_a_lost_run_leaves_the_game_over_alone()
     {
-        using var play = new PlayScreenHost(Stage.GroundSolo1, 8f).Load();
+        using var play = new PlayHost(Stage.GroundSolo1, 8f).Load();
         gameOver = true;
         ApplicationFocus.Set(false);
         Assert.Equal(1f, Time.timeScale);
@@ -182,7 +182,7 @@ public sealed class PlayScreenTests
     [InlineData(Stage.TutorialTwin, 2)]
     public void Leaving_for_home_counts_towards_an_advert_except_from_a_tutorial(Stage stage, int countAfter)
     {
-        using var play = new PlayScreenHost(stage).Load();
+        using var play = new PlayHost(stage).Load();
         Assert.Equal(2, interPointCount);
         if (TransMethod.IsTutorial()) play.Click("TutorialExitButton");
         else
@@ -199,7 +199,7 @@ public sealed class PlayScreenTests
     [Fact]
     public void The_loading_cover_shows_while_home_loads()
     {
-        using var play = new PlayScreenHost(Stage.GroundSolo1).Load();
+        using var play = new PlayHost(Stage.GroundSolo1).Load();
         var cover = play.Ui.loadingPanel!;
         play.Ui.ExitButton();
         Assert.True(cover.activeSelf);
@@ -208,7 +208,7 @@ public sealed class PlayScreenTests
     [Fact]
     public void Restart_counts_towards_an_advert_and_starts_the_same_run_again()
     {
-        using var play = new PlayScreenHost(Stage.RoomSolo2, 13f).Load();
+        using var play = new PlayHost(Stage.RoomSolo2, 13f).Load();
         var before = play.Ui;
         play.Ui.PauseButton();
         play.Click("ResetButton");
@@ -223,7 +223,7 @@ public sealed class PlayScreenTests
     [Fact]
     public void Two_ways_out_in_one_frame_load_once()
     {
-        using var play = new PlayScreenHost(Stage.GroundSolo1).Load();
+        using var play = new PlayHost(Stage.GroundSolo1).Load();
         play.Ui.ResetButton();
         play.Ui.ExitButton();
         play.Step();
@@ -234,10 +234,10 @@ public sealed class PlayScreenTests
     [Fact]
     public void Room_stages_dim_the_light_and_field_stages_keep_it()
     {
-        using (var room = new PlayScreenHost(Stage.RoomSolo1).Load())
+        using (var room = new PlayHost(Stage.RoomSolo1).Load())
             Assert.Equal(0.45f, room.Light.intensity);
-        using (var field = new PlayScreenHost(Stage.GroundTwin3).Load())
-            Assert.Equal(PlayScreenHost.FIELD_LIGHT, field.Light.intensity);
+        using (var field = new PlayHost(Stage.GroundTwin3).Load())
+            Assert.Equal(PlayScene.FIELD_LIGHT, field.Light.intensity);
     }
 
     [Fact]
@@ -247,7 +247,7 @@ public sealed class PlayScreenTests
         const int runs = 300;
         for (int seed = 0; seed < runs; seed++)
         {
-            using var play = new PlayScreenHost(Stage.GroundSolo1, seed: seed).Load();
+            using var play = new PlayHost(Stage.GroundSolo1, seed: seed).Load();
             if (play.Engine.Scenes.ActiveScene.RenderSettings.skybox == Skies.Night) nights++;
         }
         // 50 expected; the bounds are about four standard deviations wide
@@ -257,7 +257,7 @@ public sealed class PlayScreenTests
     [Fact]
     public void The_pause_dialog_switches_this_runs_effects_off_and_saves_it()
     {
-        using var play = new PlayScreenHost(Stage.GroundSolo1).Load();
+        using var play = new PlayHost(Stage.GroundSolo1).Load();
         play.Click("PauseButton");
         play.Click("Effects");
         Assert.Equal(0f, play.Store.GetFloat(SaveKey.vol_SE, -1f));
@@ -269,7 +269,7 @@ public sealed class PlayScreenTests
     [Fact]
     public void A_run_that_was_left_no_longer_hears_the_focus()
     {
-        using var play = new PlayScreenHost(Stage.GroundSolo1, 8f).Load();
+        using var play = new PlayHost(Stage.GroundSolo1, 8f).Load();
         play.Ui.ExitButton();
         play.Step();
         Assert.Equal("Home", play.SceneName);
