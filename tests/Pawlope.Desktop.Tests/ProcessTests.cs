@@ -1,5 +1,6 @@
 using Pawlope.Desktop.Host;
 using Pawlope.Desktop.Options;
+using Pawlope.Desktop.Tests.Rendering;
 using Pawlope.Desktop.Tests.Support;
 using Pawlope.Platform.Logging;
 using Pawlope.Platform.Storage;
@@ -21,6 +22,48 @@ public class HeadlessProcessTests
         Assert.Contains("headless: 30 frames stepped", log);
         Assert.DoesNotContain("sound", log);
         Assert.True(File.Exists(Path.Combine(data, SqliteGameStore.DatabaseFileName)));
+    }
+
+    [Fact]
+    public void AFirstStartWritesEveryKeyAndASecondStartChangesNothing()
+    {
+        using var temp = new TempFolder();
+        var data = temp["data"];
+        Assert.Equal(0, GameProcess.Run(["--headless", "--frames", "30", "--data-dir", data]).ExitCode);
+        var first = GameProcess.Run(["saves", "dump", "--data-dir", data]).Out;
+        var lines = first.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        // 8 preferences, 7 cats × (5 values + 12 records), 40 ownership flags
+        Assert.Equal(8 + 7 * 17 + 40, lines.Length);
+        Assert.Contains("pref int FLAG_MOVED_ES 1", lines);
+        Assert.Contains("tag int P2?tag=Hair 2", lines);
+        Assert.DoesNotContain(lines, l => l.Contains("GOT_BONUS_DATE") || l.Contains("RATE_COUNT2"));
+
+        Assert.Equal(0, GameProcess.Run(["--headless", "--frames", "30", "--data-dir", data]).ExitCode);
+        Assert.Equal(first, GameProcess.Run(["saves", "dump", "--data-dir", data]).Out);
+    }
+
+    [Fact]
+    public void ABalanceAndAChosenCatSurviveARestartOfTheProcess()
+    {
+        using var temp = new TempFolder();
+        var data = temp["data"];
+        var file = Path.Combine(temp.Path, "progress.json");
+        Assert.Equal(0, GameProcess.Run(["--headless", "--frames", "10", "--data-dir", data]).ExitCode);
+        Assert.Equal(0, GameProcess.Run(["saves", "export", file, "--data-dir", data]).ExitCode);
+        var json = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file))!;
+        foreach (var v in json["values"]!.AsArray())
+        {
+            var key = (string)v!["key"]!;
+            if (key == "TOTAL_COIN") v["value"] = "350";
+            if (key == "PLAYER_NUMBER") v["value"] = "4";
+        }
+        File.WriteAllText(file, json.ToJsonString());
+        Assert.Equal(0, GameProcess.Run(["saves", "import", file, "--data-dir", data]).ExitCode);
+
+        Assert.Equal(0, GameProcess.Run(["--headless", "--frames", "120", "--data-dir", data]).ExitCode);
+        var dump = GameProcess.Run(["saves", "dump", "--data-dir", data]).Out;
+        Assert.Contains("pref int TOTAL_COIN 350", dump);
+        Assert.Contains("pref int PLAYER_NUMBER 4", dump);
     }
 
     [Fact]
@@ -51,10 +94,24 @@ public class WindowProcessTests(XvfbDisplay xvfb)
         var run = GameProcess.Run(["--frames", "60", "--screenshot", shot, "--data-dir", temp["data"], "--mute"], xvfb.Environment());
 
         Assert.True(run.ExitCode == 0, run.Error);
-        var png = PngFile.Read(shot);
+        var png = Picture.Read(shot);
         // a 1920x1080 display takes half the 1080x1920 profile
         Assert.Equal((540, 960), (png.Width, png.Height));
         Assert.Contains("screenshot of frame 60 saved", run.Error);
+    }
+
+    [XvfbFact]
+    public void AStartGoesThroughTheLoadingSceneToHome()
+    {
+        using var temp = new TempFolder();
+        var shot = temp["boot.png"];
+        var run = GameProcess.Run(["--frames", "300", "--screenshot", shot, "--data-dir", temp["data"], "--mute"], xvfb.Environment());
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        Assert.Contains("screenshot of frame 300 saved, scene 'Home'", run.Error);
+        var png = Picture.Read(shot);
+        var (r, g, b) = png[png.Width / 2, png.Height - 20];
+        Assert.True(b > 200 && r < 230, $"home's sky blue at the bottom, got {r},{g},{b}");
     }
 
     [XvfbFact]
@@ -65,7 +122,7 @@ public class WindowProcessTests(XvfbDisplay xvfb)
         var run = GameProcess.Run(["--window", "740x960", "--frames", "10", "--screenshot", shot, "--data-dir", temp["data"], "--mute"], xvfb.Environment());
 
         Assert.True(run.ExitCode == 0, run.Error);
-        var png = PngFile.Read(shot);
+        var png = Picture.Read(shot);
         Assert.Equal((740, 960), (png.Width, png.Height));
         // the 540x960 picture sits from x 100 to 639
         foreach (var (x, y) in new[] { (0, 0), (99, 480), (640, 480), (739, 959) }) Assert.Equal((0, 0, 0), png[x, y]);

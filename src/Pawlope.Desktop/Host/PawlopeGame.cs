@@ -194,7 +194,7 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
     {
         if (_options.Screenshot is not { } path || _screenshotTaken) return;
         _screenshotTaken = true;
-        if (SaveScreenshot(path)) _log.Info($"screenshot of frame {_steps} saved");
+        if (SaveScreenshot(path)) _log.Info($"screenshot of frame {_steps} saved, scene '{_engine.Scenes.ActiveScene.name}'");
         else ExitCode = ExitCodes.Failed;
     }
 
@@ -301,7 +301,7 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
     {
         try
         {
-            BackBufferCapture.SavePng(GraphicsDevice, path);
+            Rendering.Screenshot.SavePng(GraphicsDevice, path);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -18,10 +18,12 @@ public static class GameBoot
         // development mode keeps the language the game was started with
         engine.Resources.Add(DataInResource.ResourceName,
             new DataInResource { langNumInEditor = LocalizeGeneral.LangOf(engine.Services.Language) });
+        Content.CatContent.Install(engine);
 
         engine.Scenes.Register(FirstScene, LoadingScene.Build);
         engine.Scenes.Register(HomeScene.Name, HomeScene.Build);
         engine.Scenes.Register(PlayScene.Name, PlayScene.Build);
         engine.Scenes.Register(GalleryScene.Name, GalleryScene.Build);
+        engine.Scenes.Register(CatGalleryScene.Name, CatGalleryScene.Build);
     }
 }

@@ -57,9 +57,13 @@ public sealed class CatPoses
     private readonly int earL;
     private readonly int earR;
 
+    // the body carries the cat's size, so its moves are scaled by it: a kitten crouches less far
+    private readonly float size = 1f;
+
     public CatPoses(AnimationRig rig)
     {
         body = rig.IndexOf(BODY);
+        if (body >= 0) size = MathF.Max(rig.RestScale(body).Y, 0.01f);
         head = rig.IndexOf(HEAD);
         legFL = rig.IndexOf(LEG_FRONT_LEFT);
         legFR = rig.IndexOf(LEG_FRONT_RIGHT);
@@ -112,7 +116,7 @@ public sealed class CatPoses
     {
         float u = time / RUN_CYCLE * TAU;
         float s = MathF.Sin(u);
-        Move(p, body, 0f, 0.02f * MathF.Abs(MathF.Sin(u)), 0f);
+        Move(p, body, 0f, 0.02f * size * MathF.Abs(MathF.Sin(u)), 0f);
         Rotate(p, body, 5f * MathF.Sin(u + 0.8f), 0f, 0f);
         Rotate(p, head, -5f * MathF.Sin(u + 0.8f), 0f, 0f);
 
@@ -171,7 +175,7 @@ public sealed class CatPoses
     // the sleeping pose, weighted from 0 (standing) to 1; breath from -1 to 1
     private void Curl(PoseBuffer p, float w, float breath)
     {
-        Move(p, body, 0f, -0.07f * w, 0f);
+        Move(p, body, 0f, -0.07f * size * w, 0f);
         Scale(p, body, new Vector3(1f + 0.015f * breath * w, 1f + 0.03f * breath * w, 1f));
         Rotate(p, body, 0f, 0f, 8f * w);
         Rotate(p, head, (25f - 2f * breath) * w, 35f * w, 10f * w);
