@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawlope.Game.Content;
 using Pawlope.Game.Run;
 using Pawlope.Game.State;
 using Pawlope.Game.Wardrobe;
@@ -17,7 +18,8 @@ public static partial class PlayScene
 
     private static CatController BuildCat(Scene scene, int catNumber, bool second)
     {
-        var o = scene.CreateObject(second ? "SecondCat" : "Cat" + catNumber);
+        var o = second ? CatModels.BuildSecondCat(scene) : CatModels.Build(scene, catNumber);
+        var parts = o.GetComponent<CatModelParts>()!;
         o.transform.position = CatStart + new Vector3(second ? RunTuning.LaneX(RunTuning.SECOND_CAT_START_LANE) : 0f, 0f, 0f);
         // only the chosen cats carry the tag the run looks them up by
         if (!second) o.tag = "Player";
@@ -26,11 +28,17 @@ public static partial class PlayScene
         var cat = o.AddComponent<CatController>();
         RunTuning.SetUpCat(cat, second);
         var animator = o.AddComponent<Animator>();
+        parts.FillRig(animator.rig);
         cat.animator = animator;
         CatPoses.Attach(animator, TransData.levelSpeed);
 
         var appear = second ? o.AddComponent<SecondCatAppear>() : o.AddComponent<CatAppear>();
         appear.catIndex = catNumber;
+        appear.smr = parts.hairBody;
+        appear.ring = parts.ring;
+        appear.ringMR = parts.ringMR;
+        appear.hatParent = parts.hatParent;
+        appear.exclamation = parts.exclamation;
 
         var collision = scene.CreateObject("Collision", o.transform);
         var volume = collision.AddComponent<BoxCollider>();

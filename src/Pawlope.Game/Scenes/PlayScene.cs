@@ -20,15 +20,15 @@ public static partial class PlayScene
     public const string Name = "Play";
 
     /// <summary>The solo camera on ordinary screens: a little above and behind the cat, looking down the lanes.</summary>
-    internal static readonly Vector3 SoloCamPosition = new(0f, 0.92f, -1.75f);
-    internal const float SOLO_CAM_PITCH = 17f;
+    internal static readonly Vector3 SoloCamPosition = new(0f, 1.1f, -1.8f);
+    internal const float SOLO_CAM_PITCH = 22f;
 
     // a long screen shows more above and below, so the camera steps back and looks down a little more
-    internal static readonly Vector3 SoloCamPosInLargeDevice = new(0f, 1.02f, -1.95f);
-    internal const float SOLO_CAM_PITCH_LARGE = 19f;
+    internal static readonly Vector3 SoloCamPosInLargeDevice = new(0f, 1.2f, -1.95f);
+    internal const float SOLO_CAM_PITCH_LARGE = 24f;
 
-    internal static readonly Vector3 TwinCamPosition = new(0f, 1.05f, -1.85f);
-    internal const float TWIN_CAM_PITCH = 20f;
+    internal static readonly Vector3 TwinCamPosition = new(0f, 1.15f, -1.9f);
+    internal const float TWIN_CAM_PITCH = 22f;
 
     // the cats start at the line between the first floor and the first laid piece
     internal static readonly Vector3 CatStart = Vector3.Zero;

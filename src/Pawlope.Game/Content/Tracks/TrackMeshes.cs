@@ -75,12 +75,12 @@ public static class TrackMeshes
         {
             float x = -size.X / 2 + w * (i + 0.5f);
             b.VertexColor = Straw;
-            b.AddBox(new Vector3(x, 0, 0), new Vector3(w * 0.96f, size.Y, size.Z));
+            b.AddBox(new Vector3(x, 0, 0), new Vector3(w * 0.94f, size.Y, size.Z));
             b.VertexColor = StrawDark;
             b.AddBox(new Vector3(x, size.Y / 2 + 0.005f, 0), new Vector3(w * 0.8f, 0.01f, size.Z * 0.9f));
             b.VertexColor = Strap;
             foreach (float dz in new[] { -size.Z * 0.25f, size.Z * 0.25f })
-                b.AddBox(new Vector3(x, 0, dz), new Vector3(w * 0.98f, size.Y * 1.02f, 0.035f));
+                b.AddBox(new Vector3(x, 0, dz), new Vector3(w * 1.0f, size.Y * 1.04f, 0.04f));
         }
         return b.Build(Key("Hay", size));
     });
