@@ -27,6 +27,7 @@ public class PlayRunBenchmark
     {
         Begin();
         _sim!.StepUntilRunning();
+        Settle();
     }
 
     [Benchmark(Description = "Room 3 twin at 20, one frame", OperationsPerInvoke = RUN_FRAMES)]
@@ -42,6 +43,7 @@ public class PlayRunBenchmark
         _sim!.StepUntilRunning();
         // just past a piece boundary, where the next piece was laid
         while (_sim.Distance < 60.5f) _sim.Step();
+        Settle();
     }
 
     [Benchmark(Description = "frames that lay no piece", OperationsPerInvoke = QUIET_FRAMES)]
@@ -55,6 +57,14 @@ public class PlayRunBenchmark
     {
         _sim?.Dispose();
         _sim = null;
+    }
+
+    // the scene just built leaves garbage behind; collect it now rather than in the measured frames
+    private static void Settle()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
     }
 
     private void Begin()
