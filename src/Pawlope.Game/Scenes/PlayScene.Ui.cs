@@ -146,7 +146,7 @@ public static partial class PlayScene
     {
         var shade = UIFactory.CreatePanel("PauseDialog", root, Palette.Shade);
         ui.pauseDialogHolder = shade.gameObject;
-        var card = UIFactory.CreateImage("Card", shade.transform, 860, 1240, Palette.Cream);
+        var card = UIFactory.CreateImage("Card", shade.transform, 860, 1100, Palette.Cream);
         card.cornerRadius = 48;
 
         var title = Label("Title", card.transform, "Paused", 84, bold: true);
