@@ -41,33 +41,33 @@ public static partial class PlayScene
         var count = UIFactory.CreateRect("CountPanel", root);
         count.Place(TopLeft, new Vector2(760, 240), new Vector2(36, -36));
         ui.countPanel = count.gameObject;
-        var stageChip = Chip_("LevelDescription", count.transform, TopLeft, new Vector2(720, 110), Vector2.Zero);
+        var stageChip = MakeChip("LevelDescription", count.transform, TopLeft, new Vector2(720, 110), Vector2.Zero);
         ui.levelDescriptionTxt = Label("LevelDescriptionText", stageChip.transform, "", 50, bold: true);
         ui.levelDescriptionTxt.Rect().Stretch(28, 0, 28, 0);
         ui.levelDescriptionTxt.alignment = TextAnchor.MiddleLeft;
-        var distanceChip = Chip_("Distance", count.transform, TopLeft, new Vector2(440, 96), new Vector2(0, -128));
+        var distanceChip = MakeChip("Distance", count.transform, TopLeft, new Vector2(440, 96), new Vector2(0, -128));
         Flag(distanceChip.transform);
         ui.distanceText = Label("DistanceText", distanceChip.transform, "0 / 0 m", 46, bold: true);
         ui.distanceText.Rect().Stretch(92, 0, 20, 0);
         ui.distanceText.alignment = TextAnchor.MiddleLeft;
-        var coinChip = Chip_("Coins", count.transform, TopLeft, new Vector2(260, 96), new Vector2(460, -128));
+        var coinChip = MakeChip("Coins", count.transform, TopLeft, new Vector2(260, 96), new Vector2(460, -128));
         CoinIcon(coinChip.transform);
         ui.coinCountText = Label("CoinCountText", coinChip.transform, "0", 50, bold: true);
         ui.coinCountText.Rect().Stretch(96, 0, 20, 0);
         ui.coinCountText.alignment = TextAnchor.MiddleLeft;
 
-        var pause = Button_("PauseButton", root, "II", 64, new Vector2(130, 130), Palette.Cream, Palette.Ink, ui.PauseButton);
+        var pause = MakeButton("PauseButton", root, "II", 64, new Vector2(130, 130), Palette.Cream, Palette.Ink, ui.PauseButton);
         pause.Rect().Place(TopRight, new Vector2(130, 130), new Vector2(-36, -26));
         ui.pauseButton = pause.gameObject;
 
         // the run button where a thumb rests, the how-to-play button under it
-        var run = Button_("RunButton", root, "Run!", 104, new Vector2(600, 220), Palette.Accent, Color.White, ui.RunButton);
+        var run = MakeButton("RunButton", root, "Run!", 104, new Vector2(600, 220), Palette.Accent, Color.White, ui.RunButton);
         run.Rect().Place(new Vector2(0.5f, 0.3f), new Vector2(600, 220), Vector2.Zero);
         ((Image)run.targetGraphic!).cornerRadius = 110;
         Localize(run, "スタート!", "¡Corre!", "Бежим!", jaSize: 92);
         ui.runButton = run.gameObject;
 
-        var toTutorial = Button_("ToTutorialButton", root, "How to play", 48, new Vector2(480, 150), Palette.Leaf, Color.White, ui.ToTutorialButton);
+        var toTutorial = MakeButton("ToTutorialButton", root, "How to play", 48, new Vector2(480, 150), Palette.Leaf, Color.White, ui.ToTutorialButton);
         toTutorial.Rect().Place(new Vector2(0.5f, 0.3f), new Vector2(480, 150), new Vector2(0, -210));
         ui.toTutorialBtnTxt = LabelOf(toTutorial);
         ui.toTutorialBtnTxt.lineSpacing = 0.9f;
@@ -111,13 +111,13 @@ public static partial class PlayScene
         ui.separateInstruction.SetActive(false);
         panel.gameObject.SetActive(false);
 
-        var exit = Button_("TutorialExitButton", root, "Exit", 52, new Vector2(400, 140), Palette.Cream, Palette.Ink, ui.ExitButton);
+        var exit = MakeButton("TutorialExitButton", root, "Exit", 52, new Vector2(400, 140), Palette.Cream, Palette.Ink, ui.ExitButton);
         exit.Rect().Place(BottomLeft, new Vector2(400, 140), new Vector2(40, 80));
         Localize(exit, "やめる", "Salir", "Выйти");
         ui.tutorialExitButton = exit.gameObject;
         exit.gameObject.SetActive(false);
 
-        var next = Button_("TutorialNextButton", root, "Go to the level", 52, new Vector2(560, 140), Palette.Accent, Color.White, ui.NextButtonInTutorial);
+        var next = MakeButton("TutorialNextButton", root, "Go to the level", 52, new Vector2(560, 140), Palette.Accent, Color.White, ui.NextButtonInTutorial);
         next.Rect().Place(BottomRight, new Vector2(560, 140), new Vector2(-40, 80));
         Localize(next, "ステージへ", "Ir al nivel", "К уровню");
         ui.tutorialNextButton = next.gameObject;
@@ -153,13 +153,13 @@ public static partial class PlayScene
         title.Rect().Place(new Vector2(0.5f, 1), new Vector2(780, 130), new Vector2(0, -40));
         StaticLocalizer.On(title, "ポーズ中", "Pausa", "Пауза");
 
-        var resume = Button_("ResumeButton", card.transform, "Resume", 60, new Vector2(660, 160), Palette.Accent, Color.White, ui.ResumeButton);
+        var resume = MakeButton("ResumeButton", card.transform, "Resume", 60, new Vector2(660, 160), Palette.Accent, Color.White, ui.ResumeButton);
         resume.Rect().Place(new Vector2(0.5f, 1), new Vector2(660, 160), new Vector2(0, -200));
         Localize(resume, "つづける", "Continuar", "Продолжить");
-        var restart = Button_("ResetButton", card.transform, "Restart", 52, new Vector2(660, 130), Palette.Leaf, Color.White, ui.ResetButton);
+        var restart = MakeButton("ResetButton", card.transform, "Restart", 52, new Vector2(660, 130), Palette.Leaf, Color.White, ui.ResetButton);
         restart.Rect().Place(new Vector2(0.5f, 1), new Vector2(660, 130), new Vector2(0, -390));
         Localize(restart, "やりなおす", "Reiniciar", "Заново");
-        var home = Button_("ExitButton", card.transform, "Home", 52, new Vector2(660, 130), Calm, Color.White, ui.ExitButton);
+        var home = MakeButton("ExitButton", card.transform, "Home", 52, new Vector2(660, 130), Calm, Color.White, ui.ExitButton);
         home.Rect().Place(new Vector2(0.5f, 1), new Vector2(660, 130), new Vector2(0, -550));
         Localize(home, "ホームへ", "Inicio", "Домой");
 
@@ -172,7 +172,7 @@ public static partial class PlayScene
         shade.gameObject.SetActive(false);
     }
 
-    private static Image Chip_(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position)
+    private static Image MakeChip(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position)
     {
         var chip = UIFactory.CreateImage(name, parent, size.X, size.Y, Chip);
         chip.cornerRadius = size.Y / 2;
@@ -209,7 +209,7 @@ public static partial class PlayScene
         return t;
     }
 
-    private static Button Button_(string name, Transform parent, string label, int fontSize, Vector2 size, Color face, Color ink, Action onClick)
+    private static Button MakeButton(string name, Transform parent, string label, int fontSize, Vector2 size, Color face, Color ink, Action onClick)
     {
         var b = UIFactory.CreateButton(name, parent, label, size.X, size.Y, onClick);
         var bg = (Image)b.targetGraphic!;
