@@ -1,6 +1,7 @@
 using Pawlope.Desktop.Audio;
 using Pawlope.Desktop.Options;
 using Pawlope.Desktop.Saves;
+using Pawlope.Game.Run;
 using Pawlope.Platform;
 using Pawlope.Platform.Ads;
 using Pawlope.Platform.Audio;
@@ -25,10 +26,12 @@ public sealed class Launcher : ICommandActions
 
         // a window opens the sound device once it exists; until then, and headless or muted, sound keeps time silently
         IAudioMixer audio = options.Headless || options.Mute ? new SilentMixer() : new OpenAlMixer(log);
+        // a run as another cat than the saved one must not leave that choice in the save
+        IGameStore store = options.Cat is null ? saves.Store : PlaySimulation.CopyOf(saves.Store);
         using var engine = new Engine(new EngineSetup
         {
             Services = Services(options),
-            Store = saves.Store,
+            Store = store,
             Audio = audio,
             Log = log,
             Seed = options.Seed ?? Environment.TickCount,
@@ -38,6 +41,8 @@ public sealed class Launcher : ICommandActions
         if (options.Headless) AdNetworks.Install(engine, options.Ads);
         else AdNetworks.InstallWithOverlay(engine, options.Ads);
         var scene = options.Scene ?? (options.Bench ? SceneCatalog.BenchSceneIn(engine) : Game.App.GameBoot.FirstScene);
+        if (scene != Game.App.GameBoot.FirstScene) RunFirstStart(engine);
+        SetUpRun(engine, options);
         engine.Scenes.LoadScene(scene);
         log.Info($"starting '{scene}' on a {options.Screen} {engine.Services.Platform} screen, language {engine.Services.Language}"
             + (options.Seed is { } seed ? $", seed {seed}" : ""));
@@ -53,6 +58,46 @@ public sealed class Launcher : ICommandActions
             log.Error("the game stopped on an error: " + e);
             return ExitCodes.Failed;
         }
+    }
+
+    /// <summary>The keys the loading scene writes on a first start, for a start that opens another scene directly.</summary>
+    private static void RunFirstStart(Engine engine)
+    {
+        const string firstStart = "FirstStart";
+        engine.Scenes.Register(firstStart, s =>
+        {
+            var keys = s.CreateObject("SaveKeys");
+            keys.AddComponent<Game.State.MakeSaveKey>();
+            keys.AddComponent<Game.State.MoveOldFlag>();
+        });
+        engine.Scenes.LoadScene(firstStart);
+        engine.Step(0);
+    }
+
+    /// <summary>The run --scene Play starts, and the built-in player; the window puts its own input under the player.</summary>
+    private static void SetUpRun(Engine engine, GameOptions options)
+    {
+        if (options.Stage is { } stage) Game.State.TransData.stage = stage;
+        if (options.Speed is { } speed) Game.State.TransData.levelSpeed = speed;
+        if (options.Cat is { } cat) engine.Store.SetInt(Game.State.SaveKey.player, cat);
+        if (options.Autopilot) engine.Input.Source = new Autopilot(engine, engine.Input.Source);
+    }
+
+    public int Simulate(SimulateRequest request, Terminal terminal)
+    {
+        using var log = new Logger { MinimumLevel = LogLevel.Warning };
+        MemoryStore? save = null;
+        if (request.DataDir is not null)
+        {
+            using var saves = OpenSaves(request.DataDir, log, terminal, out int failure);
+            if (saves is null) return failure;
+            save = PlaySimulation.CopyOf(saves.Store);
+        }
+        var settings = new PlaySimulationSettings(request.Stage, request.Speed, request.Cat,
+            request.Seed ?? Environment.TickCount, request.Autopilot, request.MaxSeconds);
+        using var sim = new PlaySimulation(settings, save);
+        terminal.Out.WriteLine(sim.Run().ToJson());
+        return ExitCodes.Ok;
     }
 
     public int Saves(SavesRequest request, Terminal terminal)

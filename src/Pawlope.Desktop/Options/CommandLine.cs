@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Pawlope.Game.Run;
 
 namespace Pawlope.Desktop.Options;
 
@@ -15,6 +16,7 @@ public sealed class CommandLine
         Game.AddTo(_root);
         _root.SetAction(r => Guarded(r.CommandResult.Command, () => actions.Play(Game.Read(r), CurrentTerminal)));
         _root.Subcommands.Add(SavesCommand(actions));
+        _root.Subcommands.Add(SimulateCommand(actions));
     }
 
     public GameOptionSet Game { get; }
@@ -62,6 +64,36 @@ public sealed class CommandLine
         path.Add("--help");
         to.WriteLine();
         _root.Parse(path).Invoke(new InvocationConfiguration { Output = to, Error = to });
+    }
+
+    private Command SimulateCommand(ICommandActions actions)
+    {
+        var stage = GameOptionSet.StageOption("The stage to run");
+        stage.Required = true;
+        var speed = GameOptionSet.SpeedOption("The speed of the run");
+        speed.Required = true;
+        var cat = GameOptionSet.CatOption("The cat that runs [default: the saved cat]");
+        var seed = GameOptionSet.SeedOption();
+        var autopilot = GameOptionSet.AutopilotOption();
+        var maxSeconds = new Option<float?>("--max-seconds")
+        {
+            Description = $"Game seconds the run may last [default: the time to the goal line and {PlaySimulationSettings.EXTRA_SECONDS} more]",
+            HelpName = "T",
+            CustomParser = ValueParsers.Seconds,
+        };
+        var dataDir = GameOptionSet.DataDirOption();
+        dataDir.Description = "Read the saved cats and items from this folder; nothing is written to it [default: a fresh save]";
+
+        var simulate = new Command("simulate",
+            "Run \"Play\" without a window at the fixed frame time, as fast as it goes, and print one line of JSON: "
+            + "stage, speed, cat, seed, outcome, distance, coins, frames, simSeconds. Without --autopilot only the run button is pressed")
+        {
+            stage, speed, cat, seed, autopilot, maxSeconds, dataDir,
+        };
+        simulate.SetAction(r => Guarded(simulate, () => actions.Simulate(new SimulateRequest(
+            ValueParsers.StageOf(r.GetValue(stage)!), r.GetValue(speed)!.Value, r.GetValue(cat), r.GetValue(seed),
+            r.GetValue(autopilot), r.GetValue(maxSeconds), r.GetValue(dataDir)), CurrentTerminal)));
+        return simulate;
     }
 
     private Command SavesCommand(ICommandActions actions)

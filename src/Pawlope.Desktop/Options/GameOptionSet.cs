@@ -1,5 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using Pawlope.Game.Scenes;
+using Pawlope.Game.State;
 using Pawlope.Platform.Services;
 
 namespace Pawlope.Desktop.Options;
@@ -64,12 +66,7 @@ public sealed class GameOptionSet
 
     public Option<string?> DataDir { get; } = DataDirOption();
 
-    public Option<int?> Seed { get; } = new("--seed")
-    {
-        Description = "Seed of the random source, for a repeatable run",
-        HelpName = "N",
-        CustomParser = ValueParsers.Int("--seed", int.MinValue),
-    };
+    public Option<int?> Seed { get; } = SeedOption();
 
     public Option<string?> Scene { get; } = new("--scene")
     {
@@ -117,6 +114,13 @@ public sealed class GameOptionSet
 
     public Option<bool> Mute { get; } = new("--mute") { Description = "No sound" };
 
+    public Option<string?> Stage { get; } = StageOption("The stage of the run that --scene Play starts [default: GroundSolo1]");
+
+    public Option<float?> Speed { get; } = SpeedOption("The speed of that run [default: 4]");
+
+    public Option<int?> Cat { get; } = CatOption("Run as cat K for this start only: the save is read but nothing is written to it [default: the saved cat]");
+
+    public Option<bool> Autopilot { get; } = AutopilotOption();
     public AdOptionSet Ads { get; } = new();
 
     /// <summary>--data-dir, for the game and each saves command.</summary>
@@ -132,9 +136,43 @@ public sealed class GameOptionSet
         return option;
     }
 
+    /// <summary>--stage, for a run of the game and for simulate.</summary>
+    public static Option<string?> StageOption(string description) => new("--stage")
+    {
+        Description = description,
+        HelpName = "NAME",
+        CustomParser = ValueParsers.OneOf("--stage", ValueParsers.StageNames),
+    };
+
+    public static Option<float?> SpeedOption(string description) => new("--speed")
+    {
+        Description = description + $"; a whole or decimal number from {ValueParsers.MinSpeed} to {ValueParsers.MaxSpeed}",
+        HelpName = "N",
+        CustomParser = ValueParsers.Speed,
+    };
+
+    public static Option<int?> CatOption(string description) => new("--cat")
+    {
+        Description = description + $"; 0 to {TransData.playerCount - 1}",
+        HelpName = "K",
+        CustomParser = ValueParsers.IntBetween("--cat", 0, TransData.playerCount - 1),
+    };
+
+    public static Option<bool> AutopilotOption() => new("--autopilot")
+    {
+        Description = "A built-in player presses the run button and steers, with the same swipes a finger makes",
+    };
+
+    public static Option<int?> SeedOption() => new("--seed")
+    {
+        Description = "Seed of the random source, for a repeatable run",
+        HelpName = "N",
+        CustomParser = ValueParsers.Int("--seed", int.MinValue),
+    };
+
     public void AddTo(Command command)
     {
-        Option[] all = [Lang, Platform, Device, Model, Screen, SafeArea, Dev, DataDir, Seed, Scene, Frames, Screenshot, Headless, Bench, Fullscreen, Window, Fonts, Mute];
+        Option[] all = [Lang, Platform, Device, Model, Screen, SafeArea, Dev, DataDir, Seed, Scene, Frames, Screenshot, Headless, Bench, Fullscreen, Window, Fonts, Mute, Stage, Speed, Cat, Autopilot];
         foreach (var o in all) command.Options.Add(o);
         Ads.AddTo(command);
         command.Validators.Add(CheckTogether);
@@ -160,6 +198,10 @@ public sealed class GameOptionSet
         Window = r.GetValue(Window),
         Fonts = r.GetValue(Fonts) ?? [],
         Mute = r.GetValue(Mute),
+        Stage = r.GetValue(Stage) is { } stage ? ValueParsers.StageOf(stage) : null,
+        Speed = r.GetValue(Speed),
+        Cat = r.GetValue(Cat),
+        Autopilot = r.GetValue(Autopilot),
         Ads = Ads.Read(r),
     };
 
@@ -173,6 +215,11 @@ public sealed class GameOptionSet
             if (TextOf(r, Screen) is not { } screenText || ValueParsers.TryParseScreen(screenText, out screen))
                 if (!ValueParsers.Fits(area, screen)) r.AddError($"--safe-area {Describe(area)} does not fit inside the {screen} screen");
         }
+        // the run's own options make sense only for a run opened directly
+        string? scene = TextOf(r, Scene);
+        foreach (var option in new Option[] { Stage, Speed, Cat })
+            if (r.GetResult(option) is not null && scene != PlayScene.Name)
+                r.AddError($"{option.Name} sets up a run: it needs --scene {PlayScene.Name}");
         bool headless = r.GetResult(Headless) is not null && r.GetValue(Headless);
         if (!headless) return;
         if (r.GetResult(Bench) is not null) r.AddError("--bench measures the window; it cannot run with --headless");

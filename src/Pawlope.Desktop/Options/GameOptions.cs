@@ -1,3 +1,4 @@
+using Pawlope.Game.State;
 using Pawlope.Platform.Ads;
 using Pawlope.Platform.Services;
 
@@ -37,6 +38,13 @@ public sealed record GameOptions
     public IReadOnlyList<string> Fonts { get; init; } = [];
     public bool Mute { get; init; }
 
+    /// <summary>The run that --scene Play starts: stage, speed and cat; null keeps the game's own.</summary>
+    public TransData.Stage? Stage { get; init; }
+    public float? Speed { get; init; }
+    public int? Cat { get; init; }
+
+    /// <summary>The built-in player presses the run button and steers.</summary>
+    public bool Autopilot { get; init; }
     /// <summary>How the simulated advert networks behave.</summary>
     public AdSimulationSettings Ads { get; init; } = new();
 

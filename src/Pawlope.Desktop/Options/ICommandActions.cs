@@ -9,4 +9,11 @@ public interface ICommandActions
     int Play(GameOptions options, Terminal terminal);
 
     int Saves(SavesRequest request, Terminal terminal);
+
+    /// <summary>Runs "Play" headless and prints how it ended; an action set that cannot simulate refuses.</summary>
+    int Simulate(SimulateRequest request, Terminal terminal)
+    {
+        terminal.Error.WriteLine("pawlope: simulate is not available here");
+        return ExitCodes.Failed;
+    }
 }

@@ -1,5 +1,6 @@
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Pawlope.Game.State;
 using Pawlope.Platform.Services;
 
 namespace Pawlope.Desktop.Options;
@@ -12,6 +13,13 @@ public static class ValueParsers
 
     public static readonly string[] LanguageCodes = ["en", "ja", "es", "ru"];
     public static readonly string[] PlatformNames = ["android", "ios", "desktop"];
+
+    public static readonly string[] StageNames = Enum.GetNames<TransData.Stage>();
+
+    public const float MinSpeed = 4f;
+    public const float MaxSpeed = 20f;
+
+    public static TransData.Stage StageOf(string name) => Enum.Parse<TransData.Stage>(name);
 
     public static bool TryParseScreen(string text, out ScreenSize size)
     {
@@ -91,6 +99,33 @@ public static class ValueParsers
             : $"{option} wants a whole number of at least {min}, not '{text}'");
         return null;
     };
+
+    /// <summary>A whole number from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    internal static Func<ArgumentResult, int?> IntBetween(string option, int min, int max) => r =>
+    {
+        var text = Single(r);
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) && n >= min && n <= max) return n;
+        r.AddError($"{option} wants a whole number from {min} to {max}, not '{text}'");
+        return null;
+    };
+
+    internal static float? Speed(ArgumentResult r) => RealBetween(r, "--speed", MinSpeed, MaxSpeed);
+
+    internal static float? Seconds(ArgumentResult r)
+    {
+        var text = Single(r);
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v) && v > 0) return v;
+        r.AddError($"--max-seconds wants a number of seconds above 0, not '{text}'");
+        return null;
+    }
+
+    private static float? RealBetween(ArgumentResult r, string option, float min, float max)
+    {
+        var text = Single(r);
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && v >= min && v <= max) return v;
+        r.AddError($"{option} wants a number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}, not '{text}'");
+        return null;
+    }
 
     internal static Func<ArgumentResult, string?> OneOf(string option, string[] allowed) => r =>
     {

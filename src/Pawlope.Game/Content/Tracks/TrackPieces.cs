@@ -44,6 +44,7 @@ public static class TrackPieces
             """);
         Add("Field_Zigzag", """
             ...
+            ...
             .#.
             o.o
             o.o
@@ -52,9 +53,9 @@ public static class TrackPieces
             #..
             .oo
             .oo
-            ...
             """);
         Add("Field_Fences", """
+            ...
             ...
             #.#
             .o.
@@ -63,7 +64,6 @@ public static class TrackPieces
             ...
             ..#
             oo.
-            ...
             ...
             """);
         Add("Field_Hurdles", """
@@ -104,6 +104,7 @@ public static class TrackPieces
             """);
         Add("Field_Slalom", """
             ...
+            ...
             ##.
             ..o
             ..o
@@ -112,9 +113,9 @@ public static class TrackPieces
             o..
             o..
             ...
-            ...
             """);
         Add("Field_Mixed", """
+            .oo
             ...
             h#h
             ^.^
@@ -124,7 +125,6 @@ public static class TrackPieces
             .o.
             ...
             #..
-            .oo
             """);
         Add("Field_Gold", """
             ooo
@@ -178,6 +178,7 @@ public static class TrackPieces
             """);
         Add("FieldTwin_Middle", """
             ...
+            ...
             .#.
             o.o
             o.o
@@ -186,9 +187,9 @@ public static class TrackPieces
             ..#
             oo.
             ...
-            ...
             """);
         Add("FieldTwin_Sides", """
+            o.o
             ...
             #..
             .oo
@@ -198,7 +199,6 @@ public static class TrackPieces
             oo.
             ...
             .#.
-            o.o
             """);
         Add("FieldTwin_Hurdles", """
             ...
@@ -240,6 +240,7 @@ public static class TrackPieces
             """);
         Add("Room_Boxes", """
             ...
+            ...
             .#.
             o.o
             o.o
@@ -248,9 +249,9 @@ public static class TrackPieces
             #..
             .o.
             .o.
-            ...
             """);
         Add("Room_Cushion", """
+            oo.
             ...
             .z.
             o.o
@@ -260,7 +261,6 @@ public static class TrackPieces
             .oo
             ...
             ..z
-            oo.
             """);
         Add("Room_Books", """
             ...
@@ -276,6 +276,7 @@ public static class TrackPieces
             """);
         Add("Room_Shelves", """
             ...
+            ...
             ##.
             ..o
             ..o
@@ -284,9 +285,9 @@ public static class TrackPieces
             .##
             o..
             o..
-            ...
             """);
         Add("Room_Rug", """
+            ...
             ...
             zhz
             .^.
@@ -294,7 +295,6 @@ public static class TrackPieces
             ...
             .#.
             o.o
-            ...
             ...
             ...
             """);
@@ -312,6 +312,7 @@ public static class TrackPieces
             """);
         Add("Room_Dense", """
             ...
+            ...
             #..
             .oo
             ...
@@ -320,7 +321,6 @@ public static class TrackPieces
             ...
             .z.
             o.o
-            ...
             """);
         Add("Room_Treats", """
             ooo
@@ -360,6 +360,7 @@ public static class TrackPieces
             """);
 
         Add("RoomTwin_Boxes", """
+            oo.
             ...
             .#.
             o.o
@@ -369,9 +370,9 @@ public static class TrackPieces
             .oo
             ...
             ..#
-            oo.
             """);
         Add("RoomTwin_Cushion", """
+            ...
             ...
             z..
             .oo
@@ -381,7 +382,6 @@ public static class TrackPieces
             ...
             ..z
             oo.
-            ...
             """);
         Add("RoomTwin_Books", """
             ...
@@ -397,6 +397,7 @@ public static class TrackPieces
             """);
         Add("RoomTwin_Mixed", """
             ...
+            ...
             #..
             ...
             ___
@@ -405,7 +406,6 @@ public static class TrackPieces
             ...
             .z.
             o.o
-            ...
             """);
 
         Add("Tutorial", """

@@ -1,0 +1,76 @@
+using BenchmarkDotNet.Attributes;
+using Pawlope.Game.Run;
+using Pawlope.Game.State;
+
+namespace Pawlope.Benchmarks;
+
+/// <summary>
+/// A headless run of Room 3 twin at speed 20 with the autopilot steering: every frame of the stage
+/// from the first running frame to the goal line, pieces laid and removed on the way. Mean is one
+/// frame, so the simulated frames a second are one over it. "Quiet frames" steps only between two
+/// pieces laid, where a frame must allocate nothing.
+/// </summary>
+[MemoryDiagnoser]
+public class PlayRunBenchmark
+{
+    // 230 m at 20 m/s, less the first metres run while the run starts
+    private const int RUN_FRAMES = 660;
+
+    // a piece is laid every 60 frames at speed 20; stay clear of both ends
+    private const int QUIET_FRAMES = 50;
+
+    private PlaySimulation? _sim;
+    private int _seed;
+
+    [IterationSetup(Target = nameof(Run))]
+    public void StartRun()
+    {
+        Begin();
+        _sim!.StepUntilRunning();
+        Settle();
+    }
+
+    [Benchmark(Description = "Room 3 twin at 20, one frame", OperationsPerInvoke = RUN_FRAMES)]
+    public void Run()
+    {
+        for (int i = 0; i < RUN_FRAMES; i++) _sim!.Step();
+    }
+
+    [IterationSetup(Target = nameof(QuietFrames))]
+    public void StartBetweenPieces()
+    {
+        Begin();
+        _sim!.StepUntilRunning();
+        // just past a piece boundary, where the next piece was laid
+        while (_sim.Distance < 60.5f) _sim.Step();
+        Settle();
+    }
+
+    [Benchmark(Description = "frames that lay no piece", OperationsPerInvoke = QUIET_FRAMES)]
+    public void QuietFrames()
+    {
+        for (int i = 0; i < QUIET_FRAMES; i++) _sim!.Step();
+    }
+
+    [IterationCleanup]
+    public void End()
+    {
+        _sim?.Dispose();
+        _sim = null;
+    }
+
+    // the scene just built leaves garbage behind; collect it now rather than in the measured frames
+    private static void Settle()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+    }
+
+    private void Begin()
+    {
+        _sim?.Dispose();
+        // a new track each iteration, the same list of tracks each time the benchmark runs
+        _sim = new PlaySimulation(new PlaySimulationSettings(TransData.Stage.RoomTwin3, 20f, Seed: 1000 + _seed++, Autopilot: true));
+    }
+}

@@ -1,0 +1,83 @@
+using Pawlope.Platform.Rendering;
+
+namespace Pawlope.Game.Content.Tracks;
+
+/// <summary>The materials of the track and its scenery, with their pictures painted in code once and
+/// shared by every piece. Meshes tinted with vertex colours use <see cref="Painted"/>.</summary>
+public static class TrackMaterials
+{
+    public static readonly Material Painted = new("TrackPainted", Color.White);
+
+    public static readonly Material FieldPath = Textured("FieldPath", Color.White, Speckled("FieldPathTex", Color.FromHex("#C9A46A"), Color.FromHex("#A98450"), Color.FromHex("#DDBD85"), 3));
+    public static readonly Material FieldSand = Textured("FieldSand", Color.White, Speckled("FieldSandTex", Color.FromHex("#EED9A0"), Color.FromHex("#D9BF7E"), Color.FromHex("#FFF0C2"), 5));
+    public static readonly Material Grass = Textured("Grass", Color.White, Speckled("GrassTex", Color.FromHex("#78C25A"), Color.FromHex("#5FA847"), Color.FromHex("#93D672"), 7));
+    public static readonly Material RoomFloor = Textured("RoomFloor", Color.White, Planks());
+    public static readonly Material Rug = Textured("Rug", Color.White, Stripes("RugTex", Color.FromHex("#D9695F"), Color.FromHex("#F2E2C4")));
+    public static readonly Material Checker = Textured("Checker", Color.White, Checkers());
+    public static readonly Material Wallpaper = Textured("Wallpaper", Color.White, Stripes("WallpaperTex", Color.FromHex("#F6E7CF"), Color.FromHex("#EBD3AE")));
+
+    public static readonly Material Coin = new("Coin", Color.FromHex("#FFC93C")) { emission = Color.FromHex("#5A3A00") };
+    public static readonly Material Ditch = new("Ditch", Color.FromHex("#3A2A1E"));
+    public static readonly Material Window = new("Window", Color.FromHex("#BFE6FF")) { unlit = true };
+
+    private static Material Textured(string name, Color color, Texture texture) => new(name, color) { mainTexture = texture };
+
+    /// <summary>A ground of one colour with darker and lighter specks, as grass, dirt or sand.</summary>
+    private static Texture Speckled(string name, Color ground, Color dark, Color light, int seed)
+    {
+        const int n = 64;
+        var t = new Texture(name, n, n);
+        var random = new Random(seed);
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                double r = random.NextDouble();
+                var c = r < 0.12 ? dark : r > 0.92 ? light : ground;
+                t.SetPixel(x, y, Color.Lerp(c, ground, (float)random.NextDouble() * 0.4f));
+            }
+        t.Apply();
+        return t;
+    }
+
+    // boards along the run, a darker seam between them and a grain across each
+    private static Texture Planks()
+    {
+        const int n = 64;
+        var t = new Texture("RoomFloorTex", n, n);
+        var wood = Color.FromHex("#B9814D");
+        var dark = Color.FromHex("#8E5C33");
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                int board = x / 16;
+                bool seam = x % 16 == 0 || (y + board * 23) % 64 == 0;
+                float grain = 0.9f + 0.1f * MathF.Sin((y + board * 11) * 0.6f + x * 0.15f);
+                var c = board % 2 == 0 ? wood : Color.Lerp(wood, dark, 0.25f);
+                t.SetPixel(x, y, seam ? dark : c * grain);
+            }
+        t.Apply();
+        return t;
+    }
+
+    private static Texture Stripes(string name, Color a, Color b)
+    {
+        const int n = 32;
+        var t = new Texture(name, n, n);
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+                t.SetPixel(x, y, x % 16 < 8 ? a : b);
+        t.Apply();
+        return t;
+    }
+
+    private static Texture Checkers()
+    {
+        const int n = 32;
+        var t = new Texture("CheckerTex", n, n);
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+                t.SetPixel(x, y, (x / 8 + y / 8) % 2 == 0 ? Color.FromHex("#222222") : Color.FromHex("#F8F8F8"));
+        t.Apply();
+        return t;
+    }
+}

@@ -1,0 +1,210 @@
+using System.Numerics;
+using Pawlope.Platform.Rendering;
+
+namespace Pawlope.Game.Content.Tracks;
+
+/// <summary>
+/// The meshes of the track, each built once for its size and shared: floor spans with their picture
+/// repeated once a metre, hay bales and cardboard boxes, logs and lying books, cushions, coins, the goal,
+/// and the fences or skirting boards along a piece. Obstacles fill the volume the collision rules test,
+/// so what the player sees is what the cat hits.
+/// </summary>
+public static class TrackMeshes
+{
+    private const float TILE = 1f;
+    private static readonly Dictionary<string, Mesh> Made = new(StringComparer.Ordinal);
+    private static readonly object Gate = new();
+
+    private static readonly Color Side = new(0.72f, 0.72f, 0.72f);
+    private static readonly Color Straw = Color.FromHex("#E8C76E");
+    private static readonly Color StrawDark = Color.FromHex("#C9A24A");
+    private static readonly Color Strap = Color.FromHex("#8B5A2B");
+    private static readonly Color Cardboard = Color.FromHex("#C99A62");
+    private static readonly Color CardboardEdge = Color.FromHex("#A87A46");
+    private static readonly Color Tape = Color.FromHex("#EAD9B0");
+    private static readonly Color Bark = Color.FromHex("#8A5A30");
+    private static readonly Color LogEnd = Color.FromHex("#DDB47A");
+    private static readonly Color Pillow = Color.FromHex("#F28FB1");
+    private static readonly Color PillowButton = Color.FromHex("#C9577F");
+    private static readonly Color Gold = Color.FromHex("#FFD45A");
+    private static readonly Color GoldDeep = Color.FromHex("#E9A62A");
+    private static readonly Color FenceWood = Color.FromHex("#F1E6D2");
+    private static readonly Color FencePost = Color.FromHex("#D9C7A8");
+    private static readonly Color SkirtingPaint = Color.FromHex("#F7F1E8");
+    private static readonly Color Pole = Color.FromHex("#F4F4F4");
+
+    private static readonly Color[] BookColors =
+    {
+        Color.FromHex("#3F7CC9"), Color.FromHex("#D6534F"), Color.FromHex("#4FAE6B"), Color.FromHex("#F2B84B"),
+        Color.FromHex("#8E63C9"), Color.FromHex("#3FB3B0"),
+    };
+
+    private static Mesh Cached(string key, Func<Mesh> build)
+    {
+        lock (Gate)
+        {
+            if (!Made.TryGetValue(key, out var m)) Made.Add(key, m = build());
+            return m;
+        }
+    }
+
+    private static string Key(string kind, Vector3 size) => FormattableString.Invariant($"{kind}:{size.X:0.###}x{size.Y:0.###}x{size.Z:0.###}");
+
+    /// <summary>A floor span: its top and sides carry the surface's picture, a metre a repeat; the sides
+    /// a little darker. No bottom: nothing looks up at it.</summary>
+    public static Mesh Floor(Vector3 size) => Cached(Key("Floor", size), () =>
+    {
+        var b = new MeshBuilder();
+        var h = size * 0.5f;
+        b.AddPlane(new Vector3(0, h.Y, 0), new Vector2(size.X, size.Z), uvScale: new Vector2(size.X / TILE, size.Z / TILE));
+        b.VertexColor = Side;
+        b.AddPlane(new Vector3(h.X, 0, 0), new Vector2(size.Y, size.Z), rotation: Turn(Vector3.UnitZ, -90), uvScale: new Vector2(size.Y / TILE, size.Z / TILE));
+        b.AddPlane(new Vector3(-h.X, 0, 0), new Vector2(size.Y, size.Z), rotation: Turn(Vector3.UnitZ, 90), uvScale: new Vector2(size.Y / TILE, size.Z / TILE));
+        b.AddPlane(new Vector3(0, 0, h.Z), new Vector2(size.X, size.Y), rotation: Turn(Vector3.UnitX, 90), uvScale: new Vector2(size.X / TILE, size.Y / TILE));
+        b.AddPlane(new Vector3(0, 0, -h.Z), new Vector2(size.X, size.Y), rotation: Turn(Vector3.UnitX, -90), uvScale: new Vector2(size.X / TILE, size.Y / TILE));
+        return b.Build(Key("Floor", size));
+    });
+
+    /// <summary>A row of hay bales, one a lane, each with two straps.</summary>
+    public static Mesh HayBales(Vector3 size) => Cached(Key("Hay", size), () =>
+    {
+        var b = new MeshBuilder();
+        int bales = Math.Max(1, (int)MathF.Round(size.X / (TrackPieceLayout.LANE_FILL * 0.5f)));
+        float w = size.X / bales;
+        for (int i = 0; i < bales; i++)
+        {
+            float x = -size.X / 2 + w * (i + 0.5f);
+            b.VertexColor = Straw;
+            b.AddBox(new Vector3(x, 0, 0), new Vector3(w * 0.94f, size.Y, size.Z));
+            b.VertexColor = StrawDark;
+            b.AddBox(new Vector3(x, size.Y / 2 + 0.005f, 0), new Vector3(w * 0.8f, 0.01f, size.Z * 0.9f));
+            b.VertexColor = Strap;
+            foreach (float dz in new[] { -size.Z * 0.25f, size.Z * 0.25f })
+                b.AddBox(new Vector3(x, 0, dz), new Vector3(w * 1.0f, size.Y * 1.04f, 0.04f));
+        }
+        return b.Build(Key("Hay", size));
+    });
+
+    /// <summary>Cardboard boxes, one a lane, taped across the top.</summary>
+    public static Mesh Boxes(Vector3 size) => Cached(Key("Boxes", size), () =>
+    {
+        var b = new MeshBuilder();
+        int boxes = Math.Max(1, (int)MathF.Round(size.X / (TrackPieceLayout.LANE_FILL * 0.5f)));
+        float w = size.X / boxes;
+        for (int i = 0; i < boxes; i++)
+        {
+            float x = -size.X / 2 + w * (i + 0.5f);
+            b.VertexColor = i % 2 == 0 ? Cardboard : CardboardEdge;
+            b.AddBox(new Vector3(x, 0, 0), new Vector3(w * 0.96f, size.Y, size.Z));
+            b.VertexColor = Tape;
+            b.AddBox(new Vector3(x, size.Y / 2 + 0.004f, 0), new Vector3(0.07f, 0.008f, size.Z * 1.01f));
+            b.AddBox(new Vector3(x, 0, size.Z / 2 + 0.004f), new Vector3(0.07f, size.Y * 0.5f, 0.008f));
+        }
+        return b.Build(Key("Boxes", size));
+    });
+
+    /// <summary>A log lying across the lanes.</summary>
+    public static Mesh Log(Vector3 size) => Cached(Key("Log", size), () =>
+    {
+        var b = new MeshBuilder();
+        float r = MathF.Min(size.Y, size.Z) / 2;
+        var across = Turn(Vector3.UnitZ, 90);
+        b.VertexColor = Bark;
+        b.AddCylinder(Vector3.Zero, r, size.X, 14, across);
+        b.VertexColor = LogEnd;
+        b.AddCylinder(new Vector3(size.X / 2, 0, 0), r * 0.8f, 0.012f, 14, across);
+        b.AddCylinder(new Vector3(-size.X / 2, 0, 0), r * 0.8f, 0.012f, 14, across);
+        return b.Build(Key("Log", size));
+    });
+
+    /// <summary>Books lying in small piles across the lanes.</summary>
+    public static Mesh Books(Vector3 size) => Cached(Key("Books", size), () =>
+    {
+        var b = new MeshBuilder();
+        int piles = Math.Max(1, (int)MathF.Round(size.X / 0.22f));
+        float w = size.X / piles;
+        int c = 0;
+        for (int i = 0; i < piles; i++)
+        {
+            float x = -size.X / 2 + w * (i + 0.5f);
+            const int high = 3;
+            float t = size.Y / high;
+            for (int k = 0; k < high; k++)
+            {
+                b.VertexColor = BookColors[c++ % BookColors.Length];
+                float shrink = 1f - 0.08f * ((i + k) % 3);
+                b.AddBox(new Vector3(x, -size.Y / 2 + t * (k + 0.5f), 0), new Vector3(w * 0.92f * shrink, t * 0.94f, size.Z * shrink));
+            }
+        }
+        return b.Build(Key("Books", size));
+    });
+
+    /// <summary>A plump cushion with a button.</summary>
+    public static Mesh Cushion(Vector3 size) => Cached(Key("Cushion", size), () =>
+    {
+        var b = new MeshBuilder();
+        b.VertexColor = Pillow;
+        b.AddEllipsoid(Vector3.Zero, size * 0.5f, 18, 8);
+        b.VertexColor = PillowButton;
+        b.AddSphere(new Vector3(0, size.Y * 0.46f, 0), 0.025f, 8, 5);
+        return b.Build(Key("Cushion", size));
+    });
+
+    /// <summary>A coin standing up, facing the run.</summary>
+    public static Mesh Coin(float diameter) => Cached(Key("Coin", new Vector3(diameter)), () =>
+    {
+        var b = new MeshBuilder();
+        float r = diameter * 0.4f;
+        var facing = Turn(Vector3.UnitX, 90);
+        b.VertexColor = GoldDeep;
+        b.AddCylinder(Vector3.Zero, r, 0.035f, 20, facing);
+        b.VertexColor = Gold;
+        b.AddCylinder(Vector3.Zero, r * 0.72f, 0.045f, 20, facing);
+        return b.Build(Key("Coin", new Vector3(diameter)));
+    });
+
+    /// <summary>The goal's two poles, from the ground, for a line of <paramref name="width"/>.</summary>
+    public static Mesh GoalPoles(float width, float height) => Cached(Key("GoalPoles", new Vector3(width, height, 0)), () =>
+    {
+        var b = new MeshBuilder();
+        b.VertexColor = Pole;
+        foreach (float x in new[] { -width / 2 - 0.06f, width / 2 + 0.06f })
+        {
+            b.AddCylinder(new Vector3(x, height / 2, 0), 0.045f, height, 12);
+            b.AddSphere(new Vector3(x, height + 0.03f, 0), 0.07f, 12, 8);
+        }
+        return b.Build(Key("GoalPoles", new Vector3(width, height, 0)));
+    });
+
+    /// <summary>A thin board, for the goal's banner and the line on the ground.</summary>
+    public static Mesh Board(Vector3 size) => Cached(Key("Board", size), () => new MeshBuilder().AddBox(Vector3.Zero, size).Build(Key("Board", size)));
+
+    /// <summary>Rail fences on both sides of a piece of the Field.</summary>
+    public static Mesh Fences(float halfWidth, float length) => Cached(Key("Fences", new Vector3(halfWidth, 0, length)), () =>
+    {
+        var b = new MeshBuilder();
+        foreach (float side in new[] { -1f, 1f })
+        {
+            float x = side * (halfWidth + 0.08f);
+            b.VertexColor = FencePost;
+            for (float z = -length / 2 + 1.25f; z < length / 2; z += 2.5f)
+                b.AddBox(new Vector3(x, 0.19f, z), new Vector3(0.06f, 0.38f, 0.06f));
+            b.VertexColor = FenceWood;
+            b.AddBox(new Vector3(x, 0.15f, 0), new Vector3(0.025f, 0.045f, length));
+            b.AddBox(new Vector3(x, 0.3f, 0), new Vector3(0.025f, 0.045f, length));
+        }
+        return b.Build(Key("Fences", new Vector3(halfWidth, 0, length)));
+    });
+
+    /// <summary>Skirting boards on both sides of a piece of the Room.</summary>
+    public static Mesh Skirting(float halfWidth, float length) => Cached(Key("Skirting", new Vector3(halfWidth, 0, length)), () =>
+    {
+        var b = new MeshBuilder();
+        b.VertexColor = SkirtingPaint;
+        foreach (float side in new[] { -1f, 1f })
+            b.AddBox(new Vector3(side * (halfWidth + 0.03f), 0.045f, 0), new Vector3(0.05f, 0.09f, length));
+        return b.Build(Key("Skirting", new Vector3(halfWidth, 0, length)));
+    });
+
+    internal static Quaternion Turn(Vector3 axis, float degrees) => Quaternion.CreateFromAxisAngle(axis, degrees * MathF.PI / 180f);
+}

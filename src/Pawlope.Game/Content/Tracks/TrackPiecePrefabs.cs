@@ -1,0 +1,102 @@
+using System.Numerics;
+using Pawlope.Platform.Physics;
+using Pawlope.Platform.Scenes;
+
+namespace Pawlope.Game.Content.Tracks;
+
+/// <summary>
+/// The templates of laid pieces: each part of <see cref="TrackPieceLayout"/> becomes an object with the
+/// tag and volume the collision rules read (floors solid, everything else a trigger), dressed in the
+/// place's look. A template is made once per piece, place and goal flag and shared by every stage and
+/// engine; laying it only builds objects.
+/// </summary>
+public static class TrackPiecePrefabs
+{
+    public const string GROUND = "Ground";
+    public const string SAND = "Sand";
+    public const string OBSTACLE = "Obstacle";
+    public const string GO_FLOOR = "GOFloor";
+    public const string KOBAN = "Koban";
+    public const string GOAL = "Goal";
+
+    private static readonly Dictionary<(string, TrackPlace, bool), Prefab> Made = new();
+    private static readonly object Gate = new();
+
+    /// <summary>The template of a piece in a place; with <paramref name="withGoal"/> it carries the goal line.</summary>
+    public static Prefab Get(string pieceName, TrackPlace place, bool withGoal = false)
+    {
+        lock (Gate)
+        {
+            var key = (pieceName, place, withGoal);
+            if (Made.TryGetValue(key, out var p)) return p;
+            var design = TrackPieces.Get(pieceName);
+            var parts = TrackPieceLayout.Lay(design, withGoal);
+            p = new Prefab($"{place}:{pieceName}{(withGoal ? ":Goal" : "")}", parent => Build(parent, design, parts, place));
+            Made.Add(key, p);
+            return p;
+        }
+    }
+
+    /// <summary>The tag of a part's object.</summary>
+    public static string TagOf(TrackPartKind kind) => kind switch
+    {
+        TrackPartKind.Ground => GROUND,
+        TrackPartKind.Sand => SAND,
+        TrackPartKind.Block or TrackPartKind.Hurdle => OBSTACLE,
+        TrackPartKind.Cushion => GO_FLOOR,
+        TrackPartKind.Coin or TrackPartKind.HighCoin => KOBAN,
+        _ => GOAL,
+    };
+
+    private static GameObject Build(Transform? parent, TrackPieceDesign design, List<TrackPart> parts, TrackPlace place)
+    {
+        var root = GameObject.Create(design.Name, parent);
+        int coins = 0;
+        for (int i = 0; i < parts.Count; i++)
+            if (parts[i].Kind is TrackPartKind.Coin or TrackPartKind.HighCoin) coins++;
+        var spun = coins > 0 ? new Transform[coins] : null;
+        coins = 0;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var o = AddPart(root.transform, parts[i], place);
+            if (spun is not null && parts[i].Kind is TrackPartKind.Coin or TrackPartKind.HighCoin) spun[coins++] = o.transform;
+        }
+        TrackLook.DressPiece(root.transform, TrackLook.HasHoles(design), place);
+        if (spun is not null) TrackLook.AddCoinSpin(root, spun);
+        return root;
+    }
+
+    private static GameObject AddPart(Transform root, in TrackPart part, TrackPlace place)
+    {
+        var o = GameObject.Create(part.Kind.ToString(), root);
+        o.tag = TagOf(part.Kind);
+        o.transform.localPosition = part.Center;
+        if (part.Kind is TrackPartKind.Coin or TrackPartKind.HighCoin)
+        {
+            var sphere = o.AddComponent<SphereCollider>();
+            sphere.radius = part.Size.X / 2;
+            sphere.isTrigger = true;
+        }
+        else
+        {
+            var box = o.AddComponent<BoxCollider>();
+            box.size = part.Size;
+            box.isTrigger = part.Kind is not (TrackPartKind.Ground or TrackPartKind.Sand);
+        }
+        TrackLook.DressPart(o.transform, part, place);
+        return o;
+    }
+
+    /// <summary>The hand-placed first piece (tip 0, z -20 to 0): plain floor where the run starts and the
+    /// results are eaten. Its floor takes the place's look when the scene starts.</summary>
+    public static GameObject BuildFirstTip(TrackPlace place, Transform? parent = null)
+    {
+        var root = GameObject.Create("FirstTip", parent);
+        root.transform.localPosition = new Vector3(0, 0, -TrackPieceDesign.Length / 2);
+        var floor = new TrackPart(TrackPartKind.Ground, new Vector3(0, -TrackPieceLayout.FLOOR_THICKNESS / 2, 0),
+            new Vector3(2 * TrackPieceLayout.HALF_WIDTH, TrackPieceLayout.FLOOR_THICKNESS, TrackPieceDesign.Length), 0, 0);
+        AddPart(root.transform, floor, place);
+        TrackLook.DressPiece(root.transform, holes: false, place);
+        return root;
+    }
+}

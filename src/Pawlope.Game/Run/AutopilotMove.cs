@@ -1,0 +1,11 @@
+namespace Pawlope.Game.Run;
+
+/// <summary>A swipe the autopilot makes: none, a lane left or right, a jump, the twin split.</summary>
+public enum AutopilotMove : byte
+{
+    None,
+    Left,
+    Right,
+    Up,
+    Down,
+}

@@ -1,0 +1,28 @@
+using Pawlope.Game.State;
+
+namespace Pawlope.Game.Run;
+
+/// <summary>What a headless run of "Play" is: the stage, speed and cat (none: the saved one), the seed
+/// of every random draw, whether the autopilot steers, and how long the run may last in game seconds
+/// (none: the time to reach the goal line and ten seconds more).</summary>
+public sealed record PlaySimulationSettings(
+    TransData.Stage Stage,
+    float Speed,
+    int? Cat = null,
+    int Seed = 1,
+    bool Autopilot = false,
+    float? MaxSeconds = null)
+{
+    public const float EXTRA_SECONDS = 10f;
+    public const float TUTORIAL_SECONDS = 30f;
+
+    public float GameSecondsAllowed()
+    {
+        if (MaxSeconds is float m) return m;
+        var before = TransData.stage;
+        TransData.stage = Stage;
+        int length = TransMethod.GetStageLength();
+        TransData.stage = before;
+        return length == 0 || Speed <= 0 ? TUTORIAL_SECONDS : length / Speed + EXTRA_SECONDS;
+    }
+}

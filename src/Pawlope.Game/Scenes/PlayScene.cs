@@ -1,0 +1,136 @@
+using System.Numerics;
+using Pawlope.Game.Content.Tracks;
+using Pawlope.Game.Run;
+using Pawlope.Game.Sound;
+using Pawlope.Game.State;
+using Pawlope.Platform.Mathematics;
+using Pawlope.Platform.Rendering;
+using Pawlope.Platform.Scenes;
+
+namespace Pawlope.Game.Scenes;
+
+/// <summary>
+/// "Play": the run. The seven cats and the second cat with their controllers, bodies, animators and
+/// collision volumes; the solo, twin and result cameras; the player set-up that shows the chosen cat;
+/// the first piece of floor and the two track builders (the stage's track, and the scenery beside it);
+/// the sound players and the play screen. The stage and speed come from <see cref="TransData"/>.
+/// </summary>
+public static partial class PlayScene
+{
+    public const string Name = "Play";
+
+    /// <summary>The solo camera on ordinary screens: a little above and behind the cat, looking down the lanes.</summary>
+    internal static readonly Vector3 SoloCamPosition = new(0f, 1.1f, -1.8f);
+    internal const float SOLO_CAM_PITCH = 22f;
+
+    // a long screen shows more above and below, so the camera steps back and looks down a little more
+    internal static readonly Vector3 SoloCamPosInLargeDevice = new(0f, 1.2f, -1.95f);
+    internal const float SOLO_CAM_PITCH_LARGE = 24f;
+
+    internal static readonly Vector3 TwinCamPosition = new(0f, 1.15f, -1.9f);
+    internal const float TWIN_CAM_PITCH = 22f;
+
+    // the cats start at the line between the first floor and the first laid piece
+    internal static readonly Vector3 CatStart = Vector3.Zero;
+
+    internal const float FIELD_LIGHT = 1.05f;
+
+    public static void Build(Scene scene)
+    {
+        var resources = scene.Engine.Resources;
+        TrackResources.Register(resources);
+        var place = TrackResources.PlaceOf(TransData.stage);
+
+        // the player set-up comes first, so it hides the cats that are not chosen before they wake
+        var setup = scene.CreateObject("DisplayPlayer").AddComponent<DisplayPlayer>();
+
+        var light = BuildWorld(scene, place);
+
+        var players = new GameObject[TransData.playerCount];
+        for (int n = 0; n < players.Length; n++) players[n] = BuildCat(scene, n, second: false).gameObject;
+        var secondCat = BuildCat(scene, 0, second: true);
+        secondCat.gameObject.SetActive(false);
+
+        var soloCam = Camera(scene, "SoloCamera", SoloCamPosition, SOLO_CAM_PITCH, depth: 1);
+        var twinCam = Camera(scene, "TwinCamera", TwinCamPosition, TWIN_CAM_PITCH, depth: 1);
+        twinCam.AddComponent<TwinCamController>();
+        twinCam.SetActive(false);
+        // the result cameras stand over the first floor, where the cats eat at the end; they film once shown
+        var resultMove = Camera(scene, "ResultCamMove", new Vector3(0f, 0.35f, 1.2f), 10f, depth: 2, yaw: 180f);
+        resultMove.SetActive(false);
+        var resultStill = Camera(scene, "ResultCamStill", new Vector3(0.4f, 0.3f, -4.1f), 8f, depth: 2, yaw: 210f);
+        resultStill.AddComponent<ResultCamStill>();
+        resultStill.SetActive(false);
+
+        setup.players = players;
+        setup.secondCat = secondCat.gameObject;
+        setup.soloCam = soloCam;
+        setup.twinCam = twinCam;
+        setup.resultCamMove = resultMove;
+        setup.soloCamPosInLargeDevice = SoloCamPosInLargeDevice;
+        setup.soloCamRotXInLargeDevice = SOLO_CAM_PITCH_LARGE;
+
+        BuildTrack(scene, place);
+
+        var sounds = SoundRig.AddPlayers(scene, GameSounds.Get().playMusic);
+        var ui = BuildScreen(sounds);
+        ui.secondCatController = secondCat;
+        ui.nightSkybox = Skies.Night;
+        ui.lightComp = light;
+    }
+
+    private static Light BuildWorld(Scene scene, TrackPlace place)
+    {
+        var look = scene.RenderSettings;
+        look.skybox = Skies.Day;
+        look.fog = true;
+        look.fogColor = place == TrackPlace.Room ? Color.FromHex("#E9D8C0") : Color.FromHex("#D8EEFF");
+        look.fogStartDistance = 25f;
+        look.fogEndDistance = 75f;
+        look.ambientLight = place == TrackPlace.Room ? new Color(0.62f, 0.56f, 0.5f) : new Color(0.5f, 0.52f, 0.58f);
+
+        var sun = scene.CreateObject("Sun");
+        sun.transform.rotation = Euler.ToRotation(50f, -30f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.color = place == TrackPlace.Room ? Color.FromHex("#FFE9C8") : Color.FromHex("#FFF6E6");
+        light.intensity = FIELD_LIGHT;
+        return light;
+    }
+
+    private static void BuildTrack(Scene scene, TrackPlace place)
+    {
+        var first = TrackPiecePrefabs.BuildFirstTip(place);
+        var firstTip = first.AddComponent<FirstTip>();
+        firstTip.floorMats = new[] { TrackLook.FloorMaterial(TrackPlace.Field), TrackLook.FloorMaterial(TrackPlace.Room) };
+        firstTip.firstTipMRs = TrackLook.FloorRenderers(first.transform);
+
+        var builder = scene.CreateObject("StageGenerator").AddComponent<StageGenerator>();
+        builder.startTipIndex = RunTuning.START_TIP_INDEX;
+        builder.preInstantiate = RunTuning.PRE_INSTANTIATE;
+        builder.tipNumber = 0;
+        builder.tutorialTip = TrackResources.TutorialTip;
+
+        // the scenery beside the track is a fixed cycle of its own, laid in step with the track
+        var scenery = scene.CreateObject("SceneryGenerator").AddComponent<StageGeneratorFix>();
+        scenery.StageTipLength = RunTuning.TIP_LENGTH;
+        scenery.startTipIndex = 0;
+        scenery.preInstantiate = RunTuning.PRE_INSTANTIATE;
+        scenery.stageTips = TrackLook.SceneryCycle(place);
+
+        // far hills, or the room's end wall, that keep their distance ahead of the cat
+        TrackScenery.BuildBackdrop(place).AddComponent<FollowCam>();
+    }
+
+    private static GameObject Camera(Scene scene, string name, Vector3 position, float pitch, float depth, float yaw = 0f)
+    {
+        var o = scene.CreateObject(name);
+        o.transform.position = position;
+        o.transform.rotation = Euler.ToRotation(pitch, yaw, 0f);
+        var cam = o.AddComponent<Camera>();
+        cam.fieldOfView = 60f;
+        cam.nearClipPlane = 0.05f;
+        cam.farClipPlane = 120f;
+        cam.depth = depth;
+        return o;
+    }
+}

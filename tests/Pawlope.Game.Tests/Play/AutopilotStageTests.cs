@@ -1,0 +1,42 @@
+using Pawlope.Game.Content.Tracks;
+using Pawlope.Game.State;
+using static Pawlope.Game.State.TransData;
+
+namespace Pawlope.Game.Tests.Play;
+
+/// <summary>The autopilot runs every stage to its goal at the slowest, a middle and the top speed:
+/// a check of the autopilot and of the track design together.</summary>
+[Collection("Engine")]
+public sealed class AutopilotStageTests
+{
+    public static TheoryData<Stage, float, int> Runs()
+    {
+        var d = new TheoryData<Stage, float, int>();
+        foreach (var t in StageTracks.All)
+            foreach (float speed in new[] { 4f, 12f, 20f })
+                d.Add(t.Stage, speed, (int)t.Stage * 7 + (int)speed);
+        return d;
+    }
+
+    [Theory]
+    [MemberData(nameof(Runs))]
+    public void The_autopilot_reaches_the_goal_without_a_touch(Stage stage, float speed, int seed)
+    {
+        using var play = new PlayHost(stage, speed, seed: seed, autopilot: true).Load();
+        var touches = play.WatchTouches();
+        var second = play.Engine.Scenes.ActiveScene.Find("SecondCat");
+        var secondTouches = second is null ? new List<string>() : play.WatchTouches(second);
+        int length = TransMethod.GetStageLength();
+        int frames = play.StepUntil(() => play.CatObject.transform.position.Z > length + 2 || play.CatObject.transform.position.Y < -1
+            || touches.Contains("Obstacle") || touches.Contains("GOFloor") || secondTouches.Contains("Obstacle") || secondTouches.Contains("GOFloor"),
+            (int)(60 * (length / speed + 5)));
+        var p = play.CatObject.transform.position;
+        Assert.True(p.Z > length, $"stopped at z {p.Z:0.0} y {p.Y:0.00} after {frames} frames; touched {string.Join(",", touches.Distinct())} / {string.Join(",", secondTouches.Distinct())}");
+        Assert.DoesNotContain("Obstacle", touches);
+        Assert.DoesNotContain("GOFloor", touches);
+        Assert.DoesNotContain("Obstacle", secondTouches);
+        Assert.DoesNotContain("GOFloor", secondTouches);
+        Assert.True(p.Y > -0.5f);
+        if (second is not null) Assert.True(second.transform.position.Y > -0.5f);
+    }
+}

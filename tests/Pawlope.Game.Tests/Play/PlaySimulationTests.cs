@@ -1,0 +1,60 @@
+using System.Text.Json;
+using Pawlope.Game.Run;
+using Pawlope.Game.State;
+using Pawlope.Platform.Storage;
+using static Pawlope.Game.State.TransData;
+
+namespace Pawlope.Game.Tests.Play;
+
+[Collection("Engine")]
+public sealed class PlaySimulationTests
+{
+    [Fact]
+    public void The_autopilot_runs_field_3_at_top_speed_past_the_goal_and_the_line_says_so()
+    {
+        using var sim = new PlaySimulation(new PlaySimulationSettings(Stage.GroundSolo3, 20f, Seed: 3, Autopilot: true));
+        var result = sim.Run();
+        Assert.True(result.Distance > 230f, result.ToString());
+        Assert.True(sim.Autopilot.Jumps + sim.Autopilot.Lefts + sim.Autopilot.Rights > 0);
+        // the goal line, and ten seconds more at the stage speed
+        Assert.Equal((int)MathF.Ceiling((230f / 20f + 10f) * 60f), result.Frames);
+
+        using var json = JsonDocument.Parse(result.ToJson());
+        var root = json.RootElement;
+        Assert.Equal(new[] { "stage", "speed", "cat", "seed", "outcome", "distance", "coins", "frames", "simSeconds" },
+            root.EnumerateObject().Select(p => p.Name));
+        Assert.Equal("GroundSolo3", root.GetProperty("stage").GetString());
+        Assert.Equal("timeout", root.GetProperty("outcome").GetString());
+        Assert.Equal(20, root.GetProperty("speed").GetDouble());
+        Assert.Equal(3, root.GetProperty("seed").GetInt32());
+    }
+
+    [Fact]
+    public void Without_the_autopilot_only_the_run_button_is_pressed()
+    {
+        using var sim = new PlaySimulation(new PlaySimulationSettings(Stage.RoomTwin1, 6f, Cat: 3, MaxSeconds: 5f));
+        var result = sim.Run();
+        Assert.Equal(0, sim.Autopilot.Jumps + sim.Autopilot.Lefts + sim.Autopilot.Rights + sim.Autopilot.Splits);
+        // 0.3 s to start, then 6 m a second
+        Assert.InRange(result.Distance, 6f * 4.6f, 6f * 4.8f);
+        Assert.Equal(3, sim.Store.GetInt(SaveKey.player));
+        Assert.Equal("Cat3", DisplayPlayer.playerObj!.name);
+    }
+
+    [Fact]
+    public void A_simulation_reads_a_save_but_never_changes_it()
+    {
+        var save = new MemoryStore();
+        save.SetInt(SaveKey.coin, 1234);
+        save.SetInt(SaveKey.player, 2);
+        save.Save(5, "P2" + SaveKey.voice);
+        save.Commit();
+        var before = save.Snapshot().ToList();
+
+        using var sim = new PlaySimulation(new PlaySimulationSettings(Stage.GroundSolo1, 8f, Cat: 4, MaxSeconds: 2f), save);
+        sim.Run();
+        Assert.Equal(1234, sim.Store.GetInt(SaveKey.coin));
+        Assert.Equal(5, sim.Store.LoadInt("P2" + SaveKey.voice));
+        Assert.Equal(before, save.Snapshot());
+    }
+}
