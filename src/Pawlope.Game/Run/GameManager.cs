@@ -15,6 +15,9 @@ public sealed class GameManager : Behaviour
     // one ending per run: a second goal entry or a crash after the goal must not bank the coins again
     private bool ended;
 
+    /// <summary>The goal counted: the run is cleared.</summary>
+    public bool cleared { get; private set; }
+
     protected override void Awake()
     {
         TransData.gameOver = false;
@@ -33,6 +36,7 @@ public sealed class GameManager : Behaviour
             if (goalCollision < 2) return;
         }
         ended = true;
+        cleared = true;
         GetComponent<ClearManager>()?.Clear();
     }
 

@@ -28,7 +28,9 @@ public sealed class GetCollision : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (TransData.gameOver) return;
+        // after the clear the cats run on past the goal; what they touch there no longer counts, so the
+        // coins on the result are the coins banked
+        if (TransData.gameOver || gameManagerScript.cleared) return;
         string t = other.tag;
 
         if (t == "Goal") gameManagerScript.AddGoalCollision();

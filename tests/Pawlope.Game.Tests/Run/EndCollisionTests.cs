@@ -32,6 +32,28 @@ public sealed class EndCollisionTests
     }
 
     [Fact]
+    public void Past_the_goal_the_cat_s_touches_no_longer_count_so_the_result_shows_what_was_banked()
+    {
+        using var h = new EndHost(Stage.GroundSolo1);
+        h.Track = s =>
+        {
+            EndHost.AddCoin(s, 1f);
+            EndHost.AddVolume(s, "Goal", "Goal", 2f);
+            EndHost.AddCoin(s, 3f);
+            EndHost.AddVolume(s, "Rock", "Obstacle", 4f);
+        };
+        h.Enter();
+        h.Run();
+        h.StepSeconds(SecondsTo(5f));
+        Assert.True(h.P.manager.cleared);
+        Assert.False(TransData.gameOver);
+        Assert.Equal(1, h.P.ui.coin);
+        Assert.Equal(1, h.Coins);
+        Assert.Equal(0, h.Plays(GameSounds.Get().crash));
+        Assert.False(h.P.parts.gameOverDialog.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void On_a_twin_stage_one_cat_through_the_goal_does_nothing_and_the_second_clears()
     {
         using var h = new EndHost(Stage.GroundTwin1);
