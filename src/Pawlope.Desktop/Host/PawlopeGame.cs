@@ -72,7 +72,9 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
         Deactivated += (_, _) => SetFocus(false);
 
         _input = new MonoGameInput(options.Screen);
-        engine.Input.Source = options.Autopilot ? new Game.Run.Autopilot(engine, _input) : _input;
+        engine.Input.Source = options.Autopilot
+            ? new Game.Run.Autopilot(engine, _input) { takeRewardedOffers = options.WatchRewarded is not null }
+            : _input;
         // in development mode the cat reads the arrow keys itself; a swipe as well would act twice
         engine.Input.ArrowKeysSwipe = !engine.Services.IsDevelopment;
         engine.Input.KeySwipeOrigin = new System.Numerics.Vector2(options.Screen.Width / 2f, options.Screen.Height / 2f);

@@ -11,8 +11,8 @@ namespace Pawlope.Game.Result;
 public static class ResultFood
 {
     // in front of the mouth of a cat standing at its eating place
-    public static readonly Vector3 FoodPosition = new(0f, 0f, -4.72f);
-    public static readonly Vector3 SecondCatFoodPosition = new(-0.2f, 0f, -4.72f);
+    public static readonly Vector3 FoodPosition = new(0f, 0f, -4.78f);
+    public static readonly Vector3 SecondCatFoodPosition = new(-0.2f, 0f, -4.78f);
 
     private static readonly Color Bowl = Color.FromHex("#E8453C");
     private static readonly Color Rim = Color.FromHex("#FFFFFF");
