@@ -210,8 +210,15 @@ public sealed partial class Scene
     private void Remove(GameObject o)
     {
         o.transform.SetParent(null, worldPositionStays: true);
+        RemoveTree(o);
+    }
+
+    private void RemoveTree(GameObject o)
+    {
         _objects.Remove(o);
         _batch.Remove(o);
+        var children = o.transform.Children;
+        for (int i = 0; i < children.Count; i++) RemoveTree(children[i].gameObject);
     }
 
     /// <summary>Ends the scene: every object is destroyed and every scheduled call of its behaviours dropped.</summary>
