@@ -110,7 +110,8 @@ public class WindowProcessTests(XvfbDisplay xvfb)
         Assert.True(run.ExitCode == 0, run.Error);
         Assert.Contains("screenshot of frame 300 saved, scene 'Home'", run.Error);
         var png = Picture.Read(shot);
-        var (r, g, b) = png[png.Width / 2, png.Height - 20];
+        // above the banner advert that Home shows along the bottom
+        var (r, g, b) = png[png.Width / 2, png.Height - 60];
         Assert.True(b > 200 && r < 230, $"home's sky blue at the bottom, got {r},{g},{b}");
     }
 

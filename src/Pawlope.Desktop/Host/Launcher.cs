@@ -3,6 +3,7 @@ using Pawlope.Desktop.Options;
 using Pawlope.Desktop.Saves;
 using Pawlope.Game.Run;
 using Pawlope.Platform;
+using Pawlope.Platform.Ads;
 using Pawlope.Platform.Audio;
 using Pawlope.Platform.Logging;
 using Pawlope.Platform.Services;
@@ -36,6 +37,14 @@ public sealed class Launcher : ICommandActions
             Seed = options.Seed ?? Environment.TickCount,
         });
         SceneCatalog.Install(engine);
+        // the window draws the adverts over the game; headless they run their course unseen
+        if (options.WatchRewarded is { } ending)
+        {
+            options.Ads.RewardedEnding = ending;
+            options.Ads.AutoFinish = true;
+        }
+        if (options.Headless) AdNetworks.Install(engine, options.Ads);
+        else AdNetworks.InstallWithOverlay(engine, options.Ads);
         var scene = options.Scene ?? (options.Bench ? SceneCatalog.BenchSceneIn(engine) : Game.App.GameBoot.FirstScene);
         if (scene != Game.App.GameBoot.FirstScene) RunFirstStart(engine);
         SetUpRun(engine, options);
@@ -65,8 +74,11 @@ public sealed class Launcher : ICommandActions
             var keys = s.CreateObject("SaveKeys");
             keys.AddComponent<Game.State.MakeSaveKey>();
             keys.AddComponent<Game.State.MoveOldFlag>();
+            // the advert adapters, which the loading scene makes, keep themselves across loads in their first frame
+            Game.Ads.AdsRig.Create(s);
         });
         engine.Scenes.LoadScene(firstStart);
+        engine.Step(0);
         engine.Step(0);
     }
 
@@ -76,23 +88,30 @@ public sealed class Launcher : ICommandActions
         if (options.Stage is { } stage) Game.State.TransData.stage = stage;
         if (options.Speed is { } speed) Game.State.TransData.levelSpeed = speed;
         if (options.Cat is { } cat) engine.Store.SetInt(Game.State.SaveKey.player, cat);
-        if (options.Autopilot) engine.Input.Source = new Autopilot(engine, engine.Input.Source);
+        if (options.Autopilot)
+            engine.Input.Source = new Autopilot(engine, engine.Input.Source) { takeRewardedOffers = options.WatchRewarded is not null };
     }
 
     public int Simulate(SimulateRequest request, Terminal terminal)
     {
         using var log = new Logger { MinimumLevel = LogLevel.Warning };
-        MemoryStore? save = null;
+        SaveData? saves = null;
         if (request.DataDir is not null)
         {
-            using var saves = OpenSaves(request.DataDir, log, terminal, out int failure);
+            saves = OpenSaves(request.DataDir, log, terminal, out int failure);
             if (saves is null) return failure;
-            save = PlaySimulation.CopyOf(saves.Store);
         }
-        var settings = new PlaySimulationSettings(request.Stage, request.Speed, request.Cat,
-            request.Seed ?? Environment.TickCount, request.Autopilot, request.MaxSeconds);
-        using var sim = new PlaySimulation(settings, save);
-        terminal.Out.WriteLine(sim.Run().ToJson());
+        using (saves)
+        {
+            var before = saves?.Store.Snapshot();
+            var settings = new PlaySimulationSettings(request.Stage, request.Speed, request.Cat,
+                request.Seed ?? Environment.TickCount, request.Autopilot, request.MaxSeconds, request.WatchRewarded, request.Ads);
+            using var sim = new PlaySimulation(settings, saves?.Store);
+            var result = sim.Run();
+            // the run banks into the save as a run of the game would
+            if (saves is not null) sim.WriteBack(before!, saves.Store, keepCatChoice: request.Cat is not null);
+            terminal.Out.WriteLine(result.ToJson());
+        }
         return ExitCodes.Ok;
     }
 

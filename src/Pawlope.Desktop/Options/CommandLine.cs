@@ -82,17 +82,24 @@ public sealed class CommandLine
             CustomParser = ValueParsers.Seconds,
         };
         var dataDir = GameOptionSet.DataDirOption();
-        dataDir.Description = "Read the saved cats and items from this folder; nothing is written to it [default: a fresh save]";
+        dataDir.Description = "Run on the save in this folder: what the run banks (coins, records) is written back to it, "
+            + "and --cat leaves the saved cat as it was [default: a fresh save that is thrown away]";
+        var watchRewarded = GameOptionSet.WatchRewardedOption(
+            "Take the rewarded-video offers at the end of the run (double the coins of a clear, release a level), and the video is watched to the end or skipped [default: not taken]");
+        var ads = new AdOptionSet();
 
         var simulate = new Command("simulate",
             "Run \"Play\" without a window at the fixed frame time, as fast as it goes, and print one line of JSON: "
-            + "stage, speed, cat, seed, outcome, distance, coins, frames, simSeconds. Without --autopilot only the run button is pressed")
+            + "stage, speed, cat, seed, outcome (clear, gameover or timeout), distance, coins, banked, balance, record, rewarded, "
+            + "frames, simSeconds. Without --autopilot only the run button and the result button are pressed")
         {
-            stage, speed, cat, seed, autopilot, maxSeconds, dataDir,
+            stage, speed, cat, seed, autopilot, maxSeconds, dataDir, watchRewarded,
         };
+        ads.AddTo(simulate);
         simulate.SetAction(r => Guarded(simulate, () => actions.Simulate(new SimulateRequest(
             ValueParsers.StageOf(r.GetValue(stage)!), r.GetValue(speed)!.Value, r.GetValue(cat), r.GetValue(seed),
-            r.GetValue(autopilot), r.GetValue(maxSeconds), r.GetValue(dataDir)), CurrentTerminal)));
+            r.GetValue(autopilot), r.GetValue(maxSeconds), r.GetValue(dataDir),
+            r.GetValue(watchRewarded) is { } ending ? ValueParsers.RewardedEnding(ending) : null, ads.Read(r)), CurrentTerminal)));
         return simulate;
     }
 

@@ -121,6 +121,10 @@ public sealed class GameOptionSet
     public Option<int?> Cat { get; } = CatOption("Run as cat K for this start only: the save is read but nothing is written to it [default: the saved cat]");
 
     public Option<bool> Autopilot { get; } = AutopilotOption();
+    public AdOptionSet Ads { get; } = new();
+
+    public Option<string?> WatchRewarded { get; } = WatchRewardedOption(
+        "With --autopilot: take the rewarded-video offers at the end of the run, and the video is watched to the end or skipped; the window's adverts then end by themselves");
 
     /// <summary>--data-dir, for the game and each saves command.</summary>
     public static Option<string?> DataDirOption()
@@ -162,6 +166,14 @@ public sealed class GameOptionSet
         Description = "A built-in player presses the run button and steers, with the same swipes a finger makes",
     };
 
+    /// <summary>--watch-rewarded, for a run of the game and for simulate.</summary>
+    public static Option<string?> WatchRewardedOption(string description) => new("--watch-rewarded")
+    {
+        Description = description,
+        HelpName = string.Join('|', ValueParsers.RewardedEndings),
+        CustomParser = ValueParsers.OneOf("--watch-rewarded", ValueParsers.RewardedEndings),
+    };
+
     public static Option<int?> SeedOption() => new("--seed")
     {
         Description = "Seed of the random source, for a repeatable run",
@@ -171,8 +183,9 @@ public sealed class GameOptionSet
 
     public void AddTo(Command command)
     {
-        Option[] all = [Lang, Platform, Device, Model, Screen, SafeArea, Dev, DataDir, Seed, Scene, Frames, Screenshot, Headless, Bench, Fullscreen, Window, Fonts, Mute, Stage, Speed, Cat, Autopilot];
+        Option[] all = [Lang, Platform, Device, Model, Screen, SafeArea, Dev, DataDir, Seed, Scene, Frames, Screenshot, Headless, Bench, Fullscreen, Window, Fonts, Mute, Stage, Speed, Cat, Autopilot, WatchRewarded];
         foreach (var o in all) command.Options.Add(o);
+        Ads.AddTo(command);
         command.Validators.Add(CheckTogether);
     }
 
@@ -200,6 +213,8 @@ public sealed class GameOptionSet
         Speed = r.GetValue(Speed),
         Cat = r.GetValue(Cat),
         Autopilot = r.GetValue(Autopilot),
+        Ads = Ads.Read(r),
+        WatchRewarded = r.GetValue(WatchRewarded) is { } ending ? ValueParsers.RewardedEnding(ending) : null,
     };
 
     private void CheckTogether(CommandResult r)

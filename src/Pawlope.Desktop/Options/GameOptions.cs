@@ -1,4 +1,5 @@
 using Pawlope.Game.State;
+using Pawlope.Platform.Ads;
 using Pawlope.Platform.Services;
 
 namespace Pawlope.Desktop.Options;
@@ -44,6 +45,11 @@ public sealed record GameOptions
 
     /// <summary>The built-in player presses the run button and steers.</summary>
     public bool Autopilot { get; init; }
+    /// <summary>The autopilot takes the rewarded-video offers of the end of the run, and the video ends so.</summary>
+    public AdEnding? WatchRewarded { get; init; }
+
+    /// <summary>How the simulated advert networks behave.</summary>
+    public AdSimulationSettings Ads { get; init; } = new();
 
     public Rect EffectiveSafeArea => SafeArea ?? new Rect(0, 0, Screen.Width, Screen.Height);
 }

@@ -1,9 +1,11 @@
 using Pawlope.Game.State;
+using Pawlope.Platform.Ads;
 
 namespace Pawlope.Desktop.Options;
 
 /// <summary>A headless run of "Play" whose end is printed as one line of JSON. A null cat is the
-/// saved one, a null seed a fresh one, null seconds the time to the goal line and ten more.</summary>
+/// saved one, a null seed a fresh one, null seconds the time to the goal line and ten more; a null
+/// ending leaves the rewarded-video offers of the end untaken.</summary>
 public sealed record SimulateRequest(
     TransData.Stage Stage,
     float Speed,
@@ -11,4 +13,6 @@ public sealed record SimulateRequest(
     int? Seed,
     bool Autopilot,
     float? MaxSeconds,
-    string? DataDir);
+    string? DataDir,
+    AdEnding? WatchRewarded = null,
+    AdSimulationSettings? Ads = null);

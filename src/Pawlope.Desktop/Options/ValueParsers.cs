@@ -1,6 +1,7 @@
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Pawlope.Game.State;
+using Pawlope.Platform.Ads;
 using Pawlope.Platform.Services;
 
 namespace Pawlope.Desktop.Options;
@@ -20,6 +21,11 @@ public static class ValueParsers
     public const float MaxSpeed = 20f;
 
     public static TransData.Stage StageOf(string name) => Enum.Parse<TransData.Stage>(name);
+
+    /// <summary>How a rewarded video taken by the autopilot ends: watched to the end, or skipped.</summary>
+    public static readonly string[] RewardedEndings = ["complete", "skip"];
+
+    public static AdEnding RewardedEnding(string name) => name == "skip" ? AdEnding.Skip : AdEnding.Watch;
 
     public static bool TryParseScreen(string text, out ScreenSize size)
     {

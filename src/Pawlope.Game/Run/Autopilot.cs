@@ -21,6 +21,9 @@ public sealed class Autopilot : IInputSource
     public const float SWIPE_PIXELS = 120f;
 
     private const string RUN_BUTTON = "RunButton";
+    private const string TO_RESULT_BUTTON = "ToResultButton";
+    private const string DOUBLE_REWARD_BUTTON = "DoubleRewardButton";
+    private const string RELEASE_BUTTON = "ReleaseButton";
 
     private readonly Engine _engine;
     private readonly IInputSource? _inner;
@@ -40,6 +43,10 @@ public sealed class Autopilot : IInputSource
     /// <summary>Whether it steers the cats; without, it only starts the run.</summary>
     public bool steer;
 
+    /// <summary>Whether it takes the rewarded-video offers at the end of a run: doubling the coins of a
+    /// clear, releasing the next level after game overs.</summary>
+    public bool takeRewardedOffers;
+
     public AutopilotPlanner Planner { get; } = new();
 
     /// <summary>Swipes made so far, by kind: lane left, lane right, jump, split.</summary>
@@ -58,15 +65,22 @@ public sealed class Autopilot : IInputSource
     private void Think()
     {
         var time = _engine.Time;
-        if (time.timeScale == 0f || TransData.gameOver) return;
+        if (time.timeScale == 0f) return;
         var scene = _engine.Scenes.ActiveScene;
+        if (TransData.gameOver)
+        {
+            if (_gestureFrame < 0 && takeRewardedOffers) PressButton(scene, RELEASE_BUTTON);
+            return;
+        }
         // the view follows every frame, so speeds are measured frame to frame; a gesture under way
         // finishes before the next one starts
         bool seen = _view.Look(scene, time.time, Planner);
         if (_gestureFrame >= 0) return;
+        // a cleared run: on to the result, and to the offer to double the coins when asked
+        if (PressButton(scene, TO_RESULT_BUTTON) || (takeRewardedOffers && PressButton(scene, DOUBLE_REWARD_BUTTON))) return;
         if (!_view.Running)
         {
-            PressRunButton(scene);
+            PressButton(scene, RUN_BUTTON);
             return;
         }
         if (!steer || !seen) return;
@@ -87,13 +101,16 @@ public sealed class Autopilot : IInputSource
         }, click: false);
     }
 
-    private void PressRunButton(Scene scene)
+    /// <summary>Clicks the middle of the shown button of that name; false when there is none to press.</summary>
+    private bool PressButton(Scene scene, string name)
     {
-        var button = scene.Find(RUN_BUTTON);
+        var button = scene.Find(name);
         var rect = button?.GetComponent<RectTransform>();
-        if (rect is null || !(button!.GetComponent<Button>()?.interactable ?? false)) return;
+        var control = button?.GetComponent<Button>();
+        if (rect is null || control is null || !control.interactable || !control.enabled) return false;
         var r = rect.GetScreenRect();
         StartGesture(new Vector2(r.x + r.width / 2, r.y + r.height / 2), Vector2.Zero, click: true);
+        return true;
     }
 
     // away from the buttons: above the run button's place, below the stage caption

@@ -5,23 +5,36 @@ using System.Text.Json;
 namespace Pawlope.Game.Run;
 
 /// <summary>How a headless run ended: its settings and cat, the outcome, the cat's forward position, the
-/// coins taken, the frames stepped and the wall time they took.</summary>
+/// coins taken, the coins banked into the balance and the balance after the run, the cat's speed record
+/// on the level after it (none on a tutorial), whether a rewarded video paid out at the end, the frames
+/// stepped and the wall time they took.</summary>
 public sealed record PlaySimulationResult(
     PlaySimulationSettings Settings,
     int Cat,
     string Outcome,
     float Distance,
     int Coins,
+    int Banked,
+    int Balance,
+    int? Record,
+    bool Rewarded,
     int Frames,
     double SimSeconds)
 {
-    /// <summary>The run ran out of time; no other way for a run to end is told apart yet.</summary>
+    /// <summary>The goal counted.</summary>
+    public const string CLEAR = "clear";
+
+    /// <summary>A crash, a sleeping floor or a fall ended the run.</summary>
+    public const string GAME_OVER = "gameover";
+
+    /// <summary>The run ran out of time before either.</summary>
     public const string TIMEOUT = "timeout";
 
     /// <summary>Simulated frames per second of wall time.</summary>
     public double FramesPerSecond => SimSeconds > 0 ? Frames / SimSeconds : 0;
 
-    /// <summary>One line of JSON: stage, speed, cat, seed, outcome, distance, coins, frames, simSeconds.</summary>
+    /// <summary>One line of JSON: stage, speed, cat, seed, outcome, distance, coins, banked, balance,
+    /// record, rewarded, frames, simSeconds.</summary>
     public string ToJson()
     {
         using var buffer = new MemoryStream();
@@ -35,6 +48,11 @@ public sealed record PlaySimulationResult(
             w.WriteString("outcome", Outcome);
             w.WriteNumber("distance", Math.Round(Distance, 2));
             w.WriteNumber("coins", Coins);
+            w.WriteNumber("banked", Banked);
+            w.WriteNumber("balance", Balance);
+            if (Record is int record) w.WriteNumber("record", record);
+            else w.WriteNull("record");
+            w.WriteBoolean("rewarded", Rewarded);
             w.WriteNumber("frames", Frames);
             w.WriteNumber("simSeconds", Math.Round(SimSeconds, 4));
             w.WriteEndObject();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pawlope.Game.Content.Tracks;
+using Pawlope.Game.Result;
 using Pawlope.Game.Run;
 using Pawlope.Game.Sound;
 using Pawlope.Game.State;
@@ -77,6 +78,7 @@ public static partial class PlayScene
         ui.secondCatController = secondCat;
         ui.nightSkybox = Skies.Night;
         ui.lightComp = light;
+        EndOfRun.Add(scene, ui, sounds, players, secondCat, resultMove, resultStill);
     }
 
     private static Light BuildWorld(Scene scene, TrackPlace place)

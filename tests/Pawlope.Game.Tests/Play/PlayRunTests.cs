@@ -30,8 +30,8 @@ public sealed class PlayRunTests
     [Fact]
     public void The_laid_track_keeps_its_window_of_pieces_ahead()
     {
-        using var play = new PlayHost(Stage.RoomSolo2, 20f).Load();
-        play.Click("RunButton");
+        // the autopilot keeps the cat out of the obstacles, so the run goes on past them
+        using var play = new PlayHost(Stage.RoomSolo2, 20f, autopilot: true).Load();
         var builder = play.Engine.Scenes.ActiveScene.FindFirst<StageGenerator>()!;
         Assert.Equal(RunTuning.PRE_INSTANTIATE, builder.generatedStageList.Count);
         play.StepUntil(() => play.CatObject.transform.position.Z > 60, 1000);

@@ -10,21 +10,23 @@ namespace Pawlope.Game.Tests.Play;
 public sealed class PlaySimulationTests
 {
     [Fact]
-    public void The_autopilot_runs_field_3_at_top_speed_past_the_goal_and_the_line_says_so()
+    public void The_autopilot_runs_field_3_at_top_speed_to_the_goal_and_the_line_says_so()
     {
         using var sim = new PlaySimulation(new PlaySimulationSettings(Stage.GroundSolo3, 20f, Seed: 3, Autopilot: true));
         var result = sim.Run();
-        Assert.True(result.Distance > 230f, result.ToString());
+        Assert.Equal("clear", result.Outcome);
+        Assert.Equal(result.Coins, result.Banked);
         Assert.True(sim.Autopilot.Jumps + sim.Autopilot.Lefts + sim.Autopilot.Rights > 0);
-        // the goal line, and ten seconds more at the stage speed
-        Assert.Equal((int)MathF.Ceiling((230f / 20f + 10f) * 60f), result.Frames);
+        // the run ends once the result shows, within the time to the goal line and ten seconds more
+        Assert.True(result.Frames < (int)MathF.Ceiling((230f / 20f + 10f) * 60f), result.ToString());
 
         using var json = JsonDocument.Parse(result.ToJson());
         var root = json.RootElement;
-        Assert.Equal(new[] { "stage", "speed", "cat", "seed", "outcome", "distance", "coins", "frames", "simSeconds" },
+        Assert.Equal(new[] { "stage", "speed", "cat", "seed", "outcome", "distance", "coins", "banked", "balance", "record", "rewarded", "frames", "simSeconds" },
             root.EnumerateObject().Select(p => p.Name));
         Assert.Equal("GroundSolo3", root.GetProperty("stage").GetString());
-        Assert.Equal("timeout", root.GetProperty("outcome").GetString());
+        Assert.Equal("clear", root.GetProperty("outcome").GetString());
+        Assert.Equal(21, root.GetProperty("record").GetInt32());
         Assert.Equal(20, root.GetProperty("speed").GetDouble());
         Assert.Equal(3, root.GetProperty("seed").GetInt32());
     }
@@ -35,8 +37,9 @@ public sealed class PlaySimulationTests
         using var sim = new PlaySimulation(new PlaySimulationSettings(Stage.RoomTwin1, 6f, Cat: 3, MaxSeconds: 5f));
         var result = sim.Run();
         Assert.Equal(0, sim.Autopilot.Jumps + sim.Autopilot.Lefts + sim.Autopilot.Rights + sim.Autopilot.Splits);
-        // 0.3 s to start, then 6 m a second
-        Assert.InRange(result.Distance, 6f * 4.6f, 6f * 4.8f);
+        // 0.3 s to start, then 6 m a second, straight into the first obstacle in the lane
+        Assert.Equal("gameover", result.Outcome);
+        Assert.InRange(result.Distance, 1f, 6f * 4.8f);
         Assert.Equal(3, sim.Store.GetInt(SaveKey.player));
         Assert.Equal("Cat3", DisplayPlayer.playerObj!.name);
     }

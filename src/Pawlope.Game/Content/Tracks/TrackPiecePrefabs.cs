@@ -1,5 +1,7 @@
 using System.Numerics;
+using Pawlope.Game.Run;
 using Pawlope.Platform.Physics;
+using Pawlope.Platform.Rendering;
 using Pawlope.Platform.Scenes;
 
 namespace Pawlope.Game.Content.Tracks;
@@ -18,6 +20,9 @@ public static class TrackPiecePrefabs
     public const string GO_FLOOR = "GOFloor";
     public const string KOBAN = "Koban";
     public const string GOAL = "Goal";
+
+    // a bonus coin, worth three, glows pink among the gold ones
+    private static readonly Material BonusCoin = new("KobanBonus", Color.FromHex("#FF5FA2")) { emission = Color.FromHex("#5A1034") };
 
     private static readonly Dictionary<(string, TrackPlace, bool), Prefab> Made = new();
     private static readonly object Gate = new();
@@ -76,6 +81,9 @@ public static class TrackPiecePrefabs
             var sphere = o.AddComponent<SphereCollider>();
             sphere.radius = part.Size.X / 2;
             sphere.isTrigger = true;
+            var koban = o.AddComponent<Koban>();
+            koban.normalMat = TrackMaterials.Coin;
+            koban.bonusMat = BonusCoin;
         }
         else
         {

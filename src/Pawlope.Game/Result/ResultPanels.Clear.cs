@@ -1,0 +1,44 @@
+using System.Numerics;
+using Pawlope.Game.Scenes;
+using Pawlope.Game.State;
+using Pawlope.Platform.Rendering;
+using Pawlope.Platform.Scenes;
+using Pawlope.Platform.UI;
+
+namespace Pawlope.Game.Result;
+
+public static partial class ResultPanels
+{
+    /// <summary>The clear banner across the upper screen, and under it, hidden until a second later,
+    /// the button to the result panel where the run button was.</summary>
+    private static (GameObject holder, GameObject toResult) BuildClear(Transform root, ResultDialog result)
+    {
+        // the banner leaves the screen to the cats: nothing in it takes a touch but its button
+        var holder = UIFactory.CreateRect("ClearUIHolder", root);
+
+        var ribbon = UIFactory.CreateImage("ClearBanner", holder.transform, 940, 250, Palette.Accent);
+        ribbon.cornerRadius = 125;
+        ribbon.raycastTarget = false;
+        ribbon.Rect().Place(new Vector2(0.5f, 0.66f), new Vector2(940, 250), Vector2.Zero);
+        var inner = UIFactory.CreateImage("Rim", ribbon.transform, 900, 210, Gold);
+        inner.cornerRadius = 105;
+        inner.raycastTarget = false;
+        var clear = Label("ClearText", inner.transform, "CLEAR!", 150, Color.White, bold: true);
+        clear.outlineColor = Palette.Accent;
+        clear.outlineWidth = 5;
+        clear.shadowColor = new Color(0, 0, 0, 0.3f);
+        clear.bestFit = true;
+        clear.minFontSize = 70;
+        clear.Rect().Stretch(30, 0, 30, 0);
+        StaticLocalizer.On(clear, "クリア!", "¡SUPERADO!", "ПРОЙДЕНО!");
+
+        var toResult = ButtonAt("ToResultButton", holder.transform, "Result \u25B6", 76, new Vector2(0.5f, 0.3f),
+            new Vector2(640, 200), Vector2.Zero, Palette.Leaf, Color.White, result.Show);
+        ((Image)toResult.targetGraphic!).cornerRadius = 100;
+        Localize(toResult, "結果へ \u25B6", "Resultado \u25B6", "Итоги \u25B6");
+        toResult.gameObject.SetActive(false);
+
+        holder.gameObject.SetActive(false);
+        return (holder.gameObject, toResult.gameObject);
+    }
+}

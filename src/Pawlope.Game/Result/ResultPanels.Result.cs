@@ -1,0 +1,99 @@
+using System.Numerics;
+using Pawlope.Game.Ads;
+using Pawlope.Game.Run;
+using Pawlope.Game.Scenes;
+using Pawlope.Game.Sound;
+using Pawlope.Game.State;
+using Pawlope.Platform.Rendering;
+using Pawlope.Platform.Scenes;
+using Pawlope.Platform.UI;
+
+namespace Pawlope.Game.Result;
+
+public static partial class ResultPanels
+{
+    private readonly record struct ResultBuild(ResultDialog dialog, ResultCat cat, ShowRateDialog rate, DoubleReward doubleReward,
+        GameObject newForSpeed, GameObject newForLevel);
+
+    /// <summary>The result panel: the coins card at the top, the cats in the middle of the screen, the
+    /// way on at the bottom above the banner.</summary>
+    private static ResultBuild BuildResult(Transform root, UIinPlay ui, SoundPlayers sounds, AdManager? adManager)
+    {
+        // the panel itself is see-through and lets touches pass where it has no card
+        var panel = UIFactory.CreateRect("ResultPanel", root);
+        var dialog = panel.gameObject.AddComponent<ResultDialog>();
+        var cat = panel.gameObject.AddComponent<ResultCat>();
+        var rate = panel.gameObject.AddComponent<ShowRateDialog>();
+        dialog.uiInPlay = ui;
+        dialog.adManager = adManager;
+        dialog.completeTxtColor = Complete;
+        cat.voiceManagerScript = sounds.voice;
+
+        // coins of the run, balance, and the offer to double them
+        var coins = CardOf("CoinsCard", panel.transform, Top, new Vector2(1000, 480), new Vector2(0, -170));
+        var title = LabelAt("Title", coins.transform, "Coins this run", 44, Top, new Vector2(900, 70), new Vector2(0, -22));
+        StaticLocalizer.On(title, "今回のコイン", "Monedas de esta carrera", "Монеты за забег");
+        // the numbers sit on dark pills, where the green of doubled coins reads well
+        var pill = UIFactory.CreateImage("CoinPill", coins.transform, 560, 150, Palette.Ink);
+        pill.cornerRadius = 75;
+        pill.raycastTarget = false;
+        pill.Rect().Place(Top, new Vector2(560, 150), new Vector2(0, -96));
+        CoinIcon(pill.transform, 112, new Vector2(0, 0.5f), new Vector2(20, 0));
+        var thisTime = LabelAt("CoinTxt_thisTime", pill.transform, "0", 110, new Vector2(0.5f, 0.5f), new Vector2(380, 140),
+            new Vector2(50, 0), Color.White, bold: true);
+        var doubled = UIFactory.CreateImage("DoubledTxt", coins.transform, 150, 84, Palette.Leaf);
+        doubled.cornerRadius = 42;
+        doubled.raycastTarget = false;
+        doubled.Rect().Place(Top, new Vector2(150, 84), new Vector2(330, -80));
+        var times = Label("Text", doubled.transform, "\u00D72", 54, Color.White, bold: true);
+        times.shadowColor = new Color(0, 0, 0, 0.25f);
+        doubled.gameObject.SetActive(false);
+
+        var totalPill = UIFactory.CreateImage("TotalPill", coins.transform, 520, 76, Palette.Ink.WithAlpha(0.85f));
+        totalPill.cornerRadius = 38;
+        totalPill.raycastTarget = false;
+        totalPill.Rect().Place(Top, new Vector2(520, 76), new Vector2(0, -254));
+        var total = LabelAt("CoinTxt_total", totalPill.transform, "", 50, new Vector2(0.5f, 0.5f), new Vector2(480, 70), Vector2.Zero,
+            Color.White, bold: true);
+        dialog.coinTxt_thisTime = thisTime;
+        dialog.coinTxt_total = total;
+
+        var doubleButton = ButtonAt("DoubleRewardButton", coins.transform, "\u25B6 Double the coins (video)", 46, Top,
+            new Vector2(820, 100), new Vector2(0, -350), Gold, Palette.Ink, null);
+        Localize(doubleButton, "\u25B6 動画を見てコイン2倍", "\u25B6 Duplica las monedas (video)", "\u25B6 Удвоить монеты (видео)");
+        var doubleReward = doubleButton.gameObject.AddComponent<DoubleReward>();
+        doubleButton.onClick.AddListener(doubleReward.OnClick);
+        doubleReward.uiInPlay = ui;
+        doubleReward.coinTxt_thisTime = thisTime;
+        doubleReward.coinTxt_total = total;
+        doubleReward.doubledTxt = doubled.gameObject;
+        doubleReward.seManager = sounds.se;
+        doubleButton.gameObject.SetActive(false);
+        dialog.doubleReward = doubleReward;
+
+        // the way on: the next speed, the next level, and again or home
+        var onward = CardOf("OnwardCard", panel.transform, Bottom, new Vector2(1000, 560), new Vector2(0, BANNER_SPACE));
+        var nextSpeed = ButtonAt("NextSpeedButton", onward.transform, "", 54, Top, new Vector2(880, 140), new Vector2(0, -36),
+            Palette.Accent, Color.White, dialog.NextSpeedButton);
+        dialog.nextSpeedBtn = nextSpeed.gameObject;
+        dialog.nextSpeedBtnTxt = LabelOf(nextSpeed);
+        var newForSpeed = NewBadge("NewTxtForSpeed", nextSpeed.transform);
+
+        var nextLevel = ButtonAt("NextLevelButton", onward.transform, "", 54, Top, new Vector2(880, 140), new Vector2(0, -206),
+            Palette.Leaf, Color.White, dialog.NextLevelButton);
+        dialog.nextLevelButton = nextLevel.gameObject;
+        dialog.nextLevelButtonTxt = LabelOf(nextLevel);
+        var newForLevel = NewBadge("NewTxtForLevel", nextLevel.transform);
+
+        var retry = ButtonAt("RetryButton", onward.transform, "Again", 50, Top, new Vector2(420, 130), new Vector2(-230, -384),
+            Palette.Cream, Palette.Ink, ui.ResetButton);
+        ((Image)retry.targetGraphic!).color = Color.FromHex("#F1E2C4");
+        Localize(retry, "もう一度", "Otra vez", "Ещё раз");
+        var home = ButtonAt("HomeButton", onward.transform, "Home", 50, Top, new Vector2(420, 130), new Vector2(230, -384),
+            Calm, Color.White, ui.ExitButton);
+        Localize(home, "ホームへ", "Inicio", "Домой");
+
+        panel.gameObject.SetActive(false);
+        return new ResultBuild(dialog, cat, rate, doubleReward, newForSpeed, newForLevel);
+    }
+}

@@ -1,0 +1,164 @@
+using System.Numerics;
+using Pawlope.Game.Ads;
+using Pawlope.Game.Run;
+using Pawlope.Game.Scenes;
+using Pawlope.Game.Sound;
+using Pawlope.Game.State;
+using Pawlope.Platform.Rendering;
+using Pawlope.Platform.Scenes;
+using Pawlope.Platform.UI;
+
+namespace Pawlope.Game.Result;
+
+/// <summary>
+/// The end of a run on the play screen's portrait canvas: the clear banner with the button to the
+/// result, the result panel (coins, balance, double reward, next speed and level with their new marks,
+/// retry and home), the game-over panel (balance, the level release, retry and home) and the rating
+/// prompt. Everything starts hidden; the components show what the run's end needs. The bottom strip
+/// of both panels stays free for the banner.
+/// </summary>
+public static partial class ResultPanels
+{
+    /// <summary>Height kept free at the bottom of the panels for the banner advert.</summary>
+    public const float BANNER_SPACE = 110f;
+
+    private static readonly Color Card = Palette.Cream;
+    private static readonly Color Gold = Color.FromHex("#FFC93C");
+    private static readonly Color GoldRim = Color.FromHex("#D9931E");
+    private static readonly Color Calm = Color.FromHex("#6C8EBF");
+    private static readonly Color NewMark = Color.FromHex("#E8453C");
+    private static readonly Color Complete = Color.FromHex("#E07A0A");
+
+    private static readonly Vector2 Top = new(0.5f, 1);
+    private static readonly Vector2 Bottom = new(0.5f, 0);
+
+    /// <summary>Builds the panels under <paramref name="safeAreaParent"/> (the play screen's safe area),
+    /// after the play screen's own parts so that they draw over them. <paramref name="playingUIHolder"/>
+    /// is what the result hides of the run's controls (the pause button by default) and
+    /// <paramref name="hideOnResult"/> the counters it hides (the count panel and the how-to-play button).</summary>
+    public static ResultPanelParts Build(Transform safeAreaParent, UIinPlay ui, SoundPlayers sounds, AdManager? adManager,
+        GameObject? playingUIHolder = null, GameObject[]? hideOnResult = null)
+    {
+        var result = BuildResult(safeAreaParent, ui, sounds, adManager);
+        result.dialog.playingUIHolder = playingUIHolder ?? ui.pauseButton;
+        result.dialog.hideObjInCountPanel = hideOnResult ?? Present(ui.countPanel, ui.toTutorialBtn);
+
+        var clear = BuildClear(safeAreaParent, result.dialog);
+        result.dialog.clearUIHolder = clear.holder;
+
+        var gameOver = BuildGameOver(safeAreaParent, ui, sounds, adManager);
+        var rate = BuildRateDialog(safeAreaParent);
+        result.rate.rateDialog = rate;
+
+        return new ResultPanelParts(clear.holder, clear.toResult, result.newForSpeed, result.newForLevel,
+            result.dialog, result.cat, result.rate, result.doubleReward, gameOver.dialog, gameOver.release, rate);
+    }
+
+    /// <summary>Puts the run manager and the clear manager on <paramref name="holder"/>, wired to the panels.</summary>
+    public static GameManager AddRunManager(GameObject holder, ResultPanelParts parts, UIinPlay ui, BGMManager? bgm)
+    {
+        var manager = holder.AddComponent<GameManager>();
+        manager.gameOverDialog = parts.gameOverDialog;
+        var clear = holder.AddComponent<ClearManager>();
+        clear.clearUIHolder = parts.clearUIHolder;
+        clear.toResultButton = parts.toResultButton;
+        clear.newTxtForSpeed = parts.newTxtForSpeed;
+        clear.newTxtForLevel = parts.newTxtForLevel;
+        clear.uiInPlayScript = ui;
+        clear.bgmManager = bgm;
+        clear.resultCat = parts.resultCat;
+        return manager;
+    }
+
+    private static GameObject[] Present(params GameObject?[] objects)
+    {
+        var list = new List<GameObject>();
+        foreach (var o in objects)
+            if (o) list.Add(o!);
+        return list.ToArray();
+    }
+
+    private static Image CardOf(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position)
+    {
+        var card = UIFactory.CreateImage(name, parent, size.X, size.Y, Card);
+        card.cornerRadius = 44;
+        card.Rect().Place(anchor, size, position);
+        return card;
+    }
+
+    private static Text Label(string name, Transform parent, string text, int size, Color? color = null, bool bold = false)
+    {
+        var t = UIFactory.CreateText(name, parent, text, size, color ?? Palette.Ink);
+        t.bold = bold;
+        return t;
+    }
+
+    /// <summary>A label in a box of its own, placed like <see cref="RectTransform.Place"/>.</summary>
+    private static Text LabelAt(string name, Transform parent, string text, int size, Vector2 anchor, Vector2 box, Vector2 position,
+        Color? color = null, bool bold = false)
+    {
+        var t = Label(name, parent, text, size, color, bold);
+        t.Rect().Place(anchor, box, position);
+        t.bestFit = true;
+        t.minFontSize = size / 2;
+        return t;
+    }
+
+    private static Button ButtonAt(string name, Transform parent, string label, int fontSize, Vector2 anchor, Vector2 size,
+        Vector2 position, Color face, Color ink, Action? onClick)
+    {
+        var b = UIFactory.CreateButton(name, parent, label, size.X, size.Y, onClick);
+        b.Rect().Place(anchor, size, position);
+        var bg = (Image)b.targetGraphic!;
+        bg.color = face;
+        bg.cornerRadius = Math.Min(44, size.Y / 2);
+        var text = LabelOf(b);
+        text.fontSize = fontSize;
+        text.color = ink;
+        text.bold = true;
+        text.bestFit = true;
+        text.minFontSize = fontSize / 2;
+        text.lineSpacing = 0.95f;
+        text.rectTransform!.Stretch(28, 8, 28, 8);
+        if (ink == Color.White) text.shadowColor = new Color(0, 0, 0, 0.25f);
+        return b;
+    }
+
+    private static Text LabelOf(Component control) =>
+        control.transform.Find("Label")?.gameObject.GetComponent<Text>()
+        ?? throw new InvalidOperationException($"'{control.name}' has no label");
+
+    private static void Localize(Component control, string ja, string es, string ru) =>
+        StaticLocalizer.On(LabelOf(control), ja, es, ru);
+
+    private static GameObject CoinIcon(Transform parent, float size, Vector2 anchor, Vector2 position)
+    {
+        var rim = UIFactory.CreateImage("CoinIcon", parent, size, size, GoldRim);
+        rim.cornerRadius = size / 2;
+        rim.raycastTarget = false;
+        rim.Rect().Place(anchor, new Vector2(size, size), position);
+        var face = UIFactory.CreateImage("Face", rim.transform, size * 0.76f, size * 0.76f, Gold);
+        face.cornerRadius = size * 0.38f;
+        face.raycastTarget = false;
+        return rim.gameObject;
+    }
+
+    /// <summary>A small red "NEW!" pill on the upper right corner of a button, hidden.</summary>
+    private static GameObject NewBadge(string name, Transform button)
+    {
+        var pill = UIFactory.CreateImage(name, button, 190, 70, NewMark);
+        pill.cornerRadius = 35;
+        pill.raycastTarget = false;
+        pill.Rect().Place(Vector2.One, new Vector2(190, 70), new Vector2(24, 34));
+        var text = Label("Text", pill.transform, "NEW!", 40, Color.White, bold: true);
+        text.bestFit = true;
+        text.minFontSize = 22;
+        text.Rect().Stretch(10, 0, 10, 0);
+        StaticLocalizer.On(text, "NEW!", "¡NUEVO!", "НОВОЕ!");
+        pill.gameObject.SetActive(false);
+        return pill.gameObject;
+    }
+
+    /// <summary>A dimmed layer over the whole safe area that takes every touch.</summary>
+    private static Image Shade(string name, Transform parent) => UIFactory.CreatePanel(name, parent, Palette.Shade);
+}

@@ -1,0 +1,83 @@
+using Pawlope.Game.Sound;
+using Pawlope.Game.State;
+using Pawlope.Platform.Physics;
+using Pawlope.Platform.Scenes;
+
+namespace Pawlope.Game.Run;
+
+/// <summary>On a child of each cat: tells what the cat touched apart by its tag. Coins count, an
+/// obstacle or a sleeping floor ends the run, sand slows the cat until ordinary ground, the goal is
+/// reported to the run manager. A fall off the track ends the run without a sound.</summary>
+public sealed class GetCollision : Behaviour
+{
+    private const float FALL_Y = -3f;
+
+    private CatController? catControllerScript;
+    public GameManager gameManagerScript = null!;
+    public UIinPlay uiInPlayScript = null!;
+    public SEManager? seManager;
+    private bool reducedSpeed;
+    public bool isSecondCat;
+
+    protected override void Start() => catControllerScript = transform.parent?.gameObject.GetComponent<CatController>();
+
+    protected override void Update()
+    {
+        if (!TransData.gameOver && transform.position.Y < FALL_Y) gameManagerScript.GameOver();
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        // after the clear the cats run on past the goal; what they touch there no longer counts, so the
+        // coins on the result are the coins banked
+        if (TransData.gameOver || gameManagerScript.cleared) return;
+        string t = other.tag;
+
+        if (t == "Goal") gameManagerScript.AddGoalCollision();
+
+        if (t == "Obstacle")
+        {
+            seManager?.Play(SEManager.CRASH);
+            gameManagerScript.GameOver();
+        }
+        else if (t == "GOFloor")
+        {
+            if (catControllerScript)
+            {
+                catControllerScript!.continueAnim = true;
+                catControllerScript.animator?.SetTrigger("toGOSleep");
+            }
+            gameManagerScript.GameOver();
+            gameManagerScript.gameOverDialog.gameOverMessage =
+                LocalizeGeneral.DynamicLocalize("DO NOT DISTURB", "起こさないでください", "NO MOLESTAR", "НЕ БЕСПОКОИТЬ");
+        }
+
+        if (t == "Koban") TakeCoin(other, 1);
+        else if (t == "KobanBonus") TakeCoin(other, 3);
+
+        if (!catControllerScript) return;
+        var cat = catControllerScript!;
+        if (t == "Sand")
+        {
+            if (reducedSpeed) return;
+            cat.moveDirection.Z *= 0.5f;
+            cat.speedX *= 0.5f;
+            reducedSpeed = true;
+        }
+        else if (reducedSpeed && t == "Ground")
+        {
+            // back to the stage speed, whatever changed the forward speed meanwhile
+            cat.moveDirection.Z = cat.baseSpeedZ;
+            cat.speedX *= 2f;
+            reducedSpeed = false;
+        }
+    }
+
+    private void TakeCoin(Collider coin, int increment)
+    {
+        // both cats of a twin stage can reach one coin in the same frame; it counts once
+        if (!coin.gameObject) return;
+        uiInPlayScript.AddCoin(increment, coin.transform.position.Z);
+        Destroy(coin.gameObject);
+    }
+}

@@ -1,0 +1,48 @@
+using Pawlope.Game.State;
+using Pawlope.Platform.Mathematics;
+using Pawlope.Platform.Physics;
+using Pawlope.Platform.Rendering;
+using Pawlope.Platform.Scenes;
+using Pawlope.Platform.Storage;
+
+namespace Pawlope.Game.Run;
+
+/// <summary>A coin on the track. One in eleven turns itself into a bonus coin worth three; the coin
+/// sits at the height of the chosen cat's mouth.</summary>
+public sealed class Koban : Behaviour
+{
+    public const string TAG = "Koban";
+    public const string BONUS_TAG = "KobanBonus";
+    public const string DESTROYER_TAG = "KobanDestroyer";
+
+    public Material? normalMat;
+    public Material? bonusMat;
+    public bool bonusFixed;
+
+    protected override void Start()
+    {
+        var look = GetComponent<MeshRenderer>() ?? GetComponentInChildren<MeshRenderer>();
+        if (bonusFixed || Rng.Range(0, 11) == 0)
+        {
+            if (look is not null && bonusMat is not null) look.material = bonusMat;
+            gameObject.tag = BONUS_TAG;
+        }
+        else if (look is not null && normalMat is not null)
+        {
+            look.material = normalMat;
+        }
+
+        float lift = Prefs.GetInt(SaveKey.player) switch
+        {
+            2 or 4 => -0.07f,
+            3 => 0.06f,
+            _ => 0f,
+        };
+        if (lift != 0f) transform.position += transform.up * lift;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.tag == DESTROYER_TAG) Destroy(gameObject);
+    }
+}
