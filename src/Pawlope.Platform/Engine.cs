@@ -39,7 +39,7 @@ public sealed class Engine : IDisposable
         Log = setup.Log ?? new Logger { ToConsole = false };
         Services = setup.Services ?? new SettableAppServices();
         Store = setup.Store ?? new MemoryStore();
-        Audio = setup.Audio ?? new NullMixer();
+        Audio = setup.Audio ?? new SilentMixer();
         Random = new RandomSource(setup.Seed);
         Time = new GameTime();
         Scheduler = new Scheduler(Time);
@@ -155,17 +155,6 @@ public sealed class Engine : IDisposable
             Audio.Dispose();
             if (Current == this) Current = null;
         }
-    }
-
-    private sealed class NullMixer : IAudioMixer
-    {
-        public int Play(AudioClip clip, float volume, bool loop) => 0;
-        public void SetVolume(int voice, float volume) { }
-        public void Stop(int voice) { }
-        public void Pause(int voice, bool paused) { }
-        public bool IsPlaying(int voice) => false;
-        public void Update(float seconds) { }
-        public void Dispose() { }
     }
 }
 

@@ -72,9 +72,10 @@ public sealed class OpenAlMixer : IAudioMixer
         if (effect is null) return 0;
         int slot = FreeSlot();
         if (slot < 0) return 0;
+        SoundEffectInstance? instance = null;
         try
         {
-            var instance = _idle.TryGetValue(effect, out var pool) && pool.Count > 0 ? pool.Pop() : effect.CreateInstance();
+            instance = _idle.TryGetValue(effect, out var pool) && pool.Count > 0 ? pool.Pop() : effect.CreateInstance();
             instance.IsLooped = loop;
             instance.Volume = Clamp(volume);
             instance.Play();
@@ -85,6 +86,8 @@ public sealed class OpenAlMixer : IAudioMixer
         }
         catch (InstancePlayLimitException)
         {
+            // the device is out of sources for now: the instance waits in its pool for the next try
+            if (instance is not null) Idle(effect).Push(instance);
             return 0;
         }
         catch (Exception e) when (e is NoAudioHardwareException or InvalidOperationException)
@@ -251,12 +254,17 @@ public sealed class OpenAlMixer : IAudioMixer
         if (v.Instance is null) return;
         _voices[slot] = default;
         if (v.Instance.State != SoundState.Stopped) v.Instance.Stop();
-        if (!_idle.TryGetValue(v.Effect!, out var pool))
+        Idle(v.Effect!).Push(v.Instance);
+    }
+
+    private Stack<SoundEffectInstance> Idle(SoundEffect effect)
+    {
+        if (!_idle.TryGetValue(effect, out var pool))
         {
             pool = new Stack<SoundEffectInstance>();
-            _idle[v.Effect!] = pool;
+            _idle[effect] = pool;
         }
-        pool.Push(v.Instance);
+        return pool;
     }
 
     private static float Clamp(float volume) => float.IsNaN(volume) ? 0 : Math.Clamp(volume, 0f, 1f);

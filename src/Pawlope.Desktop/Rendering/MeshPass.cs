@@ -32,7 +32,7 @@ internal sealed class MeshPass : IDisposable
     private DynamicVertexBuffer? _mergedVertexBuffer;
     private DynamicIndexBuffer? _mergedIndexBuffer;
     private DrawItem[] _transparent = new DrawItem[16];
-    private int _opaqueCount, _transparentCount, _outlinedOpaque;
+    private int _opaqueCount, _transparentCount, _outlinedOpaque, _outlinedTransparent;
 
     public MeshPass(GraphicsDevice device, RenderStates states, Logger log, Texture2D white)
     {
@@ -70,20 +70,14 @@ internal sealed class MeshPass : IDisposable
         if (_outlinedOpaque > 0)
         {
             for (int i = 0; i < _opaqueCount; i++)
-                if (_opaque[i].Renderer.outline is { } color) DrawShell(ref _opaque[i], color);
+                if (_opaque[i].Renderer.outline is { } color) DrawShell(ref _opaque[i], color, DepthStencilState.Default);
         }
+
+        if (_outlinedTransparent > 0) DrawSilhouettes();
 
         for (int i = 0; i < _transparentCount; i++)
         {
             ref var item = ref _transparent[i];
-            if (item.Renderer.outline is { } color)
-            {
-                // the body fills depth first so that only the rim of the shell behind it shows
-                _device.DepthStencilState = DepthStencilState.Default;
-                _device.BlendState = _states.DepthOnly;
-                DrawBody(ref item);
-                DrawShell(ref item, color);
-            }
             var m = item.Material;
             if (m.color.a <= 0f && m.emission.r <= 0f && m.emission.g <= 0f && m.emission.b <= 0f) continue;
             _device.DepthStencilState = DepthStencilState.DepthRead;
@@ -92,12 +86,26 @@ internal sealed class MeshPass : IDisposable
         }
     }
 
+    /// <summary>See-through outlined bodies get one outline around all of them together: their
+    /// shapes mark the stencil first, and the shells then draw only outside the marks, so where one
+    /// part overlaps another inside the silhouette no line shows.</summary>
+    private void DrawSilhouettes()
+    {
+        // the mark ignores depth so that the eyes and collar on a body count as inside it
+        _device.DepthStencilState = _states.SilhouetteMask;
+        _device.BlendState = _states.DepthOnly;
+        for (int i = 0; i < _transparentCount; i++)
+            if (_transparent[i].Renderer.outline.HasValue) DrawBody(ref _transparent[i]);
+        for (int i = 0; i < _transparentCount; i++)
+            if (_transparent[i].Renderer.outline is { } color) DrawShell(ref _transparent[i], color, _states.OutsideSilhouette);
+    }
+
     private void Collect(Engine engine, in CameraView view)
     {
         _renderers.Clear();
         engine.Scenes.ActiveScene.FindAll(_renderers);
         engine.Scenes.PersistentScene.FindAll(_renderers);
-        _opaqueCount = _transparentCount = _outlinedOpaque = 0;
+        _opaqueCount = _transparentCount = _outlinedOpaque = _outlinedTransparent = 0;
         int culled = 0;
         for (int i = 0; i < _renderers.Count; i++)
         {
@@ -130,6 +138,7 @@ internal sealed class MeshPass : IDisposable
             {
                 Grow(ref _transparent, _transparentCount);
                 _transparent[_transparentCount++] = item;
+                if (r.outline.HasValue) _outlinedTransparent++;
             }
             else
             {
@@ -292,7 +301,7 @@ internal sealed class MeshPass : IDisposable
 
     /// <summary>The mesh pushed out along its normals, back faces only, in the outline colour: around
     /// the silhouette it shows, inside it the body in front hides it.</summary>
-    private void DrawShell(ref DrawItem item, Pawlope.Platform.Rendering.Color color)
+    private void DrawShell(ref DrawItem item, Pawlope.Platform.Rendering.Color color, DepthStencilState depth)
     {
         ref var w = ref item.World;
         var offset = new System.Numerics.Vector3(
@@ -301,7 +310,7 @@ internal sealed class MeshPass : IDisposable
             OutlineWidth / MathF.Max(1e-4f, new Vector3(w.M31, w.M32, w.M33).Length()));
         var shell = item.Mesh.Shell(offset);
         _outline.SetSurface(Xna.Rgb(color), Math.Clamp(color.a, 0f, 1f), Vector3.Zero);
-        _device.DepthStencilState = DepthStencilState.Default;
+        _device.DepthStencilState = depth;
         _device.BlendState = color.a < 1f ? BlendState.AlphaBlend : BlendState.Opaque;
         _device.RasterizerState = item.Mirrored ? _states.CullBack : _states.CullFront;
         _device.SetVertexBuffer(shell);

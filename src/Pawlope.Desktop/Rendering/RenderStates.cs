@@ -16,8 +16,28 @@ internal sealed class RenderStates : IDisposable
         AlphaDestinationBlend = Blend.One,
     };
 
-    /// <summary>Writes depth only: an invisible body that still hides the inside of its outline.</summary>
+    /// <summary>Writes no colour: for passes that only fill the depth or stencil buffer.</summary>
     public BlendState DepthOnly { get; } = new() { ColorWriteChannels = ColorWriteChannels.None };
+
+    /// <summary>Marks where see-through outlined bodies cover the screen, in front of other things or not.</summary>
+    public DepthStencilState SilhouetteMask { get; } = new()
+    {
+        DepthBufferEnable = false,
+        DepthBufferWriteEnable = false,
+        StencilEnable = true,
+        StencilFunction = CompareFunction.Always,
+        StencilPass = StencilOperation.Replace,
+        ReferenceStencil = 1,
+    };
+
+    /// <summary>Outline shells of see-through bodies: depth tested, and only outside the marked shapes.</summary>
+    public DepthStencilState OutsideSilhouette { get; } = new()
+    {
+        StencilEnable = true,
+        StencilFunction = CompareFunction.NotEqual,
+        StencilPass = StencilOperation.Keep,
+        ReferenceStencil = 1,
+    };
 
     public RasterizerState CullBack { get; } = new() { CullMode = CullMode.CullCounterClockwiseFace };
     public RasterizerState CullFront { get; } = new() { CullMode = CullMode.CullClockwiseFace };
@@ -29,6 +49,8 @@ internal sealed class RenderStates : IDisposable
     {
         Additive.Dispose();
         DepthOnly.Dispose();
+        SilhouetteMask.Dispose();
+        OutsideSilhouette.Dispose();
         CullBack.Dispose();
         CullFront.Dispose();
         Scissor.Dispose();

@@ -24,6 +24,6 @@ public sealed class BoxCollider : Collider
     internal override ConvexShape ComputeShape()
     {
         var pose = WorldPose.Of(transform);
-        return ConvexShape.Box(pose.Point(center), pose.Rotation, Abs(size * pose.Scale) * 0.5f);
+        return ConvexShape.Box(pose.Point(center), pose.Rotation, size * pose.Scale * 0.5f);
     }
 }

@@ -55,13 +55,10 @@ public abstract class Collider : Component
     internal bool IsGone => IsDestroyed || gameObject.IsDestroyed;
 
     // a new size or offset: tested afresh, and looked at anew by character bodies
-    private protected void Reshaped() => Fresh = true;
-
-    /// <summary>Sets a shape value and marks the shape changed.</summary>
     private protected void Reshape<T>(ref T field, T value)
     {
         field = value;
-        Reshaped();
+        Fresh = true;
     }
 
     // tested afresh at the next step, swept only from where it stands now
@@ -87,8 +84,6 @@ public abstract class Collider : Component
     internal override void OnAttachedDestroy() => World.Remove(this);
 
     private PhysicsWorld World => gameObject.Scene.Engine.Physics;
-
-    private protected static Vector3 Abs(Vector3 v) => Vector3.Abs(v);
 
     private protected static float MaxOf(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
 }

@@ -41,8 +41,9 @@ public sealed partial class Scene
         foreach (var o in _objects)
         {
             if (o.IsDestroyed || !o.activeInHierarchy) continue;
-            foreach (var c in o.Components)
-                if (c is T t && !c.IsDestroyed) return t;
+            var comps = o.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is T t && !comps[i].IsDestroyed) return t;
         }
         return null;
     }

@@ -18,7 +18,8 @@ public sealed partial class Scene
         c.Awoken = true;
         c.OnAttachedAwake();
         if (c is not Behaviour b) return;
-        _behaviours.Add(b);
+        // an earlier part may have moved the object to another scene while it woke
+        b.gameObject.Scene._behaviours.Add(b);
         b.CallAwake();
         if (b.IsDestroyed || !b.gameObject.activeInHierarchy) return;
         if (b.enabled) Enable(b);
@@ -52,8 +53,11 @@ public sealed partial class Scene
 
     internal void OnActiveChanged(GameObject o, bool active)
     {
-        foreach (var c in o.Components)
+        // by index: a moment called here may add parts or children, which are then seen too
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
         {
+            var c = comps[i];
             if (c.IsDestroyed) continue;
             if (active)
             {
@@ -67,8 +71,12 @@ public sealed partial class Scene
                 c.OnAttachedActiveChanged(false);
             }
         }
-        foreach (var child in o.transform.Children)
-            if (child.gameObject.activeSelf && !child.gameObject.IsDestroyed) OnActiveChanged(child.gameObject, active);
+        var children = o.transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].gameObject;
+            if (child.activeSelf && !child.IsDestroyed) OnActiveChanged(child, active);
+        }
     }
 
     /// <summary>Runs <c>Start</c> for everything woken since the last pass, then for what those made.</summary>
@@ -78,12 +86,8 @@ public sealed partial class Scene
         {
             var b = _pendingStart[i];
             b.PendingStart = false;
-            if (b.IsDestroyed || b.Started || !b.isActiveAndEnabled)
-            {
-                // disabled before its first frame: it starts when enabled again
-                if (!b.IsDestroyed && !b.Started) b.PendingStart = false;
-                continue;
-            }
+            // disabled before its first frame: it starts when enabled again
+            if (b.IsDestroyed || b.Started || !b.isActiveAndEnabled) continue;
             b.Started = true;
             b.CallStart();
         }
@@ -96,7 +100,7 @@ public sealed partial class Scene
         for (int i = 0; i < n; i++)
         {
             var b = _behaviours[i];
-            if (b.HasUpdate && b.Started && b.isActiveAndEnabled) b.CallUpdate();
+            if (b.HasUpdate && b.Started && b.isActiveAndEnabled && b.gameObject.Scene == this) b.CallUpdate();
         }
     }
 
@@ -106,7 +110,7 @@ public sealed partial class Scene
         for (int i = 0; i < n; i++)
         {
             var b = _behaviours[i];
-            if (b.HasLateUpdate && b.Started && b.isActiveAndEnabled) b.CallLateUpdate();
+            if (b.HasLateUpdate && b.Started && b.isActiveAndEnabled && b.gameObject.Scene == this) b.CallLateUpdate();
         }
     }
 
@@ -146,8 +150,9 @@ public sealed partial class Scene
             if (c.Awoken)
             {
                 c.OnAttachedDestroy();
-                if (c is Behaviour b) { Engine.Scheduler.DropOwner(b); b.CallOnDestroy(); }
+                if (c is Behaviour b) b.CallOnDestroy();
             }
+            if (c is Behaviour owner) Engine.Scheduler.DropOwner(owner);
             c.gameObject.RemoveComponent(c);
             _behaviourListDirty = true;
         }
@@ -165,10 +170,22 @@ public sealed partial class Scene
 
         if (_behaviourListDirty)
         {
-            _behaviours.RemoveAll(static b => b.IsDestroyed);
+            DropGoneBehaviours();
             _objects.RemoveAll(static o => o.IsDestroyed);
             _behaviourListDirty = false;
         }
+    }
+
+    // what was destroyed, and what moved to another scene, leaves the frame loops
+    private void DropGoneBehaviours()
+    {
+        int kept = 0;
+        for (int i = 0; i < _behaviours.Count; i++)
+        {
+            var b = _behaviours[i];
+            if (!b.IsDestroyed && b.gameObject.Scene == this) _behaviours[kept++] = b;
+        }
+        _behaviours.RemoveRange(kept, _behaviours.Count - kept);
     }
 
     private void TearDown(GameObject o)
@@ -181,6 +198,8 @@ public sealed partial class Scene
             if (c is Behaviour b)
             {
                 Disable(b);
+                // a disabled behaviour may still run a sequence someone else started on it
+                Engine.Scheduler.DropOwner(b);
                 if (b.Awoken && !b.IsDestroyed) { b.IsDestroyed = true; b.CallOnDestroy(); }
             }
             if (c.Awoken) c.OnAttachedDestroy();
@@ -191,8 +210,15 @@ public sealed partial class Scene
     private void Remove(GameObject o)
     {
         o.transform.SetParent(null, worldPositionStays: true);
+        RemoveTree(o);
+    }
+
+    private void RemoveTree(GameObject o)
+    {
         _objects.Remove(o);
         _batch.Remove(o);
+        var children = o.transform.Children;
+        for (int i = 0; i < children.Count; i++) RemoveTree(children[i].gameObject);
     }
 
     /// <summary>Ends the scene: every object is destroyed and every scheduled call of its behaviours dropped.</summary>
@@ -206,6 +232,12 @@ public sealed partial class Scene
             else if (!o.Born) o.IsDestroyed = true;
         }
         Engine.Scheduler.DropScene(this);
+        // behaviours moved out before their first frame still start, in their new scene
+        for (int i = 0; i < _pendingStart.Count; i++)
+        {
+            var b = _pendingStart[i];
+            if (b.PendingStart && !b.IsDestroyed && b.gameObject.Scene != this) b.gameObject.Scene._pendingStart.Add(b);
+        }
         _objects.Clear();
         _behaviours.Clear();
         _pendingStart.Clear();
@@ -215,7 +247,10 @@ public sealed partial class Scene
         Ended = true;
     }
 
-    /// <summary>Moves a root object and its subtree into another scene (objects kept across loads).</summary>
+    /// <summary>Moves a root object and its subtree into another scene (objects kept across loads).
+    /// It may be asked from inside a moment while this scene walks its lists, so those lists keep their
+    /// entries: the frame loops skip what lives elsewhere now and the commit point drops it; what waits
+    /// to wake or start does so from here.</summary>
     internal void Move(GameObject root, Scene to)
     {
         if (root.Scene == to) return;
@@ -226,15 +261,11 @@ public sealed partial class Scene
             _objects.Remove(o);
             to._objects.Add(o);
             o.Scene = to;
-            foreach (var c in o.Components)
-                if (c is Behaviour b && _behaviours.Remove(b))
-                {
-                    to._behaviours.Add(b);
-                    if (_pendingStart.Remove(b)) to._pendingStart.Add(b);
-                }
-            if (_batch.Remove(o)) to._batch.Add(o);
+            var comps = o.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Behaviour { Awoken: true } b && !to._behaviours.Contains(b)) to._behaviours.Add(b);
         }
-        Engine.Scheduler.Rehome(root, to);
+        _behaviourListDirty = true;
     }
 
     private static void Collect(GameObject o, List<GameObject> into)

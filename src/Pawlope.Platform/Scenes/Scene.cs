@@ -61,7 +61,6 @@ public sealed partial class Scene
         for (int i = 0; i < _batch.Count; i++)
         {
             var o = _batch[i];
-            o.Born = true;
             if (!o.IsDestroyed && o.activeInHierarchy) WakeObject(o);
         }
         _batch.Clear();

@@ -21,7 +21,16 @@ public sealed class Transform
     internal List<Transform> Children => _children;
 
     public Vector3 localPosition { get => _localPosition; set => _localPosition = value; }
-    public Quaternion localRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
+    /// <summary>Kept at unit length; a rotation that cannot be (zero, not a number) leaves the old one.</summary>
+    public Quaternion localRotation
+    {
+        get => _localRotation;
+        set
+        {
+            float length = value.Length();
+            if (length > 1e-12f && float.IsFinite(length)) _localRotation = Quaternion.Normalize(value);
+        }
+    }
     public Vector3 localScale { get => _localScale; set => _localScale = value; }
 
     public Vector3 localEulerAngles
@@ -79,6 +88,7 @@ public sealed class Transform
     /// <summary>Turns about an axis by degrees; the axis is in the object's own axes unless <paramref name="inWorldSpace"/>.</summary>
     public void Rotate(Vector3 axis, float degrees, bool inWorldSpace = false)
     {
+        if (axis.LengthSquared() < 1e-12f) return;
         var turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Euler.Deg2Rad);
         if (inWorldSpace) rotation = turn * rotation;
         else localRotation = _localRotation * turn;

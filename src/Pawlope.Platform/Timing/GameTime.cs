@@ -5,6 +5,7 @@ namespace Pawlope.Platform.Timing;
 public sealed class GameTime
 {
     private float _timeScale = 1f;
+    private float _maximumDeltaTime = 1f / 3f;
 
     /// <summary>The frame time of the headless host and of tests: 60 frames a second.</summary>
     public const float FixedFrameTime = 1f / 60f;
@@ -15,7 +16,16 @@ public sealed class GameTime
         set => _timeScale = value < 0 || float.IsNaN(value) ? 0 : value;
     }
 
-    public float maximumDeltaTime { get; set; } = 1f / 3f;
+    /// <summary>The longest step a frame takes; a value that is not positive is refused.</summary>
+    public float maximumDeltaTime
+    {
+        get => _maximumDeltaTime;
+        set
+        {
+            if (value > 0) _maximumDeltaTime = value;
+        }
+    }
+
     public float deltaTime { get; private set; }
     public float unscaledDeltaTime { get; private set; }
     public double time { get; private set; }
@@ -25,7 +35,7 @@ public sealed class GameTime
     internal void BeginFrame(float step)
     {
         if (float.IsNaN(step) || step < 0) step = 0;
-        unscaledDeltaTime = MathF.Min(step, maximumDeltaTime);
+        unscaledDeltaTime = MathF.Min(step, _maximumDeltaTime);
         deltaTime = unscaledDeltaTime * _timeScale;
         time += deltaTime;
         unscaledTime += unscaledDeltaTime;

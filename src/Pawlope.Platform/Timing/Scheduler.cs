@@ -71,11 +71,6 @@ public sealed class Scheduler
         }
     }
 
-    internal void Rehome(GameObject root, Scene to)
-    {
-        // entries follow their owner's object; nothing to do while they look the scene up through it
-    }
-
     private void Kill(int i)
     {
         var e = _entries[i];

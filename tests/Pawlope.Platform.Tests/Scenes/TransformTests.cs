@@ -38,6 +38,27 @@ public sealed class TransformTests : IDisposable
         Assert.True(MathF.Abs(Quaternion.Dot(q, back)) > 0.99999f);
     }
 
+    public static TheoryData<Quaternion> UnusableRotations => new()
+    {
+        default,
+        new Quaternion(float.NaN, 0, 0, 1),
+        new Quaternion(float.PositiveInfinity, 0, 0, 1),
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableRotations))]
+    public void A_rotation_that_cannot_be_normalized_leaves_the_old_one(Quaternion bad)
+    {
+        var t = _host.Engine.Scenes.ActiveScene.CreateObject("o").transform;
+        t.eulerAngles = new Vector3(0, 90, 0);
+        var before = t.localRotation;
+        t.localRotation = bad;
+        t.rotation = bad;
+        t.Rotate(Vector3.Zero, 30);
+        Assert.Equal(before, t.localRotation);
+        Near(Vector3.UnitX, t.forward);
+    }
+
     [Fact]
     public void Setting_a_parent_keeps_the_world_pose_or_the_local_values()
     {
