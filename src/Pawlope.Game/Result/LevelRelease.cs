@@ -3,6 +3,7 @@ using Pawlope.Game.Sound;
 using Pawlope.Game.State;
 using Pawlope.Platform.Scenes;
 using Pawlope.Platform.Storage;
+using Pawlope.Platform.Timing;
 using Pawlope.Platform.UI;
 
 namespace Pawlope.Game.Result;
@@ -62,6 +63,7 @@ public sealed class LevelRelease : RewardVidCommon
     {
         if (leaving) return;
         leaving = true;
+        Time.timeScale = 1f;
         TransMethod.SetNextLevel();
         TransData.levelSpeed = 4;
         SceneLoader.LoadScene(PLAY_SCENE);

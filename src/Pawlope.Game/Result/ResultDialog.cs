@@ -5,6 +5,7 @@ using Pawlope.Game.State;
 using Pawlope.Platform.Rendering;
 using Pawlope.Platform.Scenes;
 using Pawlope.Platform.Storage;
+using Pawlope.Platform.Timing;
 using Pawlope.Platform.UI;
 
 namespace Pawlope.Game.Result;
@@ -48,6 +49,8 @@ public sealed class ResultDialog : Behaviour
     public void NextSpeedButton()
     {
         if (!BeginLeaving()) return;
+        // a run paused on the panel must not start the next one paused
+        Time.timeScale = 1f;
         TransData.interPointCount += 1;
         TransData.levelSpeed += 1;
         SceneLoader.LoadScene(PLAY_SCENE);
@@ -56,6 +59,7 @@ public sealed class ResultDialog : Behaviour
     public void NextLevelButton()
     {
         if (!BeginLeaving()) return;
+        Time.timeScale = 1f;
         TransData.interPointCount += 1;
         TransMethod.SetNextLevel();
         TransData.levelSpeed = speedOnNextLevelButton;

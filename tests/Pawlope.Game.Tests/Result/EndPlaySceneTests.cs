@@ -76,4 +76,27 @@ public sealed class EndPlaySceneTests
         Assert.Equal("Total " + 2 * line.Coins, result.coinTxt_total!.text);
         Assert.Equal(new Color(0f, 1f, 0f), result.coinTxt_total.color);
     }
+
+    [Fact]
+    public void A_pause_on_the_result_shows_over_it_and_the_next_speed_starts_unpaused()
+    {
+        using var sim = new PlaySimulation(new PlaySimulationSettings(Stage.GroundSolo1, 4f, Seed: 1, Autopilot: true));
+        var m = Manager(sim);
+        var result = m.GetComponent<ClearManager>()!.resultCat!.GetComponent<ResultDialog>()!;
+        StepUntil(sim, () => result.gameObject.activeSelf, 45f);
+
+        var ui = result.uiInPlay;
+        ui.OnApplicationFocus(false);
+        var pause = ui.pauseDialogHolder!.transform;
+        Assert.True(pause.gameObject.activeSelf);
+        // drawn in the order of the children: the pause dialog comes after the end panels
+        var safeArea = pause.parent!;
+        Assert.Same(pause, safeArea.GetChild(safeArea.childCount - 1));
+        Assert.Equal(0f, sim.Engine.Time.timeScale);
+
+        result.NextSpeedButton();
+        sim.Step();
+        Assert.Equal(1f, sim.Engine.Time.timeScale);
+        Assert.Equal(5f, TransData.levelSpeed);
+    }
 }
