@@ -140,7 +140,19 @@ public sealed class PlaySimulation : IDisposable
             Rewarded(), Frames, clock.Elapsed.TotalSeconds);
     }
 
-    private GameManager? Manager => InPlay ? Engine.Scenes.ActiveScene.FindFirst<GameManager>() : null;
+    private GameManager? _manager;
+
+    // looked up once per scene, not every frame
+    private GameManager? Manager
+    {
+        get
+        {
+            if (!InPlay) return null;
+            if (_manager is null || !_manager || _manager.gameObject.Scene != Engine.Scenes.ActiveScene)
+                _manager = Engine.Scenes.ActiveScene.FindFirst<GameManager>();
+            return _manager;
+        }
+    }
 
     private string Outcome()
     {
