@@ -42,8 +42,9 @@ public static class RunTuning
 
     public const int TIP_LENGTH = 20;
 
-    // tip 0 is the hand-placed first floor (z -20..0); the builder starts with tip 1
-    public const int START_TIP_INDEX = 1;
+    // tips 0 and 1 are laid by the scene (plain floor from z -20 to 20): the builder starts with tip 2,
+    // so the first obstacle comes 20 m after the start line, even at speed 20 a second to get going
+    public const int START_TIP_INDEX = 2;
 
     // 80 to 100 m of track ahead of the cat: four seconds at speed 20
     public const int PRE_INSTANTIATE = 4;

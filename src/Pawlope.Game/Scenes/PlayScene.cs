@@ -105,6 +105,9 @@ public static partial class PlayScene
         var firstTip = first.AddComponent<FirstTip>();
         firstTip.floorMats = new[] { TrackLook.FloorMaterial(TrackPlace.Field), TrackLook.FloorMaterial(TrackPlace.Room) };
         firstTip.firstTipMRs = TrackLook.FloorRenderers(first.transform);
+        // tip 1 is laid here too, plain, so a run starts with 20 m to get going before the first obstacle
+        TrackPiecePrefabs.Get(place == TrackPlace.Room ? "Room_Start" : "Field_Start", place)
+            .Instantiate(new Vector3(0, 0, RunTuning.TipZ(1)), Quaternion.Identity);
 
         var builder = scene.CreateObject("StageGenerator").AddComponent<StageGenerator>();
         builder.startTipIndex = RunTuning.START_TIP_INDEX;

@@ -33,8 +33,11 @@ public sealed class PlayRunTests
         // the autopilot keeps the cat out of the obstacles, so the run goes on past them
         using var play = new PlayHost(Stage.RoomSolo2, 20f, autopilot: true).Load();
         var builder = play.Engine.Scenes.ActiveScene.FindFirst<StageGenerator>()!;
-        Assert.Equal(RunTuning.PRE_INSTANTIATE, builder.generatedStageList.Count);
+        // the builder starts at its first index and lays up to the window's end
+        Assert.Equal(RunTuning.PRE_INSTANTIATE - RunTuning.START_TIP_INDEX + 1, builder.generatedStageList.Count);
         play.StepUntil(() => play.CatObject.transform.position.Z > 60, 1000);
+        // the builder lays in its update, before the cat moves: it sees the new z a frame later
+        play.Step();
         Assert.Equal(RunTuning.PRE_INSTANTIATE + 2, builder.generatedStageList.Count);
     }
 }
