@@ -20,5 +20,5 @@ public sealed class AudioClip
     public float length => frequency == 0 ? 0 : samples / (float)frequency;
 
     /// <summary>Any per-output handle the mixer keeps for this clip (an OpenAL buffer, say).</summary>
-    public object? MixerData { get; set; }
+    internal object? MixerData { get; set; }
 }

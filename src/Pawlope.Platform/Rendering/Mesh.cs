@@ -24,7 +24,7 @@ public sealed class Mesh
     public Color[]? colors { get; }
     public Bounds bounds { get; }
 
-    public object? RendererData { get; set; }
+    internal object? RendererData { get; set; }
 }
 
 /// <summary>An axis-aligned box.</summary>

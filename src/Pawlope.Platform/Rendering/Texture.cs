@@ -24,7 +24,7 @@ public sealed class Texture
     /// <summary>Whether the picture repeats (tiles) across texture coordinates beyond 0–1.</summary>
     public bool Repeat { get; set; } = true;
 
-    public object? RendererData { get; set; }
+    internal object? RendererData { get; set; }
 
     public void SetPixel(int x, int y, Color c) => Pixels[y * width + x] = Pack(c);
 
