@@ -5,30 +5,9 @@ namespace Pawlope.Platform.Physics;
 
 /// <summary>A capsule along one of its object's axes (<see cref="direction"/>: 0 x, 1 y, 2 z); <see cref="height"/>
 /// runs from cap to cap. The radius follows the larger scale across the axis.</summary>
-public sealed class CapsuleCollider : Collider
+public sealed class CapsuleCollider : CapsuleShapedCollider
 {
-    private Vector3 _center;
-    private float _radius = 0.5f;
-    private float _height = 2f;
     private int _direction = 1;
-
-    public Vector3 center
-    {
-        get => _center;
-        set => Reshape(ref _center, value);
-    }
-
-    public float radius
-    {
-        get => _radius;
-        set => Reshape(ref _radius, value);
-    }
-
-    public float height
-    {
-        get => _height;
-        set => Reshape(ref _height, value);
-    }
 
     /// <summary>The axis the capsule lies along; any other value counts as y.</summary>
     public int direction

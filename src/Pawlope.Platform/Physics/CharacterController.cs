@@ -8,29 +8,8 @@ namespace Pawlope.Platform.Physics;
 /// sliding along them. Its volume is an upright capsule (it does not tilt with its object) and it
 /// takes part in trigger entries like any collider. Character bodies pass through each other.
 /// </summary>
-public sealed class CharacterController : Collider
+public sealed class CharacterController : CapsuleShapedCollider
 {
-    private Vector3 _center;
-    private float _radius = 0.5f;
-    private float _height = 2f;
-
-    public Vector3 center
-    {
-        get => _center;
-        set => Reshape(ref _center, value);
-    }
-
-    public float radius
-    {
-        get => _radius;
-        set => Reshape(ref _radius, value);
-    }
-
-    public float height
-    {
-        get => _height;
-        set => Reshape(ref _height, value);
-    }
 
     /// <summary>What the last <see cref="Move"/> ran into.</summary>
     public CollisionFlags collisionFlags { get; private set; }
