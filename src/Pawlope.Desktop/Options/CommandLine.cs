@@ -120,8 +120,10 @@ public sealed class CommandLine
             if (text.Trim().Length == 0 || Directory.Exists(text)) r.AddError($"export wants a file name, not '{text}'");
             else if (folder is null || !Directory.Exists(folder)) r.AddError($"export file '{text}': its folder does not exist");
         });
-        var export = new Command("export", "Write the save data to a file") { exportFile, exportDir };
-        export.SetAction(r => Guarded(export, () => actions.Saves(new SavesRequest(SavesAction.Export, r.GetValue(exportDir), r.GetValue(exportFile)), CurrentTerminal)));
+        var force = new Option<bool>("--force") { Description = "Replace FILE even when it is not an earlier export" };
+        var export = new Command("export", "Write the save data to a new file, or over an earlier export") { exportFile, exportDir, force };
+        export.SetAction(r => Guarded(export, () => actions.Saves(
+            new SavesRequest(SavesAction.Export, r.GetValue(exportDir), r.GetValue(exportFile), r.GetValue(force)), CurrentTerminal)));
 
         var importDir = GameOptionSet.DataDirOption();
         var importFile = new Argument<string>("FILE") { Description = "A file written by export; it is checked whole before anything is replaced" };
