@@ -15,8 +15,8 @@ public sealed record SaveRule(ValueType Type, double Min, double Max, string Saf
     /// otherwise why not, in a few words.</summary>
     public string? Fault(ValueType type, string text)
     {
-        if (type != Type) return $"a {StoredValue.TypeName(type)} where a {StoredValue.TypeName(Type)} belongs";
-        if (!StoreSlot.TryParse(type, text, out var slot)) return $"not a {StoredValue.TypeName(Type)}";
+        if (type != Type) return $"{Article(type)} where {Article(Type)} belongs";
+        if (!StoreSlot.TryParse(type, text, out var slot)) return $"not {Article(Type)}";
         double n;
         if (slot.TryInt(out int i)) n = i;
         else if (slot.TryFloat(out float f)) n = f;
@@ -27,6 +27,8 @@ public sealed record SaveRule(ValueType Type, double Min, double Max, string Saf
     }
 
     internal StoreSlot Safe => StoreSlot.TryParse(Type, SafeText, out var s) ? s : default;
+
+    private static string Article(ValueType t) => (t == ValueType.Int ? "an " : "a ") + StoredValue.TypeName(t);
 
     private static string Format(double d) => d.ToString(CultureInfo.InvariantCulture);
 }

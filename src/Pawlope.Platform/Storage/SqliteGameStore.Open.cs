@@ -185,7 +185,10 @@ public sealed partial class SqliteGameStore
                 else Ignore($"{(kind == StoreKind.Pref ? "pref" : "tag")} {key}");
                 return;
             }
-            var fault = parsed ? rule.Fault(slot.Type, slot.Text) : type is string t && StoreSlot.TryParseType(t, out _) ? "does not parse" : "an unknown type";
+            string? fault;
+            if (parsed) fault = rule.Fault(slot.Type, slot.Text);
+            else if (type is string t && StoreSlot.TryParseType(t, out var known)) fault = value is string text ? rule.Fault(known, text) : "not text";
+            else fault = "an unknown type";
             if (fault is null)
             {
                 into[slotKey] = slot;
