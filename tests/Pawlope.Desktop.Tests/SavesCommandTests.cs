@@ -26,8 +26,8 @@ public class SavesCommandTests
 
     private static readonly string[] Known =
     [
-        "pref int TOTAL_COIN 350",
         "pref string GOT_BONUS_DATE 2026/12/24 AM",
+        "pref int TOTAL_COIN 350",
         "tag bool HaveHat?tag=3 true",
         "tag int P3?tag=Hair 10",
     ];

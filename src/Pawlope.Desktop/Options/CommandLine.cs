@@ -130,7 +130,8 @@ public sealed class CommandLine
         importFile.Validators.Add(r =>
         {
             var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
-            if (!File.Exists(text)) r.AddError($"import file '{text}' does not exist");
+            // what stands there, a folder or a device, is refused by the import with its reason
+            if (!File.Exists(text) && !Directory.Exists(text)) r.AddError($"import file '{text}' does not exist");
         });
         var import = new Command("import", "Replace the save data with a file written by export") { importFile, importDir };
         import.SetAction(r => Guarded(import, () => actions.Saves(new SavesRequest(SavesAction.Import, r.GetValue(importDir), r.GetValue(importFile)), CurrentTerminal)));
