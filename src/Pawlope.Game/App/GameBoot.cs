@@ -23,6 +23,8 @@ public static class GameBoot
         engine.Scenes.Register(FirstScene, LoadingScene.Build);
         engine.Scenes.Register(HomeScene.Name, HomeScene.Build);
         engine.Scenes.Register(PlayScene.Name, PlayScene.Build);
+        engine.Scenes.Register(BuyScene.Name, BuyScene.Build);
+        engine.Scenes.Register(EditScene.Name, EditScene.Build);
         engine.Scenes.Register(GalleryScene.Name, GalleryScene.Build);
         engine.Scenes.Register(CatGalleryScene.Name, CatGalleryScene.Build);
     }
