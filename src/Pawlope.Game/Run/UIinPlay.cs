@@ -167,7 +167,7 @@ public sealed class UIinPlay : Behaviour
 
         if (!Approximately(currentCoinPos, preCoinPos))
         {
-            seManager?.Play("coin");
+            seManager?.Play(SEManager.COIN);
             preCoinPos = currentCoinPos;
         }
 
