@@ -184,6 +184,8 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
     private void DrawScene()
     {
         var device = GraphicsDevice;
+        // pictures first: switching render targets may wipe the back buffer
+        _renderer?.TakePictures(_engine);
         var pp = device.PresentationParameters;
         device.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
         device.Clear(Color.Black);

@@ -8,15 +8,20 @@ public sealed class Texture
         this.name = name;
         this.width = width;
         this.height = height;
-        Pixels = new uint[width * height];
     }
+
+    private uint[]? _pixels;
 
     public string name { get; }
     public int width { get; }
     public int height { get; }
 
-    /// <summary>Packed 0xAABBGGRR, the byte order of an RGBA upload.</summary>
-    public uint[] Pixels { get; }
+    /// <summary>Packed 0xAABBGGRR, the byte order of an RGBA upload; made on first use, so a picture
+    /// that only a renderer fills holds no memory where nothing draws.</summary>
+    public uint[] Pixels => _pixels ??= new uint[width * height];
+
+    /// <summary>Whether anything has touched the pixels yet.</summary>
+    public bool HasPixels => _pixels is not null;
 
     /// <summary>Bumped when pixels change, so the renderer uploads again.</summary>
     public int Version { get; private set; }
