@@ -75,7 +75,7 @@ public sealed class PrivacyDialog : DialogCommon
             bg.color = color;
             bg.cornerRadius = 55;
         }
-        if (button.GetComponentInChildren<Text>() is { } text)
+        if (button.GetComponentInChildren<Text>(includeInactive: true) is { } text)
         {
             text.fontSize = 44;
             text.bold = true;

@@ -149,7 +149,7 @@ public sealed class ConsentOverlay : IConsentPresenter, IDisposable
             bg.color = fill;
             bg.cornerRadius = 60;
         }
-        var text = b.GetComponentInChildren<Text>();
+        var text = b.GetComponentInChildren<Text>(includeInactive: true);
         if (text is null) return;
         text.fontSize = 42;
         text.bold = true;
@@ -160,7 +160,9 @@ public sealed class ConsentOverlay : IConsentPresenter, IDisposable
     {
         var toggle = UIFactory.CreateToggle(name, card.transform, label, 780, 90, isOn: false);
         toggle.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(780, 90), new Vector2(0, -top - 45));
-        var text = toggle.GetComponentInChildren<Text>();
+        if (toggle.targetGraphic is Image box) box.color = Plain;
+        if (toggle.graphic is Image mark) mark.color = Accent;
+        var text = toggle.GetComponentInChildren<Text>(includeInactive: true);
         if (text is not null)
         {
             text.fontSize = 38;
