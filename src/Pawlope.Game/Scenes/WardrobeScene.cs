@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pawlope.Game.App;
 using Pawlope.Game.Content;
+using Pawlope.Game.Content.Cats;
 using Pawlope.Game.Sound;
 using Pawlope.Game.State;
 using Pawlope.Game.Wardrobe;

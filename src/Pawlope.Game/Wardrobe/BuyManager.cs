@@ -49,7 +49,7 @@ public sealed class BuyManager : ListManager
         if (selectedItemBtn is not null && WardrobeKeys.Of(state) is { } keys)
         {
             SaveFile.Save(true, keys.ownedPrefix + selectedItemBtn.id);
-            SaveFile.Save(selectedItemBtn.id, "P" + (dispCat?.catIndex ?? 0) + keys.wornSuffix);
+            SaveFile.Save(selectedItemBtn.id, SaveKey.ForCat(dispCat?.catIndex ?? 0, keys.wornSuffix));
         }
         selectedItemBtn = null;
         UpdateList();

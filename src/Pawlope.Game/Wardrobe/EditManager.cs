@@ -1,3 +1,4 @@
+using Pawlope.Game.State;
 using Pawlope.Platform.Scenes;
 using Pawlope.Platform.Storage;
 
@@ -36,7 +37,7 @@ public sealed class EditManager : ListManager
                 UpdateList();
                 return;
         }
-        if (WardrobeKeys.Of(state) is { } keys) SaveFile.Save(itemIndex, "P" + (dispCat?.catIndex ?? 0) + keys.wornSuffix);
+        if (WardrobeKeys.Of(state) is { } keys) SaveFile.Save(itemIndex, SaveKey.ForCat(dispCat?.catIndex ?? 0, keys.wornSuffix));
         UpdateList();
     }
 }

@@ -63,7 +63,7 @@ public class ItemBtn : Behaviour
     public virtual void ChangeToSelectedColorInEdit(string type)
     {
         if (listManager?.dispCat is not { } cat) return;
-        if (SaveFile.LoadInt("P" + cat.catIndex + type) == id && background is { } bg) bg.color = listManager.selectedColor;
+        if (SaveFile.LoadInt(SaveKey.ForCat(cat.catIndex, type)) == id && background is { } bg) bg.color = listManager.selectedColor;
     }
 
     public virtual void OnClick() => listManager?.OnItemBtnClicked(this);

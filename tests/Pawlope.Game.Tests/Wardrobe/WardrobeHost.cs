@@ -1,5 +1,6 @@
 using Pawlope.Game.App;
 using Pawlope.Game.Content;
+using Pawlope.Game.Content.Cats;
 using Pawlope.Game.Sound;
 using Pawlope.Game.State;
 using Pawlope.Game.Wardrobe;
