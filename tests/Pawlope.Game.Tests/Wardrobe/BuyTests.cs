@@ -57,7 +57,7 @@ public sealed class BuyTests
         Assert.Equal("0", w.TextOf("CoinText"));
         Assert.True(w.Store.LoadBool(SaveKey.HaveHat + CROWN));
         Assert.Equal(CROWN, w.Store.LoadInt("P0" + SaveKey.hat));
-        for (int cat = 1; cat < 7; cat++) Assert.Equal(-1, w.Store.LoadInt("P" + cat + SaveKey.hat));
+        for (int cat = 1; cat < 7; cat++) Assert.Equal(-1, w.Store.LoadInt(SaveKey.ForCat(cat, SaveKey.hat)));
         Assert.Equal(1, w.Plays(GameSounds.Get().buy));
         var toast = Toast(w);
         Assert.Equal("Great choice!", toast.text!.text);

@@ -1,4 +1,4 @@
-using Pawlope.Game.Content;
+using Pawlope.Game.Content.Cats;
 using Pawlope.Game.Scenes;
 using Pawlope.Game.State;
 using Pawlope.Game.Wardrobe;

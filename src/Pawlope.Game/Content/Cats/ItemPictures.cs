@@ -3,7 +3,7 @@ using Pawlope.Game.Wardrobe;
 using Pawlope.Platform.Rendering;
 using Pawlope.Platform.Scenes;
 
-namespace Pawlope.Game.Content;
+namespace Pawlope.Game.Content.Cats;
 
 /// <summary>
 /// The item pictures of the shop and the wardrobe, one per hair colour, hat and collar, and one shared
