@@ -115,6 +115,16 @@ public sealed class Launcher : ICommandActions
         return ExitCodes.Ok;
     }
 
+    public int SightLines(SightLinesRequest request, Terminal terminal)
+    {
+        var stages = request.Stage is { } stage ? new[] { stage } : SightLineCheck.AllStages;
+        var speeds = request.Speed is { } speed ? new[] { speed } : SightLineCheck.AllSpeeds;
+        var check = SightLineCheck.Sweep(stages, speeds, SightLineScreen.Shapes, request.Seed ?? 1);
+        terminal.Out.Write(check.Table());
+        terminal.Out.WriteLine(check.ToJson());
+        return check.Failures.Any() ? ExitCodes.Failed : ExitCodes.Ok;
+    }
+
     public int Saves(SavesRequest request, Terminal terminal)
     {
         // the dump is for reading: only warnings (a recovered database, say) join it on the terminal
