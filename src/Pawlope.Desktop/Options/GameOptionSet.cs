@@ -16,6 +16,7 @@ public sealed class GameOptionSet
     {
         _sceneNames = sceneNames;
         Scene.Validators.Add(CheckScene);
+        UntilScene.Validators.Add(CheckScene);
         Screenshot.Validators.Add(CheckScreenshot);
     }
 
@@ -85,6 +86,12 @@ public sealed class GameOptionSet
     {
         Description = "Save the last frame as a PNG file when the game quits",
         HelpName = "FILE",
+    };
+
+    public Option<string?> UntilScene { get; } = new("--until-scene")
+    {
+        Description = "Quit once the first frame of this scene is on screen, and print how long after the start that was (measuring start-up)",
+        HelpName = "NAME",
     };
 
     public Option<bool> Headless { get; } = new("--headless")
@@ -183,7 +190,7 @@ public sealed class GameOptionSet
 
     public void AddTo(Command command)
     {
-        Option[] all = [Lang, Platform, Device, Model, Screen, SafeArea, Dev, DataDir, Seed, Scene, Frames, Screenshot, Headless, Bench, Fullscreen, Window, Fonts, Mute, Stage, Speed, Cat, Autopilot, WatchRewarded];
+        Option[] all = [Lang, Platform, Device, Model, Screen, SafeArea, Dev, DataDir, Seed, Scene, Frames, Screenshot, UntilScene, Headless, Bench, Fullscreen, Window, Fonts, Mute, Stage, Speed, Cat, Autopilot, WatchRewarded];
         foreach (var o in all) command.Options.Add(o);
         Ads.AddTo(command);
         command.Validators.Add(CheckTogether);
@@ -203,6 +210,7 @@ public sealed class GameOptionSet
         Scene = r.GetValue(Scene),
         Frames = r.GetValue(Frames),
         Screenshot = r.GetValue(Screenshot),
+        UntilScene = r.GetValue(UntilScene),
         Headless = r.GetValue(Headless),
         Bench = r.GetValue(Bench),
         Fullscreen = r.GetValue(Fullscreen),
@@ -236,6 +244,7 @@ public sealed class GameOptionSet
         if (!headless) return;
         if (r.GetResult(Bench) is not null) r.AddError("--bench measures the window; it cannot run with --headless");
         if (r.GetResult(Screenshot) is not null) r.AddError("--screenshot needs a window; it cannot run with --headless");
+        if (r.GetResult(UntilScene) is not null) r.AddError("--until-scene needs a window; it cannot run with --headless");
         if (r.GetResult(Fullscreen) is not null) r.AddError("--fullscreen needs a window; it cannot run with --headless");
         if (r.GetResult(Window) is not null) r.AddError("--window needs a window; it cannot run with --headless");
     }
@@ -250,7 +259,7 @@ public sealed class GameOptionSet
         var name = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
         var known = _sceneNames();
         if (known.Contains(name)) return;
-        r.AddError($"--scene '{name}' is not a scene of this game; the scenes are: {string.Join(", ", known.Order(StringComparer.Ordinal))}");
+        r.AddError($"{r.Option.Name} '{name}' is not a scene of this game; the scenes are: {string.Join(", ", known.Order(StringComparer.Ordinal))}");
     }
 
     /// <summary>Refuses a folder that certainly cannot be used, without making anything; what only shows when the

@@ -29,6 +29,9 @@ public sealed record GameOptions
     public string? Scene { get; init; }
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
+
+    /// <summary>Quit once the first frame of this scene has been shown, telling when.</summary>
+    public string? UntilScene { get; init; }
     public bool Headless { get; init; }
     public bool Bench { get; init; }
     public bool Fullscreen { get; init; }
