@@ -121,6 +121,13 @@ public sealed class GameOptionSet
 
     public Option<bool> Mute { get; } = new("--mute") { Description = "No sound" };
 
+    public Option<string?> Multisampling { get; } = new("--multisampling")
+    {
+        Description = "Smooth edges: auto asks the graphics driver unless it refused before (remembered in the data folder) [default: auto]",
+        HelpName = string.Join('|', ValueParsers.MultisamplingChoices),
+        CustomParser = ValueParsers.OneOf("--multisampling", ValueParsers.MultisamplingChoices),
+    };
+
     public Option<string?> Stage { get; } = StageOption("The stage of the run that --scene Play starts [default: GroundSolo1]");
 
     public Option<float?> Speed { get; } = SpeedOption("The speed of that run [default: 4]");
@@ -190,7 +197,7 @@ public sealed class GameOptionSet
 
     public void AddTo(Command command)
     {
-        Option[] all = [Lang, Platform, Device, Model, Screen, SafeArea, Dev, DataDir, Seed, Scene, Frames, Screenshot, UntilScene, Headless, Bench, Fullscreen, Window, Fonts, Mute, Stage, Speed, Cat, Autopilot, WatchRewarded];
+        Option[] all = [Lang, Platform, Device, Model, Screen, SafeArea, Dev, DataDir, Seed, Scene, Frames, Screenshot, UntilScene, Headless, Bench, Fullscreen, Window, Fonts, Mute, Multisampling, Stage, Speed, Cat, Autopilot, WatchRewarded];
         foreach (var o in all) command.Options.Add(o);
         Ads.AddTo(command);
         command.Validators.Add(CheckTogether);
@@ -217,6 +224,7 @@ public sealed class GameOptionSet
         Window = r.GetValue(Window),
         Fonts = r.GetValue(Fonts) ?? [],
         Mute = r.GetValue(Mute),
+        Multisampling = r.GetValue(Multisampling) is { } choice ? ValueParsers.MultisamplingOf(choice) : MultisamplingChoice.Auto,
         Stage = r.GetValue(Stage) is { } stage ? ValueParsers.StageOf(stage) : null,
         Speed = r.GetValue(Speed),
         Cat = r.GetValue(Cat),

@@ -40,6 +40,7 @@ public sealed record GameOptions
     public ScreenSize? Window { get; init; }
     public IReadOnlyList<string> Fonts { get; init; } = [];
     public bool Mute { get; init; }
+    public MultisamplingChoice Multisampling { get; init; }
 
     /// <summary>The run that --scene Play starts: stage, speed and cat; null keeps the game's own.</summary>
     public TransData.Stage? Stage { get; init; }
