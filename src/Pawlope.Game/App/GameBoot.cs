@@ -13,8 +13,6 @@ public static class GameBoot
     public static void Install(Engine engine)
     {
         GameStatics.Reset();
-        // the synthesis of every sound runs beside the loading scene instead of inside a build step
-        Sound.GameSounds.WarmUp();
         // development mode keeps the language the game was started with
         engine.Resources.Add(DataInResource.ResourceName,
             new DataInResource { langNumInEditor = LocalizeGeneral.LangOf(engine.Services.Language) });
@@ -25,5 +23,13 @@ public static class GameBoot
         engine.Scenes.Register(PlayScene.Name, PlayScene.Build);
         engine.Scenes.Register(GalleryScene.Name, GalleryScene.Build);
         engine.Scenes.Register(CatGalleryScene.Name, CatGalleryScene.Build);
+    }
+
+    /// <summary>For a start that draws and perhaps plays: the coats are painted and the sounds synthesized on
+    /// pool threads beside the loading scene, not on the main thread in the middle of a scene's build.</summary>
+    public static void WarmUp(bool sound)
+    {
+        Content.CatMaterials.PaintInBackground();
+        if (sound) Sound.GameSounds.WarmUp();
     }
 }
