@@ -1,6 +1,7 @@
 using Pawlope.Desktop.Audio;
 using Pawlope.Desktop.Options;
 using Pawlope.Desktop.Saves;
+using Pawlope.Game.Automation;
 using Pawlope.Game.Run;
 using Pawlope.Platform;
 using Pawlope.Platform.Ads;

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Pawlope.Game.Automation;
 using Pawlope.Game.Run;
 
 namespace Pawlope.Desktop.Options;

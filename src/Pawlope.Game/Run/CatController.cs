@@ -57,7 +57,7 @@ public sealed class CatController : Behaviour
     {
         playerNumber = Prefs.GetInt(SaveKey.player);
         controller = GetComponent<CharacterController>();
-        if (isSecondCat) playerCatController = GameObject.FindWithTag("Player")?.GetComponent<CatController>();
+        if (isSecondCat) playerCatController = GameObject.FindWithTag(Tags.PLAYER)?.GetComponent<CatController>();
         moveStarted = false;
         canMove = true;
         baseSpeedZ = TransData.levelSpeed;
@@ -248,7 +248,7 @@ public sealed class CatController : Behaviour
     private void RandomSleep()
     {
         if (TransMethod.IsTutorial()) return;
-        if (Rng.Range(0, 4) == 0) animator?.SetTrigger("toSleep");
+        if (Rng.Range(0, 4) == 0) animator?.SetTrigger(CatPoses.TO_SLEEP);
     }
 
     private void ChangeAnim(PlayAnim a)
@@ -257,13 +257,13 @@ public sealed class CatController : Behaviour
         switch (a)
         {
             case PlayAnim.run:
-                animator!.SetTrigger("toRun");
+                animator!.SetTrigger(CatPoses.TO_RUN);
                 break;
             case PlayAnim.jump:
-                animator!.SetTrigger("toJump");
+                animator!.SetTrigger(CatPoses.TO_JUMP);
                 break;
             case PlayAnim.eat:
-                animator!.SetTrigger("toEat");
+                animator!.SetTrigger(CatPoses.TO_EAT);
                 break;
         }
     }

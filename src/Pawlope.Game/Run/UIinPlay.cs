@@ -147,7 +147,7 @@ public sealed class UIinPlay : Behaviour
 
         if (!Approximately(currentCoinPos, preCoinPos))
         {
-            seManager?.Play("coin");
+            seManager?.Play(SEManager.COIN);
             preCoinPos = currentCoinPos;
         }
 

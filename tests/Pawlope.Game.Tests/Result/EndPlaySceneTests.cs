@@ -1,3 +1,4 @@
+using Pawlope.Game.Automation;
 using Pawlope.Game.Result;
 using Pawlope.Game.Run;
 using Pawlope.Game.State;
