@@ -33,7 +33,7 @@ public static class GameBoot
     /// pool threads beside the loading scene, not on the main thread in the middle of a scene's build.</summary>
     public static void WarmUp(bool sound)
     {
-        Content.CatMaterials.PaintInBackground();
+        Content.Cats.CatMaterials.PaintInBackground();
         if (sound) Sound.GameSounds.WarmUp();
     }
 }

@@ -35,7 +35,7 @@ public class DeferredContentTests
     }
 
     [Fact]
-    public void EveryThreadSeesTheWholePictureAndItIsPaintedOnce()
+    public async Task EveryThreadSeesTheWholePictureAndItIsPaintedOnce()
     {
         int painted = 0;
         var texture = new Texture("later", 64, 64, t =>
@@ -49,9 +49,9 @@ public class DeferredContentTests
         Assert.False(texture.IsPainted);
 
         var readers = Enumerable.Range(0, 4).Select(_ => Task.Run(() => texture.Pixels.All(p => p == 0xFF0000FF))).ToArray();
-        Task.WaitAll(readers);
+        var whole = await Task.WhenAll(readers);
 
-        Assert.All(readers, r => Assert.True(r.Result));
+        Assert.All(whole, Assert.True);
         Assert.Equal(1, painted);
         Assert.Equal(1, texture.Version);
     }
