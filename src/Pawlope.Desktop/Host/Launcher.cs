@@ -38,6 +38,8 @@ public sealed class Launcher : ICommandActions
             Seed = options.Seed ?? Environment.TickCount,
         });
         SceneCatalog.Install(engine);
+        // headless, nothing is drawn or heard, so nothing is painted or synthesized
+        if (!options.Headless) Game.App.GameBoot.WarmUp(sound: !options.Mute);
         // the window draws the adverts over the game; headless they run their course unseen
         if (options.WatchRewarded is { } ending)
         {
