@@ -38,6 +38,8 @@ public sealed class Launcher : ICommandActions
             Seed = options.Seed ?? Environment.TickCount,
         });
         SceneCatalog.Install(engine);
+        // headless, nothing is drawn or heard, so nothing is painted or synthesized
+        if (!options.Headless) Game.App.GameBoot.WarmUp(sound: !options.Mute);
         // the window draws the adverts over the game; headless they run their course unseen
         if (options.WatchRewarded is { } ending)
         {
@@ -125,6 +127,16 @@ public sealed class Launcher : ICommandActions
             terminal.Out.WriteLine(result.ToJson());
         }
         return ExitCodes.Ok;
+    }
+
+    public int SightLines(SightLinesRequest request, Terminal terminal)
+    {
+        var stages = request.Stage is { } stage ? new[] { stage } : SightLineCheck.AllStages;
+        var speeds = request.Speed is { } speed ? new[] { speed } : SightLineCheck.AllSpeeds;
+        var check = SightLineCheck.Sweep(stages, speeds, SightLineScreen.Shapes, request.Seed ?? 1);
+        terminal.Out.Write(check.Table());
+        terminal.Out.WriteLine(check.ToJson());
+        return check.Failures.Any() ? ExitCodes.Failed : ExitCodes.Ok;
     }
 
     public int Saves(SavesRequest request, Terminal terminal)

@@ -47,14 +47,17 @@ public static class ItemPictures
         var studio = scene.CreateObject("ItemStudio");
         studio.transform.position = StudioPlace;
         for (int i = 0; i < Hair.Length; i++)
-            if (!Hair[i].HasPixels) HairShot(scene, studio.transform, i);
+            if (!Filmed(Hair[i])) HairShot(scene, studio.transform, i);
         for (int i = 0; i < Hat.Length; i++)
-            if (!Hat[i].HasPixels) HatShot(scene, studio.transform, i);
+            if (!Filmed(Hat[i])) HatShot(scene, studio.transform, i);
         for (int i = 0; i < Collar.Length; i++)
-            if (!Collar[i].HasPixels) CollarShot(scene, studio.transform, i);
+            if (!Filmed(Collar[i])) CollarShot(scene, studio.transform, i);
         // the voices share the ordinary cat's face, which the list darkens to a shadow
-        if (!Voice.HasPixels) Shoot(scene, studio.transform, Voice, OrdinaryCat(scene, studio.transform, "VoiceCat", out var head), head, HeadView);
+        if (!Filmed(Voice)) Shoot(scene, studio.transform, Voice, OrdinaryCat(scene, studio.transform, "VoiceCat", out var head), head, HeadView);
     }
+
+    // the renderer applies a picture's pixels once it has filmed it
+    private static bool Filmed(Texture picture) => picture.Version > 0;
 
     private static void HairShot(Scene scene, Transform studio, int i)
     {
