@@ -37,6 +37,7 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
     private bool _screenshotAsked;
     private bool _focused = true;
     private bool _screenshotTaken;
+    private bool _untilSceneShown;
 
     public PawlopeGame(Engine engine, GameOptions options, Logger log, string dataFolder, bool multisampling)
     {
@@ -90,7 +91,7 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
     public int ExitCode { get; private set; } = ExitCodes.Ok;
 
     /// <summary>The automation keeps stepping when the window is in the background; a player's game pauses.</summary>
-    private bool Automated => _frameLimit is not null || _bench is not null;
+    private bool Automated => _frameLimit is not null || _bench is not null || _options.UntilScene is not null;
 
     protected override void Initialize()
     {
@@ -110,7 +111,9 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         _bench?.LoopStart();
-        if (_bench is { Done: true } || QuitSignal.Requested || _engine.QuitRequested)
+        // an update follows the present of the frame before, so that frame is on screen by now
+        if (_untilSceneShown) ReportStartUp();
+        if (_bench is { Done: true } || _untilSceneShown || QuitSignal.Requested || _engine.QuitRequested)
         {
             Exit();
             return;
@@ -137,6 +140,7 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
         _bench?.DrawStart();
         DrawScene();
         _bench?.DrawEnd();
+        if (_options.UntilScene is { } until && _engine.Scenes.ActiveScene.name == until) _untilSceneShown = true;
 
         if (_screenshotAsked)
         {
@@ -191,12 +195,21 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
     private void DrawScene()
     {
         var device = GraphicsDevice;
+        // pictures first: switching render targets may wipe the back buffer
+        _renderer?.TakePictures(_engine);
         var pp = device.PresentationParameters;
         device.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
         device.Clear(Color.Black);
         _renderer?.Draw(_engine, _viewport);
         // whatever the renderer cleared, the bars stay black
         _bars?.Paint(device, _viewport);
+    }
+
+    private void ReportStartUp()
+    {
+        var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        Console.Out.WriteLine(FormattableString.Invariant($"first frame of '{_options.UntilScene}' {since.TotalMilliseconds:0} ms after the start"));
+        Console.Out.Flush();
     }
 
     private void TakeRequestedScreenshot()
