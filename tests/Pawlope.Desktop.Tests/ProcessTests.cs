@@ -159,6 +159,31 @@ public class WindowProcessTests(XvfbDisplay xvfb)
     }
 
     [XvfbFact]
+    public void ASecondStartDoesNotAskForMultisamplingThatTheDriverRefused()
+    {
+        using var temp = new TempFolder();
+        string[] start = ["--frames", "1", "--data-dir", temp["data"], "--mute"];
+        var first = GameProcess.Run(start, xvfb.Environment());
+        var second = GameProcess.Run(start, xvfb.Environment());
+        var asked = GameProcess.Run([.. start, "--multisampling", "on"], xvfb.Environment());
+
+        Assert.True(first.ExitCode == 0 && second.ExitCode == 0 && asked.ExitCode == 0, first.Error + second.Error + asked.Error);
+        Assert.Contains("refused multisampling", first.Error);
+        Assert.DoesNotContain("refused multisampling", second.Error);
+        Assert.Contains("refused multisampling", asked.Error);
+    }
+
+    [XvfbFact]
+    public void UntilSceneQuitsOnceTheScenesFirstFrameIsShown()
+    {
+        using var temp = new TempFolder();
+        var run = GameProcess.Run(["--until-scene", "Home", "--data-dir", temp["data"], "--mute"], xvfb.Environment());
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        Assert.Matches(@"first frame of 'Home' \d+ ms after the start", run.Out);
+    }
+
+    [XvfbFact]
     public void BenchReportsTimesAndAllocations()
     {
         using var temp = new TempFolder();

@@ -1,6 +1,7 @@
 using Pawlope.Desktop.Audio;
 using Pawlope.Desktop.Options;
 using Pawlope.Desktop.Saves;
+using Pawlope.Game.Automation;
 using Pawlope.Game.Run;
 using Pawlope.Platform;
 using Pawlope.Platform.Ads;
@@ -55,12 +56,17 @@ public sealed class Launcher : ICommandActions
             Seed = options.Seed ?? Environment.TickCount,
         });
         SceneCatalog.Install(engine);
+        // headless, nothing is drawn or heard, so nothing is painted or synthesized
+        if (!options.Headless) Game.App.GameBoot.WarmUp(sound: !options.Mute);
         // the window draws the adverts over the game; headless they run their course unseen
         if (options.WatchRewarded is { } ending)
         {
             options.Ads.RewardedEnding = ending;
             options.Ads.AutoFinish = true;
         }
+        // the consent service keeps its own file beside the save; an automated run answers its forms
+        options.Ads.Consent.Folder = saves.Folder;
+        if (options.Autopilot) options.Ads.Consent.Answer ??= Platform.Ads.Consent.ConsentAnswer.Consent;
         if (options.Headless) AdNetworks.Install(engine, options.Ads);
         else
         {
@@ -127,9 +133,17 @@ public sealed class Launcher : ICommandActions
         using (saves)
         {
             var before = saves?.Store.Snapshot();
+            var ads = request.Ads ?? new AdSimulationSettings();
+            ads.Consent.Folder = saves?.Folder;
+            var services = new SettableAppServices
+            {
+                IsDevelopment = request.Development,
+                Culture = System.Globalization.CultureInfo.CurrentCulture,
+                InternetReachable = !ads.Offline,
+            };
             var settings = new PlaySimulationSettings(request.Stage, request.Speed, request.Cat,
-                request.Seed ?? Environment.TickCount, request.Autopilot, request.MaxSeconds, request.WatchRewarded, request.Ads);
-            using var sim = new PlaySimulation(settings, saves?.Store);
+                request.Seed ?? Environment.TickCount, request.Autopilot, request.MaxSeconds, request.WatchRewarded, ads);
+            using var sim = new PlaySimulation(settings, saves?.Store, services);
             var result = sim.Run();
             // the run banks into the save as a run of the game would
             if (saves is not null) sim.WriteBack(before!, saves.Store, keepCatChoice: request.Cat is not null);
@@ -142,6 +156,16 @@ public sealed class Launcher : ICommandActions
             }
         }
         return ExitCodes.Ok;
+    }
+
+    public int SightLines(SightLinesRequest request, Terminal terminal)
+    {
+        var stages = request.Stage is { } stage ? new[] { stage } : SightLineCheck.AllStages;
+        var speeds = request.Speed is { } speed ? new[] { speed } : SightLineCheck.AllSpeeds;
+        var check = SightLineCheck.Sweep(stages, speeds, SightLineScreen.Shapes, request.Seed ?? 1);
+        terminal.Out.Write(check.Table());
+        terminal.Out.WriteLine(check.ToJson());
+        return check.Failures.Any() ? ExitCodes.Failed : ExitCodes.Ok;
     }
 
     public int Saves(SavesRequest request, Terminal terminal)
@@ -170,6 +194,7 @@ public sealed class Launcher : ICommandActions
         s.ScreenHeight = o.Screen.Height;
         s.SafeArea = o.EffectiveSafeArea;
         s.IsDevelopment = o.Development;
+        s.InternetReachable = !o.Ads.Offline;
         return s;
     }
 
