@@ -9,13 +9,7 @@ namespace Pawlope.Desktop.Tests;
 /// <summary>The saves commands on a real data folder, through the command line.</summary>
 public class SavesCommandTests
 {
-    private static (int Code, string Out, string Error) Saves(params string[] args)
-    {
-        var output = new StringWriter();
-        var error = new StringWriter();
-        int code = new CommandLine(new Launcher()).Invoke(["saves", .. args], new Terminal(output, error));
-        return (code, output.ToString(), error.ToString());
-    }
+    private static (int Code, string Out, string Error) Saves(params string[] args) => InProcess.Run(["saves", .. args]);
 
     private static void Fill(string folder, Action<SqliteGameStore> write)
     {

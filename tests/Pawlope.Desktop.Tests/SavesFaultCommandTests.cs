@@ -12,13 +12,7 @@ namespace Pawlope.Desktop.Tests;
 /// <summary>The saves commands and simulate against hostile files and a save that cannot be written.</summary>
 public class SavesFaultCommandTests
 {
-    private static (int Code, string Out, string Error) Run(params string[] args)
-    {
-        var output = new StringWriter();
-        var error = new StringWriter();
-        int code = new CommandLine(new Launcher()).Invoke(args, new Terminal(output, error));
-        return (code, output.ToString(), error.ToString());
-    }
+    private static (int Code, string Out, string Error) Run(params string[] args) => InProcess.Run(args);
 
     private static string Dump(string data) => Run("saves", "dump", "--data-dir", data).Out;
 
