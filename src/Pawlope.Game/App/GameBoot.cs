@@ -23,6 +23,7 @@ public static class GameBoot
         engine.Scenes.Register(FirstScene, LoadingScene.Build);
         engine.Scenes.Register(HomeScene.Name, HomeScene.Build);
         engine.Scenes.Register(PlayScene.Name, PlayScene.Build);
+        engine.Scenes.Register(ComingSoonScene.Name, ComingSoonScene.Build);
         engine.Scenes.Register(GalleryScene.Name, GalleryScene.Build);
         engine.Scenes.Register(CatGalleryScene.Name, CatGalleryScene.Build);
     }
