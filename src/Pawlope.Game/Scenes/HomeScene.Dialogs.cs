@@ -143,9 +143,9 @@ public static partial class HomeScene
         price.Rect().Place(Bottom, new Vector2(560, 190), new Vector2(0, 300));
         CoinIcon(price.transform);
         selector.priceTxt = LabelOf(price);
-        selector.priceTxt.rectTransform!.Stretch(100, 6, 30, 6);
+        selector.priceTxt.rectTransform!.Stretch(100, 6, 30, 56);
         var buy = Label("BuyText", price.transform, "Buy", 36, Palette.Ink, bold: true);
-        buy.Rect().Place(Top, new Vector2(400, 50), new Vector2(50, 40));
+        buy.Rect().Place(Top, new Vector2(400, 50), new Vector2(50, -16));
         StaticLocalizer.On(buy, "かう", "Comprar", "Купить");
         selector.playerPriceButton = price.gameObject;
 

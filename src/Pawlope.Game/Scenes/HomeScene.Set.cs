@@ -15,13 +15,13 @@ public static partial class HomeScene
 {
     /// <summary>Where the chosen cat stands; the camera looks at it from the front.</summary>
     internal static readonly Vector3 CatSpot = Vector3.Zero;
-    internal static readonly Vector3 ResidentSpot = new(0.62f, 0f, 0.55f);
-    internal static readonly Vector3 PresentSpot = new(-0.58f, 0f, 0.25f);
-    internal static readonly Vector3 CameraSpot = new(0f, 0.62f, -2.1f);
-    internal const float CAMERA_PITCH = 9f;
+    internal static readonly Vector3 ResidentSpot = new(0.5f, 0f, 0.75f);
+    internal static readonly Vector3 PresentSpot = new(-0.52f, 0f, 0.7f);
+    internal static readonly Vector3 CameraSpot = new(0f, 0.85f, -2.5f);
+    internal const float CAMERA_PITCH = 17f;
 
     // the box's collider is what a tap must hit
-    internal static readonly Vector3 PresentSize = new(0.32f, 0.3f, 0.32f);
+    internal static readonly Vector3 PresentSize = new(0.22f, 0.2f, 0.22f);
 
     private static readonly Color Mat = Color.FromHex("#E9C46A");
     private static readonly Color MatRim = Color.FromHex("#C98E3C");
@@ -38,7 +38,7 @@ public static partial class HomeScene
         look.fog = true;
         look.fogColor = Color.FromHex("#D8EEFF");
         look.fogStartDistance = 18f;
-        look.fogEndDistance = 60f;
+        look.fogEndDistance = 80f;
         look.ambientLight = new Color(0.5f, 0.52f, 0.58f);
 
         var sunObject = scene.CreateObject("Sun");
@@ -50,11 +50,11 @@ public static partial class HomeScene
         var ground = scene.CreateObject("Ground");
         TrackLook.Draw(ground, new MeshBuilder()
             .AddPlane(new Vector3(0f, -0.02f, 8f), new Vector2(40f, 40f), uvScale: new Vector2(40f, 40f)).Build("HomeGround"), TrackMaterials.Grass);
-        // the field's own scenery, turned across the view so its trees stand behind the cats
+        // the field's own scenery and hills, as a run starts among them
         var scenery = TrackLook.SceneryCycle(TrackPlace.Field);
-        scenery[1].Instantiate(new Vector3(0f, 0f, 9f), Euler.ToRotation(0f, 90f, 0f));
-        scenery[2].Instantiate(new Vector3(0f, 0f, 20f), Euler.ToRotation(0f, 90f, 0f));
-        TrackScenery.BuildBackdrop(TrackPlace.Field).transform.position = new Vector3(0f, 0f, 10f);
+        scenery[1].Instantiate(new Vector3(0f, 0f, 8f), Quaternion.Identity);
+        scenery[2].Instantiate(new Vector3(0f, 0f, 28f), Quaternion.Identity);
+        TrackScenery.BuildBackdrop(TrackPlace.Field);
 
         var mat = scene.CreateObject("Mat");
         TrackLook.Draw(mat, new MeshBuilder()
