@@ -1,6 +1,7 @@
 using Pawlope.Desktop.Audio;
 using Pawlope.Desktop.Options;
 using Pawlope.Desktop.Saves;
+using Pawlope.Game.Automation;
 using Pawlope.Game.Run;
 using Pawlope.Platform;
 using Pawlope.Platform.Ads;
@@ -37,12 +38,17 @@ public sealed class Launcher : ICommandActions
             Seed = options.Seed ?? Environment.TickCount,
         });
         SceneCatalog.Install(engine);
+        // headless, nothing is drawn or heard, so nothing is painted or synthesized
+        if (!options.Headless) Game.App.GameBoot.WarmUp(sound: !options.Mute);
         // the window draws the adverts over the game; headless they run their course unseen
         if (options.WatchRewarded is { } ending)
         {
             options.Ads.RewardedEnding = ending;
             options.Ads.AutoFinish = true;
         }
+        // the consent service keeps its own file beside the save; an automated run answers its forms
+        options.Ads.Consent.Folder = saves.Folder;
+        if (options.Autopilot) options.Ads.Consent.Answer ??= Platform.Ads.Consent.ConsentAnswer.Consent;
         if (options.Headless) AdNetworks.Install(engine, options.Ads);
         else AdNetworks.InstallWithOverlay(engine, options.Ads);
         var scene = options.Scene ?? (options.Bench ? SceneCatalog.BenchSceneIn(engine) : Game.App.GameBoot.FirstScene);
@@ -104,15 +110,33 @@ public sealed class Launcher : ICommandActions
         using (saves)
         {
             var before = saves?.Store.Snapshot();
+            var ads = request.Ads ?? new AdSimulationSettings();
+            ads.Consent.Folder = saves?.Folder;
+            var services = new SettableAppServices
+            {
+                IsDevelopment = request.Development,
+                Culture = System.Globalization.CultureInfo.CurrentCulture,
+                InternetReachable = !ads.Offline,
+            };
             var settings = new PlaySimulationSettings(request.Stage, request.Speed, request.Cat,
-                request.Seed ?? Environment.TickCount, request.Autopilot, request.MaxSeconds, request.WatchRewarded, request.Ads);
-            using var sim = new PlaySimulation(settings, saves?.Store);
+                request.Seed ?? Environment.TickCount, request.Autopilot, request.MaxSeconds, request.WatchRewarded, ads);
+            using var sim = new PlaySimulation(settings, saves?.Store, services);
             var result = sim.Run();
             // the run banks into the save as a run of the game would
             if (saves is not null) sim.WriteBack(before!, saves.Store, keepCatChoice: request.Cat is not null);
             terminal.Out.WriteLine(result.ToJson());
         }
         return ExitCodes.Ok;
+    }
+
+    public int SightLines(SightLinesRequest request, Terminal terminal)
+    {
+        var stages = request.Stage is { } stage ? new[] { stage } : SightLineCheck.AllStages;
+        var speeds = request.Speed is { } speed ? new[] { speed } : SightLineCheck.AllSpeeds;
+        var check = SightLineCheck.Sweep(stages, speeds, SightLineScreen.Shapes, request.Seed ?? 1);
+        terminal.Out.Write(check.Table());
+        terminal.Out.WriteLine(check.ToJson());
+        return check.Failures.Any() ? ExitCodes.Failed : ExitCodes.Ok;
     }
 
     public int Saves(SavesRequest request, Terminal terminal)
@@ -140,6 +164,7 @@ public sealed class Launcher : ICommandActions
         s.ScreenHeight = o.Screen.Height;
         s.SafeArea = o.EffectiveSafeArea;
         s.IsDevelopment = o.Development;
+        s.InternetReachable = !o.Ads.Offline;
         return s;
     }
 

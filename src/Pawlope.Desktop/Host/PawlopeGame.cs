@@ -5,6 +5,7 @@ using Pawlope.Desktop.Audio;
 using Pawlope.Desktop.Input;
 using Pawlope.Desktop.Options;
 using Pawlope.Desktop.Rendering;
+using Pawlope.Game.Automation;
 using Pawlope.Platform;
 using Pawlope.Platform.Logging;
 using Pawlope.Platform.Services;
@@ -35,6 +36,7 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
     private bool _screenshotAsked;
     private bool _focused = true;
     private bool _screenshotTaken;
+    private bool _untilSceneShown;
 
     public PawlopeGame(Engine engine, GameOptions options, Logger log, string dataFolder, bool multisampling)
     {
@@ -73,7 +75,7 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
 
         _input = new MonoGameInput(options.Screen);
         engine.Input.Source = options.Autopilot
-            ? new Game.Run.Autopilot(engine, _input) { takeRewardedOffers = options.WatchRewarded is not null }
+            ? new Autopilot(engine, _input) { takeRewardedOffers = options.WatchRewarded is not null }
             : _input;
         // in development mode the cat reads the arrow keys itself; a swipe as well would act twice
         engine.Input.ArrowKeysSwipe = !engine.Services.IsDevelopment;
@@ -87,7 +89,7 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
     public int ExitCode { get; private set; } = ExitCodes.Ok;
 
     /// <summary>The automation keeps stepping when the window is in the background; a player's game pauses.</summary>
-    private bool Automated => _frameLimit is not null || _bench is not null;
+    private bool Automated => _frameLimit is not null || _bench is not null || _options.UntilScene is not null;
 
     protected override void Initialize()
     {
@@ -107,7 +109,9 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         _bench?.LoopStart();
-        if (_bench is { Done: true } || QuitSignal.Requested || _engine.QuitRequested)
+        // an update follows the present of the frame before, so that frame is on screen by now
+        if (_untilSceneShown) ReportStartUp();
+        if (_bench is { Done: true } || _untilSceneShown || QuitSignal.Requested || _engine.QuitRequested)
         {
             Exit();
             return;
@@ -134,6 +138,7 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
         _bench?.DrawStart();
         DrawScene();
         _bench?.DrawEnd();
+        if (_options.UntilScene is { } until && _engine.Scenes.ActiveScene.name == until) _untilSceneShown = true;
 
         if (_screenshotAsked)
         {
@@ -190,6 +195,13 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
         _renderer?.Draw(_engine, _viewport);
         // whatever the renderer cleared, the bars stay black
         _bars?.Paint(device, _viewport);
+    }
+
+    private void ReportStartUp()
+    {
+        var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        Console.Out.WriteLine(FormattableString.Invariant($"first frame of '{_options.UntilScene}' {since.TotalMilliseconds:0} ms after the start"));
+        Console.Out.Flush();
     }
 
     private void TakeRequestedScreenshot()

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Pawlope.Game.Automation;
 using Pawlope.Game.Run;
 
 namespace Pawlope.Desktop.Options;
@@ -68,10 +69,15 @@ public sealed class CommandLine
 
     private Command SimulateCommand(ICommandActions actions)
     {
-        var stage = GameOptionSet.StageOption("The stage to run");
-        stage.Required = true;
-        var speed = GameOptionSet.SpeedOption("The speed of the run");
-        speed.Required = true;
+        var stage = GameOptionSet.StageOption("The stage to run (with --sightlines: only this stage)");
+        var speed = GameOptionSet.SpeedOption("The speed of the run (with --sightlines: only this speed)");
+        var sightLines = new Option<bool>("--sightlines")
+        {
+            Description = $"Instead of one run, check that every obstacle is readable in time: each stage at each speed "
+                + $"{SightLineCheck.MIN_SPEED}-{SightLineCheck.MAX_SPEED} on a phone, a long phone and a tablet, run by the autopilot; "
+                + "prints a table (stage, speed, the shortest time and its obstacle) and one line of JSON with the worst time of "
+                + "each stage under \"worst\" (laid obstacles) and \"worstMoving\" (moving hazards); exits 1 when one is too late",
+        };
         var cat = GameOptionSet.CatOption("The cat that runs [default: the saved cat]");
         var seed = GameOptionSet.SeedOption();
         var autopilot = GameOptionSet.AutopilotOption();
@@ -87,19 +93,29 @@ public sealed class CommandLine
         var watchRewarded = GameOptionSet.WatchRewardedOption(
             "Take the rewarded-video offers at the end of the run (double the coins of a clear, release a level), and the video is watched to the end or skipped [default: not taken]");
         var ads = new AdOptionSet();
+        var dev = new Option<bool>("--dev") { Description = "Development mode, as in the window: no consent service and no primary advert network" };
 
         var simulate = new Command("simulate",
             "Run \"Play\" without a window at the fixed frame time, as fast as it goes, and print one line of JSON: "
             + "stage, speed, cat, seed, outcome (clear, gameover or timeout), distance, coins, banked, balance, record, rewarded, "
             + "frames, simSeconds. Without --autopilot only the run button and the result button are pressed")
         {
-            stage, speed, cat, seed, autopilot, maxSeconds, dataDir, watchRewarded,
+            stage, speed, cat, seed, autopilot, maxSeconds, dataDir, watchRewarded, dev, sightLines,
         };
         ads.AddTo(simulate);
-        simulate.SetAction(r => Guarded(simulate, () => actions.Simulate(new SimulateRequest(
+        simulate.Validators.Add(r =>
+        {
+            bool sweep = r.GetValue(sightLines);
+            if (!sweep && (r.GetResult(stage) is null || r.GetResult(speed) is null))
+                r.AddError("simulate needs --stage and --speed (or --sightlines)");
+        });
+        simulate.SetAction(r => Guarded(simulate, () => r.GetValue(sightLines)
+            ? actions.SightLines(new SightLinesRequest(r.GetValue(stage) is { } only ? ValueParsers.StageOf(only) : null,
+                r.GetValue(speed), r.GetValue(seed)), CurrentTerminal)
+            : actions.Simulate(new SimulateRequest(
             ValueParsers.StageOf(r.GetValue(stage)!), r.GetValue(speed)!.Value, r.GetValue(cat), r.GetValue(seed),
             r.GetValue(autopilot), r.GetValue(maxSeconds), r.GetValue(dataDir),
-            r.GetValue(watchRewarded) is { } ending ? ValueParsers.RewardedEnding(ending) : null, ads.Read(r)), CurrentTerminal)));
+            r.GetValue(watchRewarded) is { } ending ? ValueParsers.RewardedEnding(ending) : null, ads.Read(r), r.GetValue(dev)), CurrentTerminal)));
         return simulate;
     }
 

@@ -1,3 +1,4 @@
+using Pawlope.Game.Content.Cats;
 using Pawlope.Game.Scenes;
 using Pawlope.Game.State;
 using Pawlope.Platform;
@@ -13,18 +14,26 @@ public static class GameBoot
     public static void Install(Engine engine)
     {
         GameStatics.Reset();
-        // the synthesis of every sound runs beside the loading scene instead of inside a build step
-        Sound.GameSounds.WarmUp();
         // development mode keeps the language the game was started with
         engine.Resources.Add(DataInResource.ResourceName,
             new DataInResource { langNumInEditor = LocalizeGeneral.LangOf(engine.Services.Language) });
-        Content.CatContent.Install(engine);
+        CatContent.Install(engine);
+        engine.Tags.Declare(Tags.All);
 
         engine.Scenes.Register(FirstScene, LoadingScene.Build);
         engine.Scenes.Register(HomeScene.Name, HomeScene.Build);
         engine.Scenes.Register(PlayScene.Name, PlayScene.Build);
-        engine.Scenes.Register(ComingSoonScene.Name, ComingSoonScene.Build);
+        engine.Scenes.Register(BuyScene.Name, BuyScene.Build);
+        engine.Scenes.Register(EditScene.Name, EditScene.Build);
         engine.Scenes.Register(GalleryScene.Name, GalleryScene.Build);
         engine.Scenes.Register(CatGalleryScene.Name, CatGalleryScene.Build);
+    }
+
+    /// <summary>For a start that draws and perhaps plays: the coats are painted and the sounds synthesized on
+    /// pool threads beside the loading scene, not on the main thread in the middle of a scene's build.</summary>
+    public static void WarmUp(bool sound)
+    {
+        Content.Cats.CatMaterials.PaintInBackground();
+        if (sound) Sound.GameSounds.WarmUp();
     }
 }

@@ -3,8 +3,8 @@ using Pawlope.Game.State;
 using Pawlope.Platform.Animation;
 using Pawlope.Platform.Mathematics;
 using Pawlope.Platform.Scenes;
-using Pawlope.Platform.Timing;
 using Pawlope.Platform.Storage;
+using Pawlope.Platform.Timing;
 using Pawlope.Platform.UI;
 
 namespace Pawlope.Game.Home;
@@ -90,7 +90,7 @@ public sealed class PlayerSelectorHome : Behaviour
             uiInHome?.ShowToast(LocalizeGeneral.DynamicLocalize("Not enough coins", "コインが足りません", "No hay suficientes monedas", "Недостаточно монет"));
             return;
         }
-        SaveFile.Save(true, "P" + displayedPlayer + SaveKey.have);
+        SaveFile.Save(true, SaveKey.ForCat(displayedPlayer, SaveKey.have));
         TransMethod.ChangeCoin(-price);
         UpdateCoinDisp();
         seManager?.Play(SEManager.BUY);
@@ -124,7 +124,7 @@ public sealed class PlayerSelectorHome : Behaviour
     {
         foreach (var p in players) p.SetActive(false);
         if (!IsCat(number) || number >= players.Length) return;
-        if (number == HIDDEN_CAT && !SaveFile.LoadBool("P" + HIDDEN_CAT + SaveKey.have)) return;
+        if (number == HIDDEN_CAT && !SaveFile.LoadBool(SaveKey.ForCat(HIDDEN_CAT, SaveKey.have))) return;
         var cat = players[number];
         cat.SetActive(true);
         // the invisible cat plays no idle motion
@@ -142,7 +142,7 @@ public sealed class PlayerSelectorHome : Behaviour
     private void UpdatePlayerInfo(int number)
     {
         if (playerNameTxt is not null) playerNameTxt.text = TransMethod.GetCatName(number);
-        bool owned = IsCat(number) && SaveFile.LoadBool("P" + number + SaveKey.have);
+        bool owned = IsCat(number) && SaveFile.LoadBool(SaveKey.ForCat(number, SaveKey.have));
         playerSelectOKButton?.SetActive(owned);
         playerPriceButton?.SetActive(!owned);
         if (!owned && priceTxt is not null && IsCat(number))

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawlope.Game.State;
 using Pawlope.Platform.Input;
 using Pawlope.Platform.Physics;
 using Pawlope.Platform.Rendering;
@@ -10,8 +11,6 @@ namespace Pawlope.Game.Home;
 /// <summary>A tap on the present box opens its dialog; a tap that lands on a button over the box belongs to the button.</summary>
 public sealed class PresentTouch : Behaviour
 {
-    public const string PRESENT_TAG = "Present";
-
     private PresentManager? _manager;
 
     protected override void Start() => _manager = GetComponent<PresentManager>();
@@ -31,7 +30,7 @@ public sealed class PresentTouch : Behaviour
         if (TouchingUI(point)) return;
         var camera = Camera.main;
         if (camera is null) return;
-        if (Physics.Raycast(camera.ScreenPointToRay(point), out var hit) && hit.collider.gameObject.CompareTag(PRESENT_TAG))
+        if (Physics.Raycast(camera.ScreenPointToRay(point), out var hit) && hit.collider.gameObject.CompareTag(Tags.PRESENT))
             _manager?.OpenPresentDialog();
     }
 

@@ -168,7 +168,7 @@ public sealed class StageSelectScreen : Behaviour
     {
         if (Page != 1) return;
         string fieldTag = state == State.Solo ? SaveKey.GroundSolo : SaveKey.GroundTwin;
-        if (SaveFile.LoadInt("P" + playerNumber + fieldTag + "3") == MIN_SPEED) SetLocked(0, true);
+        if (SaveFile.LoadInt(SaveKey.ForCat(playerNumber, fieldTag + "3")) == MIN_SPEED) SetLocked(0, true);
     }
 
     private void SetLocked(int i, bool locked)
@@ -184,7 +184,7 @@ public sealed class StageSelectScreen : Behaviour
         if (!solo && stage != Stage.GroundTwin1) return;
         string tag = (solo ? SaveKey.GroundSolo : SaveKey.GroundTwin) + "1";
         int sum = 0;
-        for (int k = 0; k < playerCount; k++) sum += SaveFile.LoadInt("P" + k + tag);
+        for (int k = 0; k < playerCount; k++) sum += SaveFile.LoadInt(SaveKey.ForCat(k, tag));
         if (sum != playerCount * MIN_SPEED) return;
         if (Prefs.GetInt(solo ? SaveKey.sawTutoSolo : SaveKey.sawTutoTwin) != 0) return;
         stage = solo ? Stage.TutorialSolo : Stage.TutorialTwin;
@@ -207,5 +207,5 @@ public sealed class StageSelectScreen : Behaviour
     };
 
     // the record of level (1-3) on the shown page, for the chosen cat
-    private int Record(int level) => SaveFile.LoadInt("P" + playerNumber + GetStagePreTag() + level);
+    private int Record(int level) => SaveFile.LoadInt(SaveKey.ForCat(playerNumber, GetStagePreTag() + level));
 }

@@ -67,12 +67,12 @@ public sealed class UIinHome : Behaviour
         if (toast.GetComponent<Toast>()?.toastTxt is { } text) text.text = s;
     }
 
-    // the shop and the wardrobe come in their own scenes; until a build has them, a plain page says so
+    // a plain load: it drops the held "Play", and the next visit of "Home" starts a new one
     private void Leave(string scene)
     {
         if (_leaving) return;
         _leaving = true;
         loadingPanel?.SetActive(true);
-        SceneLoader.LoadScene(SceneLoader.IsRegistered(scene) ? scene : Scenes.ComingSoonScene.Name);
+        SceneLoader.LoadScene(scene);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pawlope.Game.Content;
+using Pawlope.Game.Content.Cats;
 using Pawlope.Game.Content.Tracks;
 using Pawlope.Game.Home;
 using Pawlope.Game.Wardrobe;
@@ -99,7 +100,7 @@ public static partial class HomeScene
     private static GameObject BuildPresentBox(Scene scene)
     {
         var box = scene.CreateObject("PresentBox");
-        box.tag = PresentTouch.PRESENT_TAG;
+        box.tag = State.Tags.PRESENT;
         box.transform.position = PresentSpot;
         var s = PresentSize;
         var model = new MeshBuilder()

@@ -65,6 +65,7 @@ public static partial class PlayScene
         run.Rect().Place(new Vector2(0.5f, 0.3f), new Vector2(600, 220), Vector2.Zero);
         ((Image)run.targetGraphic!).cornerRadius = 110;
         Localize(run, "スタート!", "¡Corre!", "Бежим!", jaSize: 92);
+        run.gameObject.AddComponent<DefaultButton>();
         ui.runButton = run.gameObject;
 
         var toTutorial = MakeButton("ToTutorialButton", root, "How to play", 48, new Vector2(480, 150), Palette.Leaf, Color.White, ui.ToTutorialButton);
@@ -88,25 +89,29 @@ public static partial class PlayScene
 
     private static void BuildTutorial(UIinPlay ui, Transform root)
     {
-        // high up and see-through, over the sky and the far track: the near track stays in view
-        var panel = UIFactory.CreateImage("TutorialDialog", root, 1000, 640, TutorialCard);
+        // low down, over the track the cat has already passed: the cat and the track ahead stay in view
+        bool twin = TransData.stage == TransData.Stage.TutorialTwin;
+        int rows = twin ? 4 : 3;
+        float height = TUTORIAL_TITLE + rows * TUTORIAL_ROW + 30;
+        var panel = UIFactory.CreateImage("TutorialDialog", root, 1000, height, TutorialCard);
         panel.cornerRadius = 40;
         panel.raycastTarget = false;
-        panel.Rect().Place(new Vector2(0.5f, 1), new Vector2(1000, 640), new Vector2(0, -40));
+        panel.Rect().Place(new Vector2(0.5f, 0), new Vector2(1000, height), new Vector2(0, 240));
         ui.tutorialDialogHolder = panel.gameObject;
 
-        var title = Label("Title", panel.transform, "How to play", 60, bold: true);
-        title.Rect().Place(new Vector2(0.5f, 1), new Vector2(920, 90), new Vector2(0, -20));
+        var title = Label("Title", panel.transform, "How to play", 50, bold: true);
+        title.Rect().Place(new Vector2(0.5f, 1), new Vector2(920, TUTORIAL_TITLE), new Vector2(0, -10));
         StaticLocalizer.On(title, "操作方法", "Cómo jugar", "Как играть");
 
-        Instruction(panel.transform, "Lanes", -130, "\u2190 \u2192", "Swipe left or right to change lanes",
+        float y = -TUTORIAL_TITLE - 10;
+        Instruction(panel.transform, "Lanes", y, "\u2190 \u2192", "Swipe left or right to change lanes",
             "左右にスワイプでレーンを変える", "Desliza a los lados para cambiar de carril", "Проведите влево или вправо, чтобы сменить дорожку");
-        Instruction(panel.transform, "Jump", -250, "\u2191", "Swipe up to jump, and again in the air to jump higher",
+        Instruction(panel.transform, "Jump", y -= TUTORIAL_ROW, "\u2191", "Swipe up to jump, and again in the air to jump higher",
             "上にスワイプでジャンプ、空中でもう一度で2段ジャンプ", "Desliza hacia arriba para saltar, y otra vez en el aire para subir más",
             "Проведите вверх, чтобы прыгнуть, и ещё раз в воздухе, чтобы выше");
-        Instruction(panel.transform, "Coins", -370, "\u25CF", "Take the coins and keep clear of the obstacles",
+        Instruction(panel.transform, "Coins", y -= TUTORIAL_ROW, "\u25CF", "Take the coins and keep clear of the obstacles",
             "コインを取って、障害物をよけよう", "Recoge las monedas y esquiva los obstáculos", "Собирайте монеты и обходите препятствия");
-        ui.separateInstruction = Instruction(panel.transform, "SeparateInstruction", -490, "\u2193", "Swipe down to split the two cats apart",
+        ui.separateInstruction = Instruction(panel.transform, "SeparateInstruction", y - TUTORIAL_ROW, "\u2193", "Swipe down to split the two cats apart",
             "下にスワイプで2匹が左右に分かれる", "Desliza hacia abajo para separar a los dos gatos", "Проведите вниз, чтобы разделить двух кошек");
         ui.separateInstruction.SetActive(false);
         panel.gameObject.SetActive(false);
@@ -124,17 +129,20 @@ public static partial class PlayScene
         next.gameObject.SetActive(false);
     }
 
+    private const float TUTORIAL_TITLE = 70f;
+    private const float TUTORIAL_ROW = 90f;
+
     private static GameObject Instruction(Transform panel, string name, float y, string glyph, string en, string ja, string es, string ru)
     {
         var row = UIFactory.CreateRect(name, panel);
-        row.Place(new Vector2(0.5f, 1), new Vector2(920, 110), new Vector2(0, y));
-        var icon = UIFactory.CreateImage("Icon", row.transform, 100, 100, Palette.Accent);
-        icon.cornerRadius = 50;
+        row.Place(new Vector2(0.5f, 1), new Vector2(920, TUTORIAL_ROW), new Vector2(0, y));
+        var icon = UIFactory.CreateImage("Icon", row.transform, 76, 76, Palette.Accent);
+        icon.cornerRadius = 38;
         icon.raycastTarget = false;
-        icon.Rect().Place(new Vector2(0, 0.5f), new Vector2(100, 100), Vector2.Zero);
-        Label("Glyph", icon.transform, glyph, 50, Color.White, bold: true);
-        var text = Label("Text", row.transform, en, 42);
-        text.Rect().Stretch(140, 0, 0, 0);
+        icon.Rect().Place(new Vector2(0, 0.5f), new Vector2(76, 76), Vector2.Zero);
+        Label("Glyph", icon.transform, glyph, 40, Color.White, bold: true);
+        var text = Label("Text", row.transform, en, 38);
+        text.Rect().Stretch(104, 0, 0, 0);
         text.alignment = TextAnchor.MiddleLeft;
         text.bestFit = true;
         text.minFontSize = 26;
@@ -156,6 +164,7 @@ public static partial class PlayScene
         var resume = MakeButton("ResumeButton", card.transform, "Resume", 60, new Vector2(660, 160), Palette.Accent, Color.White, ui.ResumeButton);
         resume.Rect().Place(new Vector2(0.5f, 1), new Vector2(660, 160), new Vector2(0, -200));
         Localize(resume, "つづける", "Continuar", "Продолжить");
+        resume.gameObject.AddComponent<DefaultButton>();
         var restart = MakeButton("ResetButton", card.transform, "Restart", 52, new Vector2(660, 130), Palette.Leaf, Color.White, ui.ResetButton);
         restart.Rect().Place(new Vector2(0.5f, 1), new Vector2(660, 130), new Vector2(0, -390));
         Localize(restart, "やりなおす", "Reiniciar", "Заново");

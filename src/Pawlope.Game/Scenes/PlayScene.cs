@@ -36,6 +36,9 @@ public static partial class PlayScene
 
     internal const float FIELD_LIGHT = 1.05f;
 
+    internal const float FOG_START = 36f;
+    internal const float FOG_END = 95f;
+
     public static void Build(Scene scene)
     {
         var resources = scene.Engine.Resources;
@@ -97,8 +100,9 @@ public static partial class PlayScene
         look.skybox = Skies.Day;
         look.fog = true;
         look.fogColor = place == TrackPlace.Room ? Color.FromHex("#E9D8C0") : Color.FromHex("#D8EEFF");
-        look.fogStartDistance = 25f;
-        look.fogEndDistance = 75f;
+        // clear sight to well past 1.5 s ahead at speed 20; the far track and the backdrop still fade away
+        look.fogStartDistance = FOG_START;
+        look.fogEndDistance = FOG_END;
         look.ambientLight = place == TrackPlace.Room ? new Color(0.62f, 0.56f, 0.5f) : new Color(0.5f, 0.52f, 0.58f);
 
         var sun = scene.CreateObject("Sun");

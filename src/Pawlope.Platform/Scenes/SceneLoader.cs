@@ -8,6 +8,5 @@ public static class SceneLoader
     public static Scene ActiveScene => S.ActiveScene;
     public static void LoadScene(string name) => S.LoadScene(name);
     public static AsyncLoad LoadSceneAsync(string name) => S.LoadSceneAsync(name);
-    public static bool IsRegistered(string name) => S.IsRegistered(name);
     public static void DontDestroyOnLoad(GameObject root) => S.DontDestroyOnLoad(root);
 }
