@@ -30,28 +30,16 @@ public sealed class HomePoses
     private const float EASE = 0.3f;
     private const float TAU = MathF.PI * 2f;
 
-    private readonly int body, head, legFL, legFR, legBL, legBR, tail, earL, earR;
-    private readonly float size = 1f;
+    // the rig's parts, found once by the run's own poses
+    private readonly CatPoses c;
 
-    private HomePoses(AnimationRig rig)
-    {
-        body = rig.IndexOf(BODY);
-        if (body >= 0) size = MathF.Max(rig.RestScale(body).Y, 0.01f);
-        head = rig.IndexOf(HEAD);
-        legFL = rig.IndexOf(LEG_FRONT_LEFT);
-        legFR = rig.IndexOf(LEG_FRONT_RIGHT);
-        legBL = rig.IndexOf(LEG_BACK_LEFT);
-        legBR = rig.IndexOf(LEG_BACK_RIGHT);
-        tail = rig.IndexOf(TAIL);
-        earL = rig.IndexOf(EAR_LEFT);
-        earR = rig.IndexOf(EAR_RIGHT);
-    }
+    private HomePoses(CatPoses cat) => c = cat;
 
     /// <summary>The chosen cat's states: standing, begging, asleep.</summary>
     public static void AttachCat(Animator animator)
     {
         var cat = new CatPoses(animator.rig);
-        var poses = new HomePoses(animator.rig);
+        var poses = new HomePoses(cat);
         var stand = animator.AddState(STAND, cat.Stand, 2.4f);
         animator.defaultState = stand;
         var sleep = animator.AddState(SLEEP, cat.Sleep, 3.2f);
@@ -63,7 +51,7 @@ public sealed class HomePoses
     public static void AttachResident(Animator animator)
     {
         var cat = new CatPoses(animator.rig);
-        var poses = new HomePoses(animator.rig);
+        var poses = new HomePoses(cat);
         var stand = animator.AddState(STAND, cat.Stand, 2.4f);
         animator.defaultState = stand;
         poses.OneOff(animator, stand, PICK, TO_PICK, poses.Pick, PICK_TIME);
@@ -83,14 +71,14 @@ public sealed class HomePoses
     {
         float w = Weight(time, CHODAI_TIME);
         float wave = MathF.Sin(time / 0.5f * TAU);
-        Move(p, body, 0f, 0.05f * size * w, -0.04f * size * w);
-        Rotate(p, body, -48f * w, 0f, 0f);
-        Rotate(p, head, 40f * w, 0f, 6f * wave * w);
-        Rotate(p, legFL, (-95f + 12f * wave) * w, 0f, 0f);
-        Rotate(p, legFR, (-95f - 12f * wave) * w, 0f, 0f);
-        Rotate(p, legBL, 50f * w, 0f, 0f);
-        Rotate(p, legBR, 50f * w, 0f, 0f);
-        Rotate(p, tail, 40f * w, 20f * wave * w, 0f);
+        Move(p, c.body, 0f, 0.05f * c.size * w, -0.04f * c.size * w);
+        Rotate(p, c.body, -48f * w, 0f, 0f);
+        Rotate(p, c.head, 40f * w, 0f, 6f * wave * w);
+        Rotate(p, c.legFL, (-95f + 12f * wave) * w, 0f, 0f);
+        Rotate(p, c.legFR, (-95f - 12f * wave) * w, 0f, 0f);
+        Rotate(p, c.legBL, 50f * w, 0f, 0f);
+        Rotate(p, c.legBR, 50f * w, 0f, 0f);
+        Rotate(p, c.tail, 40f * w, 20f * wave * w, 0f);
     }
 
     /// <summary>Nose down, one front paw dabbing at something in the grass.</summary>
@@ -98,25 +86,25 @@ public sealed class HomePoses
     {
         float w = Weight(time, PICK_TIME);
         float dab = MathF.Max(0f, MathF.Sin(time / 0.45f * TAU));
-        Rotate(p, body, 8f * w, 0f, 0f);
-        Rotate(p, head, 30f * w, 10f * w, 0f);
-        Rotate(p, legFL, (-40f + 25f * dab) * w, 0f, 0f);
-        Rotate(p, tail, -25f * w, 25f * MathF.Sin(time * 3f) * w, 0f);
-        Rotate(p, earL, -12f * w, 0f, 0f);
-        Rotate(p, earR, -12f * w, 0f, 0f);
+        Rotate(p, c.body, 8f * w, 0f, 0f);
+        Rotate(p, c.head, 30f * w, 10f * w, 0f);
+        Rotate(p, c.legFL, (-40f + 25f * dab) * w, 0f, 0f);
+        Rotate(p, c.tail, -25f * w, 25f * MathF.Sin(time * 3f) * w, 0f);
+        Rotate(p, c.earL, -12f * w, 0f, 0f);
+        Rotate(p, c.earR, -12f * w, 0f, 0f);
     }
 
-    /// <summary>Head thrown up, ears back, the body stretching with the call.</summary>
+    /// <summary>Head thrown up, ears back, the c.body stretching with the call.</summary>
     public void Cry(float time, PoseBuffer p)
     {
         float w = Weight(time, CRY_TIME);
         float call = MathF.Sin(Math.Clamp(time / CRY_TIME, 0f, 1f) * MathF.PI);
-        Scale(p, body, new Vector3(1f, 1f + 0.05f * call * w, 1f));
-        Rotate(p, body, -8f * w, 0f, 0f);
-        Rotate(p, head, -32f * w, 0f, 0f);
-        Rotate(p, earL, -25f * w, 0f, 0f);
-        Rotate(p, earR, -25f * w, 0f, 0f);
-        Rotate(p, tail, -55f * w, 0f, 0f);
+        Scale(p, c.body, new Vector3(1f, 1f + 0.05f * call * w, 1f));
+        Rotate(p, c.body, -8f * w, 0f, 0f);
+        Rotate(p, c.head, -32f * w, 0f, 0f);
+        Rotate(p, c.earL, -25f * w, 0f, 0f);
+        Rotate(p, c.earR, -25f * w, 0f, 0f);
+        Rotate(p, c.tail, -55f * w, 0f, 0f);
     }
 
     /// <summary>Sitting, one front paw brought up to the face and rubbed over it.</summary>
@@ -124,13 +112,13 @@ public sealed class HomePoses
     {
         float w = Weight(time, WASH_TIME);
         float rub = MathF.Sin(time / 0.6f * TAU);
-        Move(p, body, 0f, -0.02f * size * w, 0f);
-        Rotate(p, body, -22f * w, 0f, 0f);
-        Rotate(p, legBL, 65f * w, 0f, 0f);
-        Rotate(p, legBR, 65f * w, 0f, 0f);
-        Rotate(p, legFR, (-115f + 15f * rub) * w, 0f, 10f * w);
-        Rotate(p, head, (28f + 8f * rub) * w, -18f * w, 14f * w);
-        Rotate(p, tail, 55f * w, 30f * w, 0f);
+        Move(p, c.body, 0f, -0.02f * c.size * w, 0f);
+        Rotate(p, c.body, -22f * w, 0f, 0f);
+        Rotate(p, c.legBL, 65f * w, 0f, 0f);
+        Rotate(p, c.legBR, 65f * w, 0f, 0f);
+        Rotate(p, c.legFR, (-115f + 15f * rub) * w, 0f, 10f * w);
+        Rotate(p, c.head, (28f + 8f * rub) * w, -18f * w, 14f * w);
+        Rotate(p, c.tail, 55f * w, 30f * w, 0f);
     }
 
     // eases in over the first moments, holds, and eases out at the end

@@ -47,18 +47,18 @@ public sealed class CatPoses
 
     private const float TAU = MathF.PI * 2f;
 
-    private readonly int body;
-    private readonly int head;
-    private readonly int legFL;
-    private readonly int legFR;
-    private readonly int legBL;
-    private readonly int legBR;
-    private readonly int tail;
-    private readonly int earL;
-    private readonly int earR;
+    internal readonly int body;
+    internal readonly int head;
+    internal readonly int legFL;
+    internal readonly int legFR;
+    internal readonly int legBL;
+    internal readonly int legBR;
+    internal readonly int tail;
+    internal readonly int earL;
+    internal readonly int earR;
 
     // the body carries the cat's size, so its moves are scaled by it: a kitten crouches less far
-    private readonly float size = 1f;
+    internal readonly float size = 1f;
 
     public CatPoses(AnimationRig rig)
     {
