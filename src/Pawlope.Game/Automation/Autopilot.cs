@@ -48,6 +48,12 @@ public sealed class Autopilot : IInputSource
     /// clear, releasing the next level after game overs.</summary>
     public bool takeRewardedOffers;
 
+    /// <summary>Seconds it looks at a new scene before it presses the run button, as a person would.</summary>
+    public float lookBeforeRun;
+
+    private Scene? _lookedAt;
+    private double _lookedSince;
+
     public AutopilotPlanner Planner { get; } = new();
 
     /// <summary>Swipes made so far, by kind: lane left, lane right, jump, split.</summary>
@@ -79,9 +85,14 @@ public sealed class Autopilot : IInputSource
         if (_gestureFrame >= 0) return;
         // a cleared run: on to the result, and to the offer to double the coins when asked
         if (PressButton(scene, TO_RESULT_BUTTON) || (takeRewardedOffers && PressButton(scene, DOUBLE_REWARD_BUTTON))) return;
+        if (scene != _lookedAt)
+        {
+            _lookedAt = scene;
+            _lookedSince = time.time;
+        }
         if (!_view.Running)
         {
-            PressButton(scene, RUN_BUTTON);
+            if (time.time - _lookedSince >= lookBeforeRun) PressButton(scene, RUN_BUTTON);
             return;
         }
         if (!steer || !seen) return;

@@ -12,7 +12,6 @@ namespace Pawlope.Game.Scenes;
 public static partial class PlayScene
 {
     private static readonly Color TutorialCard = Palette.Cream.WithAlpha(0.8f);
-    private static readonly Color Chip = Palette.Cream.WithAlpha(0.86f);
 
     /// <summary>The play screen on a portrait canvas, wired to a new <see cref="UIinPlay"/>: stage and
     /// speed, distance and coins, the run and how-to-play buttons, the tutorial panel with its two
@@ -31,16 +30,16 @@ public static partial class PlayScene
         var count = UIFactory.CreateRect("CountPanel", root);
         count.Place(Kit.TopLeft, new Vector2(760, 240), new Vector2(36, -36));
         ui.countPanel = count.gameObject;
-        var stageChip = Kit.Pill("LevelDescription", count.transform, Kit.TopLeft, new Vector2(720, 110), Vector2.Zero, Chip);
+        var stageChip = Kit.Chip("LevelDescription", count.transform, Kit.TopLeft, new Vector2(720, 110), Vector2.Zero);
         ui.levelDescriptionTxt = Kit.Label("LevelDescriptionText", stageChip.transform, "", 50, bold: true);
         ui.levelDescriptionTxt.Rect().Stretch(28, 0, 28, 0);
         ui.levelDescriptionTxt.alignment = TextAnchor.MiddleLeft;
-        var distanceChip = Kit.Pill("Distance", count.transform, Kit.TopLeft, new Vector2(440, 96), new Vector2(0, -128), Chip);
+        var distanceChip = Kit.Chip("Distance", count.transform, Kit.TopLeft, new Vector2(440, 96), new Vector2(0, -128));
         Flag(distanceChip.transform);
         ui.distanceText = Kit.Label("DistanceText", distanceChip.transform, "0 / 0 m", 46, bold: true);
         ui.distanceText.Rect().Stretch(92, 0, 20, 0);
         ui.distanceText.alignment = TextAnchor.MiddleLeft;
-        var coinChip = Kit.Pill("Coins", count.transform, Kit.TopLeft, new Vector2(260, 96), new Vector2(460, -128), Chip);
+        var coinChip = Kit.Chip("Coins", count.transform, Kit.TopLeft, new Vector2(260, 96), new Vector2(460, -128));
         Kit.CoinIcon(coinChip.transform, 68, Kit.Left, new Vector2(16, 0));
         ui.coinCountText = Kit.Label("CoinCountText", coinChip.transform, "0", 50, bold: true);
         ui.coinCountText.Rect().Stretch(96, 0, 20, 0);
@@ -55,6 +54,7 @@ public static partial class PlayScene
         run.Rect().Place(new Vector2(0.5f, 0.3f), new Vector2(600, 220), Vector2.Zero);
         ((Image)run.targetGraphic!).cornerRadius = 110;
         Kit.Localize(run, "スタート!", "¡Corre!", "Бежим!", jaSize: 92);
+        run.gameObject.AddComponent<DefaultButton>();
         ui.runButton = run.gameObject;
 
         var toTutorial = Kit.Button("ToTutorialButton", root, "How to play", 48, new Vector2(480, 150), Palette.Leaf, Color.White, ui.ToTutorialButton);
@@ -78,23 +78,27 @@ public static partial class PlayScene
 
     private static void BuildTutorial(UIinPlay ui, Transform root)
     {
-        // high up and see-through, over the sky and the far track: the near track stays in view
-        var panel = Kit.Card("TutorialDialog", root, Kit.Top, new Vector2(1000, 640), new Vector2(0, -40), TutorialCard);
+        // low down, over the track the cat has already passed: the cat and the track ahead stay in view
+        bool twin = TransData.stage == TransData.Stage.TutorialTwin;
+        int rows = twin ? 4 : 3;
+        float height = TUTORIAL_TITLE + rows * TUTORIAL_ROW + 30;
+        var panel = Kit.Card("TutorialDialog", root, Kit.Bottom, new Vector2(1000, height), new Vector2(0, 240), TutorialCard);
         panel.raycastTarget = false;
         ui.tutorialDialogHolder = panel.gameObject;
 
-        var title = Kit.Label("Title", panel.transform, "How to play", 60, bold: true);
-        title.Rect().Place(Kit.Top, new Vector2(920, 90), new Vector2(0, -20));
+        var title = Kit.Label("Title", panel.transform, "How to play", 50, bold: true);
+        title.Rect().Place(Kit.Top, new Vector2(920, TUTORIAL_TITLE), new Vector2(0, -10));
         StaticLocalizer.On(title, "操作方法", "Cómo jugar", "Как играть");
 
-        Instruction(panel.transform, "Lanes", -130, "\u2190 \u2192", "Swipe left or right to change lanes",
+        float y = -TUTORIAL_TITLE - 10;
+        Instruction(panel.transform, "Lanes", y, "\u2190 \u2192", "Swipe left or right to change lanes",
             "左右にスワイプでレーンを変える", "Desliza a los lados para cambiar de carril", "Проведите влево или вправо, чтобы сменить дорожку");
-        Instruction(panel.transform, "Jump", -250, "\u2191", "Swipe up to jump, and again in the air to jump higher",
+        Instruction(panel.transform, "Jump", y -= TUTORIAL_ROW, "\u2191", "Swipe up to jump, and again in the air to jump higher",
             "上にスワイプでジャンプ、空中でもう一度で2段ジャンプ", "Desliza hacia arriba para saltar, y otra vez en el aire para subir más",
             "Проведите вверх, чтобы прыгнуть, и ещё раз в воздухе, чтобы выше");
-        Instruction(panel.transform, "Coins", -370, "\u25CF", "Take the coins and keep clear of the obstacles",
+        Instruction(panel.transform, "Coins", y -= TUTORIAL_ROW, "\u25CF", "Take the coins and keep clear of the obstacles",
             "コインを取って、障害物をよけよう", "Recoge las monedas y esquiva los obstáculos", "Собирайте монеты и обходите препятствия");
-        ui.separateInstruction = Instruction(panel.transform, "SeparateInstruction", -490, "\u2193", "Swipe down to split the two cats apart",
+        ui.separateInstruction = Instruction(panel.transform, "SeparateInstruction", y - TUTORIAL_ROW, "\u2193", "Swipe down to split the two cats apart",
             "下にスワイプで2匹が左右に分かれる", "Desliza hacia abajo para separar a los dos gatos", "Проведите вниз, чтобы разделить двух кошек");
         ui.separateInstruction.SetActive(false);
         panel.gameObject.SetActive(false);
@@ -112,14 +116,17 @@ public static partial class PlayScene
         next.gameObject.SetActive(false);
     }
 
+    private const float TUTORIAL_TITLE = 70f;
+    private const float TUTORIAL_ROW = 90f;
+
     private static GameObject Instruction(Transform panel, string name, float y, string glyph, string en, string ja, string es, string ru)
     {
         var row = UIFactory.CreateRect(name, panel);
-        row.Place(Kit.Top, new Vector2(920, 110), new Vector2(0, y));
-        var icon = Kit.Pill("Icon", row.transform, Kit.Left, new Vector2(100, 100), Vector2.Zero, Palette.Accent);
-        Kit.Label("Glyph", icon.transform, glyph, 50, Color.White, bold: true);
-        var text = Kit.Label("Text", row.transform, en, 42);
-        text.Rect().Stretch(140, 0, 0, 0);
+        row.Place(Kit.Top, new Vector2(920, TUTORIAL_ROW), new Vector2(0, y));
+        var icon = Kit.Pill("Icon", row.transform, Kit.Left, new Vector2(76, 76), Vector2.Zero, Palette.Accent);
+        Kit.Label("Glyph", icon.transform, glyph, 40, Color.White, bold: true);
+        var text = Kit.Label("Text", row.transform, en, 38);
+        text.Rect().Stretch(104, 0, 0, 0);
         text.alignment = TextAnchor.MiddleLeft;
         text.bestFit = true;
         text.minFontSize = 26;
@@ -140,6 +147,7 @@ public static partial class PlayScene
         var resume = Kit.Button("ResumeButton", card.transform, "Resume", 60, new Vector2(660, 160), Palette.Accent, Color.White, ui.ResumeButton);
         resume.Rect().Place(Kit.Top, new Vector2(660, 160), new Vector2(0, -200));
         Kit.Localize(resume, "つづける", "Continuar", "Продолжить");
+        resume.gameObject.AddComponent<DefaultButton>();
         var restart = Kit.Button("ResetButton", card.transform, "Restart", 52, new Vector2(660, 130), Palette.Leaf, Color.White, ui.ResetButton);
         restart.Rect().Place(Kit.Top, new Vector2(660, 130), new Vector2(0, -390));
         Kit.Localize(restart, "やりなおす", "Reiniciar", "Заново");

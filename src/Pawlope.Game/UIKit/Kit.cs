@@ -19,7 +19,7 @@ namespace Pawlope.Game.UIKit;
 /// var close = Kit.ButtonAt("CloseButton", card.transform, "Close", 52, Kit.Bottom, new(600, 130), new(0, 40),
 ///     Palette.Accent, Color.White, menu.Close);
 /// Kit.Localize(close, "とじる", "Cerrar", "Закрыть");
-/// Kit.Toast(safe.transform, "Saved");   // the look only: the owner decides when it goes
+/// var (pill, words) = Kit.Toast("Toast", safe.transform, Kit.Center, new(860, 170), Vector2.Zero);
 /// </code>
 /// Sizes are in the canvas's portrait reference pixels. Draw order is sibling order: build what goes
 /// behind first, or move a part with <see cref="Transform.SetAsLastSibling"/>; never re-parent for it.
@@ -39,6 +39,7 @@ public static class Kit
     public static readonly Vector2 BottomRight = new(1, 0);
 
     private static readonly Color TextShadow = new(0, 0, 0, 0.25f);
+    private static readonly Color ChipFace = Palette.Cream.WithAlpha(0.86f);
     private static readonly Color ToastFace = Palette.Ink.WithAlpha(0.88f);
 
     /// <summary>The panel a screen's parts hang under, fitted to a phone's safe area.</summary>
@@ -125,6 +126,10 @@ public static class Kit
         return pill;
     }
 
+    /// <summary>A see-through cream pill for a counter over the scene (stage, distance, coins, balance).</summary>
+    public static Image Chip(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position) =>
+        Pill(name, parent, anchor, size, position, ChipFace);
+
     /// <summary>A gold coin: a darker rim round a bright face.</summary>
     public static GameObject CoinIcon(Transform parent, float size, Vector2 anchor, Vector2 position)
     {
@@ -150,16 +155,17 @@ public static class Kit
         return (dialog, card);
     }
 
-    /// <summary>The look of a short message: a dark pill with white words above the banner strip, over
-    /// every sibling. It stays until its owner destroys it.</summary>
-    public static Image Toast(Transform parent, string text, float width = 820f)
+    /// <summary>The look of a short message: a dark pill with bold words that takes no touch, drawn over
+    /// its siblings. The look only: the toast's own component fills the words and decides when it goes.</summary>
+    public static (Image pill, Text text) Toast(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position,
+        Color? ink = null)
     {
-        var pill = Pill("Toast", parent, Bottom, new Vector2(width, 110), new Vector2(0, 260), ToastFace);
-        var words = Label("Text", pill.transform, text, 44, Color.White, bold: true);
-        words.bestFit = true;
-        words.minFontSize = 26;
-        words.rectTransform!.Stretch(36, 0, 36, 0);
+        var pill = Pill(name, parent, anchor, size, position, ToastFace);
+        var text = Label("Text", pill.transform, "", 50, ink ?? Color.White, bold: true);
+        text.bestFit = true;
+        text.minFontSize = 28;
+        text.rectTransform!.Stretch(30, 10, 30, 10);
         pill.transform.SetAsLastSibling();
-        return pill;
+        return (pill, text);
     }
 }

@@ -87,7 +87,8 @@ public sealed class EndPlaySceneTests
         StepUntil(sim, () => result.gameObject.activeSelf, 45f);
 
         var ui = result.uiInPlay;
-        ui.OnApplicationFocus(false);
+        // the focus no longer pauses a cleared run; the pause button's call still can
+        ui.PauseButton();
         var pause = ui.pauseDialogHolder!.transform;
         Assert.True(pause.gameObject.activeSelf);
         // drawn in the order of the children: the pause dialog comes after the end panels
