@@ -129,7 +129,8 @@ internal sealed class AutopilotView
         _seen = false;
     }
 
-    // the widest of the cat's volumes around its own position
+    // the widest of the cat's own body volumes (its character body and the volume that touches the
+    // track) around its position; what else rides on a cat, such as the Hasty Cat's sweeper, is not the cat
     private void Extent(GameObject cat, out float halfWidth, out float halfLength)
     {
         _colliders.Clear();
@@ -139,7 +140,9 @@ internal sealed class AutopilotView
         halfLength = 0.1f;
         for (int i = 0; i < _colliders.Count; i++)
         {
-            if (!Bounds(_colliders[i], out var lo, out var hi)) continue;
+            var c = _colliders[i];
+            if (c.gameObject != cat && c.GetComponent<GetCollision>() is null) continue;
+            if (!Bounds(c, out var lo, out var hi)) continue;
             halfWidth = MathF.Max(halfWidth, MathF.Max(hi.X - p.X, p.X - lo.X));
             halfLength = MathF.Max(halfLength, MathF.Max(hi.Z - p.Z, p.Z - lo.Z));
         }
