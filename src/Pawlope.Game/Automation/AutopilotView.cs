@@ -34,6 +34,11 @@ internal sealed class AutopilotView
     /// <summary>Whether the cats have been seen moving forward since the scene began.</summary>
     public bool Running { get; private set; }
 
+    /// <summary>Whether the chosen cat runs now: not before the run button, not after the goal or a crash.</summary>
+    public bool CatRunning => _chosenCat is not null && _chosenCat && _chosenCat.isRunning;
+
+    private CatController? _chosenCat;
+
     // our own swipe takes a few frames to show in the cats' places; the lanes are not re-read meanwhile
     private const double SETTLE_SECONDS = 0.5;
 
@@ -55,6 +60,10 @@ internal sealed class AutopilotView
             Running = false;
             planner.catCount = 0;
             planner.jumpsInAir = 0;
+            // the last run's speed would pass for this one's, and the run button would never be pressed
+            planner.speed = 0f;
+            planner.verticalSpeed = 0f;
+            _lastSwipe = double.NegativeInfinity;
         }
         // a tip laid as another goes can leave the count as it was, so the newest tip is watched too
         var tips = _builder?.generatedStageList;
@@ -108,6 +117,7 @@ internal sealed class AutopilotView
         }
         bool wasSeen = planner.catCount > 0 && _catObjects[0] == chosen;
         _catObjects[0] = chosen;
+        _chosenCat = chosen.GetComponent<CatController>();
         int count = 1;
         _catScan.Clear();
         scene.FindAll(_catScan);
