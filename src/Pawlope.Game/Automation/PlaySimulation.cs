@@ -84,7 +84,7 @@ public sealed class PlaySimulation : IDisposable
     public int Cat { get; }
 
     /// <summary>The cat's forward position, or 0 before there is a cat.</summary>
-    public float Distance => DisplayPlayer.playerObj ? DisplayPlayer.playerObj!.transform.position.Z : 0f;
+    public float Distance => DisplayPlayer.playerObj ? DisplayPlayer.playerObj.transform.position.Z : 0f;
 
     public bool InPlay => Engine.Scenes.ActiveScene.name == PlayScene.Name;
 

@@ -44,7 +44,7 @@ public sealed class GetCollision : Behaviour
         {
             if (catControllerScript)
             {
-                catControllerScript!.continueAnim = true;
+                catControllerScript.continueAnim = true;
                 catControllerScript.animator?.SetTrigger(CatPoses.TO_GO_SLEEP);
             }
             gameManagerScript.GameOver();
@@ -56,7 +56,7 @@ public sealed class GetCollision : Behaviour
         else if (t == Tags.KOBAN_BONUS) TakeCoin(other, 3);
 
         if (!catControllerScript) return;
-        var cat = catControllerScript!;
+        var cat = catControllerScript;
         if (t == Tags.SAND)
         {
             if (reducedSpeed) return;

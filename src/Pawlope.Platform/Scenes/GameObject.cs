@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Pawlope.Platform.Scenes;
 
 /// <summary>A scene object: a name, a tag, an active flag, a transform and components.</summary>
@@ -142,5 +144,5 @@ public sealed class GameObject
 
     public override string ToString() => name;
 
-    public static implicit operator bool(GameObject? o) => o is not null && !o.IsDestroyed;
+    public static implicit operator bool([NotNullWhen(true)] GameObject? o) => o is not null && !o.IsDestroyed;
 }
