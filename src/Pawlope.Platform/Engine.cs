@@ -46,6 +46,7 @@ public sealed class Engine : IDisposable
         Input = new InputState { Source = setup.Input };
         Resources = new ResourceRegistry();
         Tags = new TagRegistry(Services);
+        Focus = new FocusState();
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
         Current = this;
@@ -66,6 +67,7 @@ public sealed class Engine : IDisposable
     public InputState Input { get; }
     public ResourceRegistry Resources { get; }
     public TagRegistry Tags { get; }
+    public FocusState Focus { get; }
     public SceneManager Scenes { get; }
     public PhysicsWorld Physics { get; }
 
