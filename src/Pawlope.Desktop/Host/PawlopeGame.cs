@@ -23,6 +23,7 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
     private readonly string _dataFolder;
     private readonly GraphicsDeviceManager _graphics;
     private readonly MonoGameInput _input;
+    private readonly SdlButtonWatch? _buttonWatch;
     private readonly BenchRecorder? _bench;
     private readonly int? _frameLimit;
     private LetterboxBars? _bars;
@@ -73,7 +74,8 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
         Activated += (_, _) => SetFocus(true);
         Deactivated += (_, _) => SetFocus(false);
 
-        _input = new MonoGameInput(options.Screen);
+        _buttonWatch = SdlButtonWatch.TryStart(log);
+        _input = new MonoGameInput(options.Screen, _buttonWatch);
         engine.Input.Source = options.Autopilot
             ? new Autopilot(engine, _input) { takeRewardedOffers = options.WatchRewarded is not null }
             : _input;
@@ -173,7 +175,11 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
     protected override void Dispose(bool disposing)
     {
         // the framework shuts OpenAL down with the window: free our voices first
-        if (disposing) (_engine.Audio as OpenAlMixer)?.Close();
+        if (disposing)
+        {
+            (_engine.Audio as OpenAlMixer)?.Close();
+            _buttonWatch?.Dispose();
+        }
         base.Dispose(disposing);
     }
 
@@ -189,6 +195,8 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
     private void DrawScene()
     {
         var device = GraphicsDevice;
+        // pictures first: switching render targets may wipe the back buffer
+        _renderer?.TakePictures(_engine);
         var pp = device.PresentationParameters;
         device.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
         device.Clear(Color.Black);

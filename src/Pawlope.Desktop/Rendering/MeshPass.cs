@@ -54,7 +54,16 @@ internal sealed class MeshPass : IDisposable
 
     public void Draw(Engine engine, in CameraView view, RenderSettings settings, Light? light)
     {
-        Collect(engine, view);
+        _renderers.Clear();
+        engine.Scenes.ActiveScene.FindAll(_renderers);
+        engine.Scenes.PersistentScene.FindAll(_renderers);
+        Draw(_renderers, view, settings, light);
+    }
+
+    /// <summary>Draws only the given renderers (a picture's subject).</summary>
+    public void Draw(List<MeshRenderer> renderers, in CameraView view, RenderSettings settings, Light? light)
+    {
+        Collect(renderers, view);
         Merge();
         Prepare(view, settings, light);
         LastDrawCalls = 0;
@@ -140,16 +149,13 @@ internal sealed class MeshPass : IDisposable
         LastDrawCalls++;
     }
 
-    private void Collect(Engine engine, in CameraView view)
+    private void Collect(List<MeshRenderer> renderers, in CameraView view)
     {
-        _renderers.Clear();
-        engine.Scenes.ActiveScene.FindAll(_renderers);
-        engine.Scenes.PersistentScene.FindAll(_renderers);
         _opaqueCount = _transparentCount = _outlinedOpaque = _outlinedTransparent = _xrays = 0;
         int culled = 0;
-        for (int i = 0; i < _renderers.Count; i++)
+        for (int i = 0; i < renderers.Count; i++)
         {
-            var r = _renderers[i];
+            var r = renderers[i];
             if (!r.enabled || r.mesh is not { } mesh || r.material is not { } material) continue;
             var gpu = GpuMesh.For(_device, mesh, _log);
             if (gpu is null) continue;

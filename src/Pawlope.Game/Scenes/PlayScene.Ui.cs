@@ -13,9 +13,9 @@ public static partial class PlayScene
 {
     private static readonly Color TutorialCard = Palette.Cream.WithAlpha(0.8f);
     private static readonly Color Chip = Palette.Cream.WithAlpha(0.86f);
-    private static readonly Color Gold = Color.FromHex("#FFC93C");
-    private static readonly Color GoldRim = Color.FromHex("#D9931E");
-    private static readonly Color Calm = Color.FromHex("#6C8EBF");
+    internal static readonly Color Gold = Color.FromHex("#FFC93C");
+    internal static readonly Color GoldRim = Color.FromHex("#D9931E");
+    internal static readonly Color Calm = Color.FromHex("#6C8EBF");
 
     private static readonly Vector2 TopLeft = new(0, 1);
     private static readonly Vector2 TopRight = new(1, 1);
@@ -181,7 +181,7 @@ public static partial class PlayScene
         shade.gameObject.SetActive(false);
     }
 
-    private static Image MakeChip(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position)
+    internal static Image MakeChip(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position)
     {
         var chip = UIFactory.CreateImage(name, parent, size.X, size.Y, Chip);
         chip.cornerRadius = size.Y / 2;
@@ -190,7 +190,7 @@ public static partial class PlayScene
         return chip;
     }
 
-    private static void CoinIcon(Transform chip)
+    internal static void CoinIcon(Transform chip)
     {
         var rim = UIFactory.CreateImage("CoinIcon", chip, 68, 68, GoldRim);
         rim.cornerRadius = 34;
@@ -211,14 +211,14 @@ public static partial class PlayScene
         cloth.Rect().Place(new Vector2(0, 1), new Vector2(34, 26), new Vector2(8, 0));
     }
 
-    private static Text Label(string name, Transform parent, string text, int size, Color? color = null, bool bold = false)
+    internal static Text Label(string name, Transform parent, string text, int size, Color? color = null, bool bold = false)
     {
         var t = UIFactory.CreateText(name, parent, text, size, color ?? Palette.Ink);
         t.bold = bold;
         return t;
     }
 
-    private static Button MakeButton(string name, Transform parent, string label, int fontSize, Vector2 size, Color face, Color ink, Action onClick)
+    internal static Button MakeButton(string name, Transform parent, string label, int fontSize, Vector2 size, Color face, Color ink, Action onClick)
     {
         var b = UIFactory.CreateButton(name, parent, label, size.X, size.Y, onClick);
         var bg = (Image)b.targetGraphic!;
@@ -235,10 +235,10 @@ public static partial class PlayScene
         return b;
     }
 
-    private static Text LabelOf(Component control) =>
+    internal static Text LabelOf(Component control) =>
         control.transform.Find("Label")?.gameObject.GetComponent<Text>()
         ?? throw new InvalidOperationException($"'{control.name}' has no label");
 
-    private static void Localize(Component control, string ja, string es, string ru, int jaSize = 0) =>
+    internal static void Localize(Component control, string ja, string es, string ru, int jaSize = 0) =>
         StaticLocalizer.On(LabelOf(control), ja, es, ru, jaSize);
 }

@@ -45,12 +45,12 @@ public static partial class PlayScene
     {
         var resources = scene.Engine.Resources;
         TrackResources.Register(resources);
-        var place = TrackResources.PlaceOf(TransData.stage);
 
         // the player set-up comes first, so it hides the cats that are not chosen before they wake
         var setup = scene.CreateObject("DisplayPlayer").AddComponent<DisplayPlayer>();
-
-        var light = BuildWorld(scene, place);
+        // "Home" builds this scene in the background before the stage is chosen: what depends on the
+        // stage and speed is made when the scene wakes, not here
+        var place = scene.CreateObject("Place").AddComponent<PlayPlace>();
 
         var players = new GameObject[TransData.playerCount];
         for (int n = 0; n < players.Length; n++) players[n] = BuildCat(scene, n, second: false).gameObject;
@@ -77,7 +77,8 @@ public static partial class PlayScene
         setup.soloCamPosInLargeDevice = SoloCamPosInLargeDevice;
         setup.soloCamRotXInLargeDevice = SOLO_CAM_PITCH_LARGE;
 
-        BuildTrack(scene, place);
+        place.players = players;
+        place.secondCat = secondCat.gameObject;
 
         var sounds = SoundRig.AddPlayers(scene, GameSounds.Get().playMusic);
         var ui = BuildScreen(sounds);
@@ -86,9 +87,18 @@ public static partial class PlayScene
         framing.topPanel = ui.countPanel?.GetComponent<RectTransform>();
         ui.secondCatController = secondCat;
         ui.nightSkybox = Skies.Night;
-        ui.lightComp = light;
+        place.ui = ui;
         EndOfRun.Add(scene, ui, sounds, players, secondCat, resultMove, resultStill);
         BuildEffects(scene, ui, players, secondCat.gameObject);
+    }
+
+    /// <summary>The sky, fog and light, the first floor, the track builders and the backdrop of the
+    /// stage's place.</summary>
+    internal static Light BuildPlace(Scene scene, TrackPlace place)
+    {
+        var light = BuildWorld(scene, place);
+        BuildTrack(scene, place);
+        return light;
     }
 
     private static Light BuildWorld(Scene scene, TrackPlace place)
