@@ -80,6 +80,8 @@ public class HeadlessProcessTests
             Assert.Equal(ExitCodes.Failed, run.ExitCode);
             Assert.Contains("Another Pawlope is already running on this data folder", run.Error);
         }
+        // nothing of the refused runs reaches the running one's log
+        Assert.False(File.Exists(Path.Combine(temp.Path, SaveData.LogFileName)));
     }
 }
 

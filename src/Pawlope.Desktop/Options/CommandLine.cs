@@ -136,15 +136,18 @@ public sealed class CommandLine
             if (text.Trim().Length == 0 || Directory.Exists(text)) r.AddError($"export wants a file name, not '{text}'");
             else if (folder is null || !Directory.Exists(folder)) r.AddError($"export file '{text}': its folder does not exist");
         });
-        var export = new Command("export", "Write the save data to a file") { exportFile, exportDir };
-        export.SetAction(r => Guarded(export, () => actions.Saves(new SavesRequest(SavesAction.Export, r.GetValue(exportDir), r.GetValue(exportFile)), CurrentTerminal)));
+        var force = new Option<bool>("--force") { Description = "Replace FILE even when it is not an earlier export" };
+        var export = new Command("export", "Write the save data to a new file, or over an earlier export") { exportFile, exportDir, force };
+        export.SetAction(r => Guarded(export, () => actions.Saves(
+            new SavesRequest(SavesAction.Export, r.GetValue(exportDir), r.GetValue(exportFile), r.GetValue(force)), CurrentTerminal)));
 
         var importDir = GameOptionSet.DataDirOption();
         var importFile = new Argument<string>("FILE") { Description = "A file written by export; it is checked whole before anything is replaced" };
         importFile.Validators.Add(r =>
         {
             var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
-            if (!File.Exists(text)) r.AddError($"import file '{text}' does not exist");
+            // what stands there, a folder or a device, is refused by the import with its reason
+            if (!File.Exists(text) && !Directory.Exists(text)) r.AddError($"import file '{text}' does not exist");
         });
         var import = new Command("import", "Replace the save data with a file written by export") { importFile, importDir };
         import.SetAction(r => Guarded(import, () => actions.Saves(new SavesRequest(SavesAction.Import, r.GetValue(importDir), r.GetValue(importFile)), CurrentTerminal)));

@@ -22,7 +22,7 @@ internal sealed class WardrobeHost : IDisposable
 {
     private const string BootScene = "WardrobeTestBoot";
 
-    public WardrobeHost(int cat = 0, int coins = 0, SystemLanguage language = SystemLanguage.English, IGameStore? store = null)
+    public WardrobeHost(int cat = 0, int? coins = 0, SystemLanguage language = SystemLanguage.English, IGameStore? store = null)
     {
         Services.Language = language;
         Services.SetScreen(1080, 1920);
@@ -32,7 +32,7 @@ internal sealed class WardrobeHost : IDisposable
         Engine.Scenes.Register(BootScene, s => s.CreateObject("SaveKeys").AddComponent<MakeSaveKey>());
         Host.Load(BootScene);
         Store.SetInt(SaveKey.player, cat);
-        Store.SetInt(SaveKey.coin, coins);
+        if (coins is { } balance) Store.SetInt(SaveKey.coin, balance);
     }
 
     public SettableAppServices Services { get; } = new();
