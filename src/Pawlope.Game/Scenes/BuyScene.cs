@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pawlope.Game.State;
+using Pawlope.Game.UIKit;
 using Pawlope.Game.Wardrobe;
 using Pawlope.Platform.Rendering;
 using Pawlope.Platform.Scenes;
@@ -12,7 +13,6 @@ public static class BuyScene
 {
     public const string Name = "Buy";
 
-    private static readonly Color ToastBack = Palette.Ink.WithAlpha(0.88f);
     // the bought toast keeps this; the not-enough toast turns its text white
     private static readonly Color ToastInk = Color.FromHex("#FFD36B");
 
@@ -30,7 +30,7 @@ public static class BuyScene
         process.coinTxt = CoinChip(rig.safeArea);
 
         var buy = UIFactory.CreateButton("BuyButton", rig.safeArea, "Buy", 520, 140, process.BuyBtn);
-        buy.Rect().Place(new Vector2(0.5f, 0f), new Vector2(520, 140), new Vector2(0, 36));
+        buy.Rect().Place(new Vector2(0.5f, 0f), new Vector2(520, 140), new Vector2(0, 84));
         var image = (Image)buy.targetGraphic!;
         image.color = Palette.Accent;
         image.cornerRadius = 70;
@@ -62,18 +62,8 @@ public static class BuyScene
     /// <summary>The toast over the list, under the safe area's panel; it takes no pointer.</summary>
     private static Prefab Toast() => new("ToastBuy", parent =>
     {
-        var o = GameObject.Create("ToastBuy", parent);
-        o.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0f), new Vector2(820, 130), new Vector2(0, 520));
-        var bg = o.AddComponent<Image>();
-        bg.color = ToastBack;
-        bg.cornerRadius = 65;
-        bg.raycastTarget = false;
-        var text = UIFactory.CreateText("Text", o.transform, "", 54, ToastInk);
-        text.bold = true;
-        text.bestFit = true;
-        text.minFontSize = 30;
-        text.Rect().Stretch(30, 0, 30, 0);
-        o.AddComponent<ToastBuy>().text = text;
-        return o;
+        var (pill, text) = Kit.Toast("ToastBuy", parent!, Kit.Bottom, new Vector2(820, 130), new Vector2(0, 520), ToastInk);
+        pill.gameObject.AddComponent<ToastBuy>().text = text;
+        return pill.gameObject;
     });
 }

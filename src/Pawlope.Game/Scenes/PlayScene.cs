@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawlope.Game.Content.Cats;
 using Pawlope.Game.Content.Tracks;
 using Pawlope.Game.Result;
 using Pawlope.Game.Run;
@@ -7,6 +8,7 @@ using Pawlope.Game.State;
 using Pawlope.Platform.Mathematics;
 using Pawlope.Platform.Rendering;
 using Pawlope.Platform.Scenes;
+using Pawlope.Platform.UI;
 
 namespace Pawlope.Game.Scenes;
 
@@ -58,6 +60,7 @@ public static partial class PlayScene
         var soloCam = Camera(scene, "SoloCamera", SoloCamPosition, SOLO_CAM_PITCH, depth: 1);
         var twinCam = Camera(scene, "TwinCamera", TwinCamPosition, TWIN_CAM_PITCH, depth: 1);
         twinCam.AddComponent<TwinCamController>();
+        var framing = twinCam.AddComponent<TwinCamFraming>();
         twinCam.SetActive(false);
         // the result cameras stand over the first floor, where the cats eat at the end; they film once shown
         var resultMove = Camera(scene, "ResultCamMove", new Vector3(0f, 0.35f, 1.2f), 10f, depth: 2, yaw: 180f);
@@ -79,10 +82,14 @@ public static partial class PlayScene
 
         var sounds = SoundRig.AddPlayers(scene, GameSounds.Get().playMusic);
         var ui = BuildScreen(sounds);
+        framing.cats = [.. players.Select(p => p.GetComponent<CatController>()!), secondCat];
+        framing.catSizes = [.. Enumerable.Range(0, players.Length).Select(n => CatShapes.Of(n).size), CatShapes.Second.size];
+        framing.topPanel = ui.countPanel?.GetComponent<RectTransform>();
         ui.secondCatController = secondCat;
         ui.nightSkybox = Skies.Night;
         place.ui = ui;
         EndOfRun.Add(scene, ui, sounds, players, secondCat, resultMove, resultStill);
+        BuildEffects(scene, ui, players, secondCat.gameObject);
     }
 
     /// <summary>The sky, fog and light, the first floor, the track builders and the backdrop of the
