@@ -12,9 +12,9 @@ public class OptionRefusalTests
         var notAFont = Path.Combine(AppContext.BaseDirectory, "xunit.runner.json");
         return new()
         {
-            { ["--ad-fill", ""], "--ad-fill takes a number" },
-            { ["--ad-latency", ""], "--ad-latency takes a number" },
-            { ["--ad-fail", ""], "unknown advert failure '(an empty name)'" },
+            { ["--ad-fill", ""], "--ad-fill wants a value" },
+            { ["--ad-latency", " "], "--ad-latency wants a value" },
+            { ["--ad-fail", ""], "--ad-fail wants a value" },
             { ["--ad-fail", "load-primary,,show-primary"], "unknown advert failure '(an empty name)'" },
             { ["--ad-fill", "primary=0.5,"], "--ad-fill takes a number" },
             { ["--ad-fill", "Primary=0.5"], "--ad-fill takes a number" },

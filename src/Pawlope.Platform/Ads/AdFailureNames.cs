@@ -36,7 +36,7 @@ public static class AdFailureNames
     {
         failures = AdFailure.None;
         error = null;
-        if (text is null) return true;
+        if (string.IsNullOrWhiteSpace(text)) return true;
         List<string>? unknown = null;
         foreach (var part in text.Split(',', StringSplitOptions.TrimEntries))
         {

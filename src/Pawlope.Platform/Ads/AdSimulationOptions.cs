@@ -53,8 +53,8 @@ public static class AdSimulationOptions
         Action<AdNetworkSettings, float> set, out string? error)
     {
         error = null;
-        // null: the option was not given; an empty value or an empty item is a mistake, not "nothing"
-        if (text is null) return true;
+        // nothing given keeps the setting; an empty item in a list is a mistake
+        if (string.IsNullOrWhiteSpace(text)) return true;
         var parts = text.Split(',', StringSplitOptions.TrimEntries);
         if (Array.Exists(parts, p => p.Length == 0)) return Refuse(option, text, min, max, out error);
         if (parts.Length == 1 && parts[0].IndexOf('=') < 0)
