@@ -144,6 +144,10 @@ public class OptionsTests
     [InlineData("simulate --speed 4 --data-dir {dir}", "simulate needs --stage and --speed (or --sightlines)")]
     [InlineData("simulate --stage GroundSolo1 --data-dir {dir}", "simulate needs --stage and --speed")]
     [InlineData("simulate --sightlines --speed 30 --data-dir {dir}", "--speed")]
+    [InlineData("simulate --stage GroundSolo1 --speed 4 --watch-rewarded complete --ad-rewarded skip --data-dir {dir}",
+        "--watch-rewarded complete and --ad-rewarded skip disagree on how a rewarded video ends")]
+    [InlineData("simulate --stage GroundSolo1 --speed 4 --watch-rewarded skip --ad-rewarded watch --data-dir {dir}", "disagree")]
+    [InlineData("--scene Play --autopilot --watch-rewarded complete --ad-rewarded skip --data-dir {dir}", "disagree")]
     [InlineData("saves dump --data-dir {file}", "is a file, not a folder")]
     [InlineData("saves export --data-dir {dir}", "Required argument missing")]
     [InlineData("saves export {dir}/out.txt --data-dir {dir}", "its folder does not exist")]

@@ -266,6 +266,7 @@ public sealed class GameOptionSet
         foreach (var option in new Option[] { Stage, Speed, Cat })
             if (r.GetResult(option) is not null && scene != PlayScene.Name)
                 r.AddError($"{option.Name} sets up a run: it needs --scene {PlayScene.Name}");
+        Ads.CheckEndingsAgree(r, WatchRewarded);
         bool headless = r.GetResult(Headless) is not null && r.GetValue(Headless);
         if (!headless) return;
         if (r.GetResult(Bench) is not null) r.AddError("--bench measures the window; it cannot run with --headless");
