@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Pawlope.Game.Automation;
 using Pawlope.Game.Run;
 using Pawlope.Game.State;
 

@@ -45,6 +45,7 @@ public sealed class Engine : IDisposable
         Scheduler = new Scheduler(Time);
         Input = new InputState { Source = setup.Input };
         Resources = new ResourceRegistry();
+        Tags = new TagRegistry(Services);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
         Current = this;
@@ -64,6 +65,7 @@ public sealed class Engine : IDisposable
     public Scheduler Scheduler { get; }
     public InputState Input { get; }
     public ResourceRegistry Resources { get; }
+    public TagRegistry Tags { get; }
     public SceneManager Scenes { get; }
     public PhysicsWorld Physics { get; }
 

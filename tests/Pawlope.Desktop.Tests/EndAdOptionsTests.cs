@@ -1,5 +1,6 @@
 using Pawlope.Desktop.Tests.Support;
 using Pawlope.Platform.Ads;
+using Pawlope.Platform.Ads.Consent;
 
 namespace Pawlope.Desktop.Tests;
 
@@ -35,7 +36,29 @@ public class EndAdOptionsTests
         Assert.False(ads.AutoFinish);
     }
 
+    [Fact]
+    public void The_consent_options_reach_the_consent_settings_and_offline_takes_the_internet_away()
+    {
+        var actions = new RecordingActions();
+        var (code, _, error) = actions.Invoke("--consent-region", "eea", "--consent", "dismiss", "--consent-fail", "update,form", "--offline");
+        Assert.True(code == 0, error);
+        var ads = Assert.Single(actions.Plays).Ads;
+        Assert.Equal(ConsentRegion.Eea, ads.Consent.Region);
+        Assert.Equal(ConsentAnswer.Dismiss, ads.Consent.Answer);
+        Assert.Equal(ConsentFailure.Update | ConsentFailure.Form, ads.Consent.Failures);
+        Assert.True(ads.Offline);
+        Assert.False(Pawlope.Desktop.Host.Launcher.Services(actions.Plays[0]).InternetReachable);
+
+        actions.Invoke();
+        Assert.Null(actions.Plays[1].Ads.Consent.Region);
+        Assert.Null(actions.Plays[1].Ads.Consent.Answer);
+        Assert.True(Pawlope.Desktop.Host.Launcher.Services(actions.Plays[1]).InternetReachable);
+    }
+
     [Theory]
+    [InlineData("--consent-region", "eu", "--consent-region wants one of eea, other")]
+    [InlineData("--consent", "yes", "--consent wants one of consent, refuse, dismiss")]
+    [InlineData("--consent-fail", "update,", "--consent-fail wants update, form or both")]
     [InlineData("--ad-fill", "1.5", "--ad-fill takes a number from 0 to 1")]
     [InlineData("--ad-fill", "primary=0.5,third=1", "--ad-fill takes a number")]
     [InlineData("--ad-latency", "-1", "--ad-latency takes a number from 0 to 600")]

@@ -56,6 +56,19 @@ public class EndSimulateTests
         Assert.Equal(times * line.GetProperty("coins").GetInt32(), line.GetProperty("banked").GetInt32());
     }
 
+    [Theory]
+    [InlineData("--consent-region eea --consent refuse", true)]
+    [InlineData("--consent-region eea --consent-fail update", true)]
+    [InlineData("--dev --consent-region eea --consent consent", true)]
+    [InlineData("--offline --consent-region other", false)]
+    public void Without_the_primary_network_the_second_serves_the_double_reward_and_offline_neither_does(string options, bool rewarded)
+    {
+        var line = Simulate(["--stage", "GroundSolo1", "--speed", "4", "--autopilot", "--seed", "1", "--watch-rewarded", "complete",
+            .. options.Split(' ')]);
+        Assert.Equal("clear", line.GetProperty("outcome").GetString());
+        Assert.Equal(rewarded, line.GetProperty("rewarded").GetBoolean());
+    }
+
     [Fact]
     public void With_no_adverts_there_is_no_video_to_take_and_the_coins_stay_single()
     {

@@ -1,6 +1,7 @@
 using Pawlope.Desktop.Audio;
 using Pawlope.Desktop.Options;
 using Pawlope.Desktop.Saves;
+using Pawlope.Game.Automation;
 using Pawlope.Game.Run;
 using Pawlope.Platform;
 using Pawlope.Platform.Ads;
@@ -43,6 +44,9 @@ public sealed class Launcher : ICommandActions
             options.Ads.RewardedEnding = ending;
             options.Ads.AutoFinish = true;
         }
+        // the consent service keeps its own file beside the save; an automated run answers its forms
+        options.Ads.Consent.Folder = saves.Folder;
+        if (options.Autopilot) options.Ads.Consent.Answer ??= Platform.Ads.Consent.ConsentAnswer.Consent;
         if (options.Headless) AdNetworks.Install(engine, options.Ads);
         else AdNetworks.InstallWithOverlay(engine, options.Ads);
         var scene = options.Scene ?? (options.Bench ? SceneCatalog.BenchSceneIn(engine) : Game.App.GameBoot.FirstScene);
@@ -104,9 +108,17 @@ public sealed class Launcher : ICommandActions
         using (saves)
         {
             var before = saves?.Store.Snapshot();
+            var ads = request.Ads ?? new AdSimulationSettings();
+            ads.Consent.Folder = saves?.Folder;
+            var services = new SettableAppServices
+            {
+                IsDevelopment = request.Development,
+                Culture = System.Globalization.CultureInfo.CurrentCulture,
+                InternetReachable = !ads.Offline,
+            };
             var settings = new PlaySimulationSettings(request.Stage, request.Speed, request.Cat,
-                request.Seed ?? Environment.TickCount, request.Autopilot, request.MaxSeconds, request.WatchRewarded, request.Ads);
-            using var sim = new PlaySimulation(settings, saves?.Store);
+                request.Seed ?? Environment.TickCount, request.Autopilot, request.MaxSeconds, request.WatchRewarded, ads);
+            using var sim = new PlaySimulation(settings, saves?.Store, services);
             var result = sim.Run();
             // the run banks into the save as a run of the game would
             if (saves is not null) sim.WriteBack(before!, saves.Store, keepCatChoice: request.Cat is not null);
@@ -140,6 +152,7 @@ public sealed class Launcher : ICommandActions
         s.ScreenHeight = o.Screen.Height;
         s.SafeArea = o.EffectiveSafeArea;
         s.IsDevelopment = o.Development;
+        s.InternetReachable = !o.Ads.Offline;
         return s;
     }
 

@@ -5,6 +5,7 @@ using Pawlope.Desktop.Audio;
 using Pawlope.Desktop.Input;
 using Pawlope.Desktop.Options;
 using Pawlope.Desktop.Rendering;
+using Pawlope.Game.Automation;
 using Pawlope.Platform;
 using Pawlope.Platform.Logging;
 using Pawlope.Platform.Services;
@@ -73,7 +74,7 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
 
         _input = new MonoGameInput(options.Screen);
         engine.Input.Source = options.Autopilot
-            ? new Game.Run.Autopilot(engine, _input) { takeRewardedOffers = options.WatchRewarded is not null }
+            ? new Autopilot(engine, _input) { takeRewardedOffers = options.WatchRewarded is not null }
             : _input;
         // in development mode the cat reads the arrow keys itself; a swipe as well would act twice
         engine.Input.ArrowKeysSwipe = !engine.Services.IsDevelopment;

@@ -1,11 +1,12 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using Pawlope.Platform.Ads;
+using Pawlope.Platform.Ads.Consent;
 
 namespace Pawlope.Desktop.Options;
 
-/// <summary>The options of the simulated advert networks. A value the readers refuse is a usage error,
-/// reported before anything starts, with the reader's own words.</summary>
+/// <summary>The options of the simulated advert networks and their consent service. A value the readers
+/// refuse is a usage error, reported before anything starts, with the reader's own words.</summary>
 public sealed class AdOptionSet
 {
     public AdOptionSet()
@@ -50,9 +51,35 @@ public sealed class AdOptionSet
         Description = "The window's adverts end by themselves (a rewarded one as --ad-rewarded says), for automated runs",
     };
 
+    public Option<string?> ConsentRegion { get; } = new("--consent-region")
+    {
+        Description = "Where the consent service places the player: eea asks for consent before adverts load [default: from the system's culture]",
+        HelpName = "eea|other",
+        CustomParser = ValueParsers.OneOf("--consent-region", ["eea", "other"]),
+    };
+
+    public Option<string?> Consent { get; } = new("--consent")
+    {
+        Description = "How the consent forms are answered in automated runs (headless, simulate, --autopilot) [default: consent]; in the window it answers them for the player",
+        HelpName = "consent|refuse|dismiss",
+        CustomParser = ValueParsers.OneOf("--consent", ["consent", "refuse", "dismiss"]),
+    };
+
+    public Option<string?> ConsentFail { get; } = new("--consent-fail")
+    {
+        Description = "Consent failures on demand: update (the consent information cannot be updated), form (the form cannot load)",
+        HelpName = "update|form",
+        CustomParser = ParseConsentFailures,
+    };
+
+    public Option<bool> Offline { get; } = new("--offline")
+    {
+        Description = "No internet: the consent update and every advert load fail as they would without a connection",
+    };
+
     public void AddTo(Command command)
     {
-        Option[] all = [Fill, Latency, Fail, NoAds, Rewarded, Auto];
+        Option[] all = [Fill, Latency, Fail, NoAds, Rewarded, Auto, ConsentRegion, Consent, ConsentFail, Offline];
         foreach (var o in all) command.Options.Add(o);
     }
 
@@ -66,7 +93,32 @@ public sealed class AdOptionSet
         if (r.GetValue(Rewarded) is { } rewarded) AdSimulationOptions.TryApplyRewarded(s, rewarded, out _);
         s.NoAds = r.GetValue(NoAds);
         s.AutoFinish = r.GetValue(Auto);
+        s.Offline = r.GetValue(Offline);
+        if (r.GetValue(ConsentRegion) is { } region) s.Consent.Region = region == "eea" ? Platform.Ads.Consent.ConsentRegion.Eea : Platform.Ads.Consent.ConsentRegion.Other;
+        if (r.GetValue(Consent) is { } answer)
+            s.Consent.Answer = answer switch { "refuse" => ConsentAnswer.Refuse, "dismiss" => ConsentAnswer.Dismiss, _ => ConsentAnswer.Consent };
+        if (r.GetValue(ConsentFail) is { } failures) s.Consent.Failures = ConsentFailuresOf(failures);
         return s;
+    }
+
+    private static string? ParseConsentFailures(System.CommandLine.Parsing.ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        foreach (var part in text.Split(','))
+            if (part is not ("update" or "form"))
+            {
+                r.AddError($"--consent-fail wants update, form or both (update,form), not '{text}'");
+                return null;
+            }
+        return text;
+    }
+
+    private static ConsentFailure ConsentFailuresOf(string text)
+    {
+        var failures = ConsentFailure.None;
+        foreach (var part in text.Split(','))
+            failures |= part == "update" ? ConsentFailure.Update : ConsentFailure.Form;
+        return failures;
     }
 
     private delegate bool Reader(AdSimulationSettings settings, string? text, out string? error);

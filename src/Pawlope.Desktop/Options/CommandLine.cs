@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Pawlope.Game.Automation;
 using Pawlope.Game.Run;
 
 namespace Pawlope.Desktop.Options;
@@ -87,19 +88,20 @@ public sealed class CommandLine
         var watchRewarded = GameOptionSet.WatchRewardedOption(
             "Take the rewarded-video offers at the end of the run (double the coins of a clear, release a level), and the video is watched to the end or skipped [default: not taken]");
         var ads = new AdOptionSet();
+        var dev = new Option<bool>("--dev") { Description = "Development mode, as in the window: no consent service and no primary advert network" };
 
         var simulate = new Command("simulate",
             "Run \"Play\" without a window at the fixed frame time, as fast as it goes, and print one line of JSON: "
             + "stage, speed, cat, seed, outcome (clear, gameover or timeout), distance, coins, banked, balance, record, rewarded, "
             + "frames, simSeconds. Without --autopilot only the run button and the result button are pressed")
         {
-            stage, speed, cat, seed, autopilot, maxSeconds, dataDir, watchRewarded,
+            stage, speed, cat, seed, autopilot, maxSeconds, dataDir, watchRewarded, dev,
         };
         ads.AddTo(simulate);
         simulate.SetAction(r => Guarded(simulate, () => actions.Simulate(new SimulateRequest(
             ValueParsers.StageOf(r.GetValue(stage)!), r.GetValue(speed)!.Value, r.GetValue(cat), r.GetValue(seed),
             r.GetValue(autopilot), r.GetValue(maxSeconds), r.GetValue(dataDir),
-            r.GetValue(watchRewarded) is { } ending ? ValueParsers.RewardedEnding(ending) : null, ads.Read(r)), CurrentTerminal)));
+            r.GetValue(watchRewarded) is { } ending ? ValueParsers.RewardedEnding(ending) : null, ads.Read(r), r.GetValue(dev)), CurrentTerminal)));
         return simulate;
     }
 

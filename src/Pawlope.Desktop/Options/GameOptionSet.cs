@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using Pawlope.Game.Automation;
 using Pawlope.Game.Scenes;
 using Pawlope.Game.State;
 using Pawlope.Platform.Services;

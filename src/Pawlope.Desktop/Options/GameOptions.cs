@@ -1,3 +1,4 @@
+using Pawlope.Game.Automation;
 using Pawlope.Game.State;
 using Pawlope.Platform.Ads;
 using Pawlope.Platform.Services;

@@ -12,11 +12,15 @@ public static class AdSettings
     public const string DefaultVexaGameIdIos = "5123407";
     public const string DefaultVexaGameIdAndroid = "5123406";
 
+    /// <summary>The hashed identifier of the one device that takes the consent request's debug geography.</summary>
+    public const string DefaultConsentTestDevice = "6C2F0B9E-4A7D-4E21-9B3C-58D1E07A4F96";
+
     public static string bannerId { get; private set; } = DefaultBannerId;
     public static string interstitialId { get; private set; } = DefaultInterstitialId;
     public static string rewardId { get; private set; } = DefaultRewardId;
     public static string vexaGameIdIos { get; private set; } = DefaultVexaGameIdIos;
     public static string vexaGameIdAndroid { get; private set; } = DefaultVexaGameIdAndroid;
+    public static string consentTestDevice { get; private set; } = DefaultConsentTestDevice;
 
     public static bool TrySetBannerId(string value, out string? error) => TrySetAdUnit(value, v => bannerId = v, out error);
     public static bool TrySetInterstitialId(string value, out string? error) => TrySetAdUnit(value, v => interstitialId = v, out error);
@@ -32,6 +36,32 @@ public static class AdSettings
         rewardId = DefaultRewardId;
         vexaGameIdIos = DefaultVexaGameIdIos;
         vexaGameIdAndroid = DefaultVexaGameIdAndroid;
+        consentTestDevice = DefaultConsentTestDevice;
+    }
+
+    /// <summary>Sets the consent test device: 8-4-4-4-12 upper-case hexadecimal digits.</summary>
+    public static bool TrySetConsentTestDevice(string value, out string? error)
+    {
+        error = null;
+        if (IsHashedDeviceId(value))
+        {
+            consentTestDevice = value;
+            return true;
+        }
+        error = $"'{value}' is not a hashed device identifier (8-4-4-4-12 upper-case hexadecimal digits); the built-in one is kept";
+        return false;
+    }
+
+    public static bool IsHashedDeviceId(string? value)
+    {
+        if (value is null || value.Length != 36) return false;
+        for (int i = 0; i < value.Length; i++)
+        {
+            char c = value[i];
+            bool dash = i is 8 or 13 or 18 or 23;
+            if (dash ? c != '-' : !(char.IsAsciiDigit(c) || c is >= 'A' and <= 'F')) return false;
+        }
+        return true;
     }
 
     private static bool TrySetAdUnit(string value, Action<string> set, out string? error)

@@ -1,3 +1,4 @@
+using Pawlope.Game.Content.Cats;
 using Pawlope.Game.Scenes;
 using Pawlope.Game.State;
 using Pawlope.Platform;
@@ -18,11 +19,14 @@ public static class GameBoot
         // development mode keeps the language the game was started with
         engine.Resources.Add(DataInResource.ResourceName,
             new DataInResource { langNumInEditor = LocalizeGeneral.LangOf(engine.Services.Language) });
-        Content.CatContent.Install(engine);
+        CatContent.Install(engine);
+        engine.Tags.Declare(Tags.All);
 
         engine.Scenes.Register(FirstScene, LoadingScene.Build);
         engine.Scenes.Register(HomeScene.Name, HomeScene.Build);
         engine.Scenes.Register(PlayScene.Name, PlayScene.Build);
+        engine.Scenes.Register(BuyScene.Name, BuyScene.Build);
+        engine.Scenes.Register(EditScene.Name, EditScene.Build);
         engine.Scenes.Register(GalleryScene.Name, GalleryScene.Build);
         engine.Scenes.Register(CatGalleryScene.Name, CatGalleryScene.Build);
     }

@@ -42,7 +42,7 @@ public sealed class ClearManager : Behaviour
     private void SaveSpeed()
     {
         int k = Prefs.GetInt(SaveKey.player);
-        string path = "P" + k + TransMethod.GetStageESTag();
+        string path = SaveKey.ForCat(k, TransMethod.GetStageESTag());
         int record = SaveFile.LoadInt(path);
         if (TransData.levelSpeed < record) return;
 

@@ -36,7 +36,7 @@ public sealed class LevelRelease : RewardVidCommon
         if (TransMethod.IsMaxLevel() || TransMethod.IsTutorial()) return;
 
         int k = Prefs.GetInt(SaveKey.player);
-        currentPlayerStageKey = "P" + k + TransMethod.GetStageESTag();
+        currentPlayerStageKey = SaveKey.ForCat(k, TransMethod.GetStageESTag());
         if (SaveFile.LoadInt(currentPlayerStageKey) != NEVER_CLEARED) return;
 
         TransData.serialGameOverCount += 1;

@@ -109,7 +109,7 @@ public sealed class ResultDialog : Behaviour
             return;
         }
         int k = Prefs.GetInt(SaveKey.player);
-        int r = SaveFile.LoadInt("P" + k + TransMethod.GetNextStageESTag());
+        int r = SaveFile.LoadInt(SaveKey.ForCat(k, TransMethod.GetNextStageESTag()));
         speedOnNextLevelButton = r == ALL_CLEARED ? TOP_SPEED : r;
         if (nextLevelButtonTxt)
             nextLevelButtonTxt!.text = GetNextLevelName() + SpeedLabel()

@@ -36,6 +36,7 @@ public static partial class ResultPanels
             new Vector2(640, 200), Vector2.Zero, Palette.Leaf, Color.White, result.Show);
         ((Image)toResult.targetGraphic!).cornerRadius = 100;
         Localize(toResult, "結果へ \u25B6", "Resultado \u25B6", "Итоги \u25B6");
+        toResult.gameObject.AddComponent<DefaultButton>();
         toResult.gameObject.SetActive(false);
 
         holder.gameObject.SetActive(false);

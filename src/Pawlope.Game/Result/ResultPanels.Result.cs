@@ -76,6 +76,7 @@ public static partial class ResultPanels
         var nextSpeed = ButtonAt("NextSpeedButton", onward.transform, "", 54, Top, new Vector2(880, 140), new Vector2(0, -36),
             Palette.Accent, Color.White, dialog.NextSpeedButton);
         dialog.nextSpeedBtn = nextSpeed.gameObject;
+        nextSpeed.gameObject.AddComponent<DefaultButton>();
         dialog.nextSpeedBtnTxt = LabelOf(nextSpeed);
         var newForSpeed = NewBadge("NewTxtForSpeed", nextSpeed.transform);
 

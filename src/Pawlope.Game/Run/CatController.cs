@@ -8,6 +8,7 @@ using Pawlope.Platform.Scenes;
 using Pawlope.Platform.Services;
 using Pawlope.Platform.Storage;
 using Pawlope.Platform.Timing;
+using Pawlope.Platform.UI;
 
 namespace Pawlope.Game.Run;
 
@@ -46,6 +47,8 @@ public sealed class CatController : Behaviour
     private Vector2 endPos;
     private bool moveStarted;
     private bool canMove = true;
+    // the press under way may become a swipe: it began in play, not on a control or in a pause
+    private bool pressIsSwipe;
     public Animator? animator;
     public bool continueAnim;
     public bool isSecondCat;
@@ -57,7 +60,7 @@ public sealed class CatController : Behaviour
     {
         playerNumber = Prefs.GetInt(SaveKey.player);
         controller = GetComponent<CharacterController>();
-        if (isSecondCat) playerCatController = GameObject.FindWithTag("Player")?.GetComponent<CatController>();
+        if (isSecondCat) playerCatController = GameObject.FindWithTag(Tags.PLAYER)?.GetComponent<CatController>();
         moveStarted = false;
         canMove = true;
         baseSpeedZ = TransData.levelSpeed;
@@ -73,7 +76,10 @@ public sealed class CatController : Behaviour
             Destroy(this);
         }
 
-        if (Application.isDevelopment) KeyInput();
+        // a paused game takes no key and no swipe, and keeps none for later
+        bool paused = Time.timeScale == 0f;
+        if (Application.isDevelopment && !paused) KeyInput();
+        WatchPress(paused);
         if (isRunning) ReadSwipe();
 
         if (isSecondCat && playerCatController) moveDirection.Z = playerCatController!.moveDirection.Z;
@@ -109,9 +115,18 @@ public sealed class CatController : Behaviour
         }
     }
 
+    /// <summary>Decides at touch-down, running or not, whether this touch may steer: one that begins on a
+    /// button, slider, toggle, drop-down or list belongs to the UI whatever it does afterwards. A touch
+    /// already down when the cat first looks (from the scene before) is never a swipe either.</summary>
+    private void WatchPress(bool paused)
+    {
+        if (Input.GetMouseButtonDown(0)) pressIsSwipe = !paused && !EventSystem.IsPointerOverControl();
+        else if (paused && Input.GetMouseButton(0)) pressIsSwipe = false;
+    }
+
     private void ReadSwipe()
     {
-        if (Input.GetMouseButton(0) && canMove)
+        if (Input.GetMouseButton(0) && canMove && pressIsSwipe)
         {
             var p = Input.mousePosition;
             if (!moveStarted)
@@ -248,7 +263,7 @@ public sealed class CatController : Behaviour
     private void RandomSleep()
     {
         if (TransMethod.IsTutorial()) return;
-        if (Rng.Range(0, 4) == 0) animator?.SetTrigger("toSleep");
+        if (Rng.Range(0, 4) == 0) animator?.SetTrigger(CatPoses.TO_SLEEP);
     }
 
     private void ChangeAnim(PlayAnim a)
@@ -257,13 +272,13 @@ public sealed class CatController : Behaviour
         switch (a)
         {
             case PlayAnim.run:
-                animator!.SetTrigger("toRun");
+                animator!.SetTrigger(CatPoses.TO_RUN);
                 break;
             case PlayAnim.jump:
-                animator!.SetTrigger("toJump");
+                animator!.SetTrigger(CatPoses.TO_JUMP);
                 break;
             case PlayAnim.eat:
-                animator!.SetTrigger("toEat");
+                animator!.SetTrigger(CatPoses.TO_EAT);
                 break;
         }
     }

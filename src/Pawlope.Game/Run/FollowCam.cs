@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawlope.Game.State;
 using Pawlope.Platform.Scenes;
 
 namespace Pawlope.Game.Run;
@@ -13,7 +14,7 @@ public sealed class FollowCam : Behaviour
     protected override void Start()
     {
         // the other cats are inactive by now, so the tag finds the chosen one
-        player = GameObject.FindWithTag("Player");
+        player = GameObject.FindWithTag(Tags.PLAYER);
         if (!player) return;
         var cat = player!.transform.position;
         var own = transform.position;

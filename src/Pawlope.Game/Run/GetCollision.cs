@@ -33,38 +33,38 @@ public sealed class GetCollision : Behaviour
         if (TransData.gameOver || gameManagerScript.cleared) return;
         string t = other.tag;
 
-        if (t == "Goal") gameManagerScript.AddGoalCollision();
+        if (t == Tags.GOAL) gameManagerScript.AddGoalCollision();
 
-        if (t == "Obstacle")
+        if (t == Tags.OBSTACLE)
         {
             seManager?.Play(SEManager.CRASH);
             gameManagerScript.GameOver();
         }
-        else if (t == "GOFloor")
+        else if (t == Tags.GO_FLOOR)
         {
             if (catControllerScript)
             {
                 catControllerScript!.continueAnim = true;
-                catControllerScript.animator?.SetTrigger("toGOSleep");
+                catControllerScript.animator?.SetTrigger(CatPoses.TO_GO_SLEEP);
             }
             gameManagerScript.GameOver();
             gameManagerScript.gameOverDialog.gameOverMessage =
                 LocalizeGeneral.DynamicLocalize("DO NOT DISTURB", "起こさないでください", "NO MOLESTAR", "НЕ БЕСПОКОИТЬ");
         }
 
-        if (t == "Koban") TakeCoin(other, 1);
-        else if (t == "KobanBonus") TakeCoin(other, 3);
+        if (t == Tags.KOBAN) TakeCoin(other, 1);
+        else if (t == Tags.KOBAN_BONUS) TakeCoin(other, 3);
 
         if (!catControllerScript) return;
         var cat = catControllerScript!;
-        if (t == "Sand")
+        if (t == Tags.SAND)
         {
             if (reducedSpeed) return;
             cat.moveDirection.Z *= 0.5f;
             cat.speedX *= 0.5f;
             reducedSpeed = true;
         }
-        else if (reducedSpeed && t == "Ground")
+        else if (reducedSpeed && t == Tags.GROUND)
         {
             // back to the stage speed, whatever changed the forward speed meanwhile
             cat.moveDirection.Z = cat.baseSpeedZ;

@@ -11,9 +11,6 @@ namespace Pawlope.Game.Run;
 /// sits at the height of the chosen cat's mouth.</summary>
 public sealed class Koban : Behaviour
 {
-    public const string TAG = "Koban";
-    public const string BONUS_TAG = "KobanBonus";
-    public const string DESTROYER_TAG = "KobanDestroyer";
 
     public Material? normalMat;
     public Material? bonusMat;
@@ -25,7 +22,7 @@ public sealed class Koban : Behaviour
         if (bonusFixed || Rng.Range(0, 11) == 0)
         {
             if (look is not null && bonusMat is not null) look.material = bonusMat;
-            gameObject.tag = BONUS_TAG;
+            gameObject.tag = Tags.KOBAN_BONUS;
         }
         else if (look is not null && normalMat is not null)
         {
@@ -43,6 +40,6 @@ public sealed class Koban : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.tag == DESTROYER_TAG) Destroy(gameObject);
+        if (other.tag == Tags.KOBAN_DESTROYER) Destroy(gameObject);
     }
 }

@@ -19,6 +19,6 @@ public sealed class ObjectsDestroyer : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         string t = other.tag;
-        if (t == "Obstacle" || t == Koban.TAG || t == Koban.BONUS_TAG) Destroy(other.gameObject);
+        if (t == Tags.OBSTACLE || t == Tags.KOBAN || t == Tags.KOBAN_BONUS) Destroy(other.gameObject);
     }
 }

@@ -10,7 +10,6 @@ namespace Pawlope.Game.Run;
 /// without end. In the tutorials one tip repeats.</summary>
 public sealed class StageGenerator : Behaviour
 {
-    private const string PLAYER_TAG = "Player";
 
     private int stageTipLength;
     private int currentTipIndex;
@@ -51,7 +50,7 @@ public sealed class StageGenerator : Behaviour
             th = Resources.Load<TipHolder>(TipHolderName(TransData.stage));
             randomTipCount = th?.randomTips.Length ?? 0;
         }
-        character = GameObject.FindWithTag(PLAYER_TAG);
+        character = GameObject.FindWithTag(Tags.PLAYER);
         previousTipNumber = -1;
         stageTipLength = RunTuning.TIP_LENGTH;
         currentTipIndex = startTipIndex - 1;

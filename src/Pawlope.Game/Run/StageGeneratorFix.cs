@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawlope.Game.State;
 using Pawlope.Platform.Scenes;
 
 namespace Pawlope.Game.Run;
@@ -19,7 +20,7 @@ public sealed class StageGeneratorFix : Behaviour
 
     protected override void Start()
     {
-        character = GameObject.FindWithTag("Player");
+        character = GameObject.FindWithTag(Tags.PLAYER);
         currentTipIndex = startTipIndex - 1;
         UpdateStage(preInstantiate);
     }

@@ -13,7 +13,7 @@ public sealed class TwinCamController : Behaviour
 
     protected override void Start()
     {
-        player = GameObject.FindWithTag("Player");
+        player = GameObject.FindWithTag(Tags.PLAYER);
         if (TransMethod.IsLongDevice()) transform.position = new Vector3(0f, 1.147f, -2.041f);
         if (player) diffZ = player!.transform.position.Z - transform.position.Z;
     }

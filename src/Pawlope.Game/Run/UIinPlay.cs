@@ -1,4 +1,6 @@
 using System.Globalization;
+using Pawlope.Game.Result;
+using Pawlope.Game.Scenes;
 using Pawlope.Game.Sound;
 using Pawlope.Game.State;
 using Pawlope.Platform.Input;
@@ -53,6 +55,7 @@ public sealed class UIinPlay : Behaviour
     private Action? runButtonCall;
     private Action<bool>? focusCall;
     private bool leaving;
+    private GameManager? runManager;
 
     // the window tells when it loses the player's attention
     protected override void OnEnable() => ApplicationFocus.FocusChanged += focusCall ??= OnApplicationFocus;
@@ -67,6 +70,7 @@ public sealed class UIinPlay : Behaviour
         if (Rng.Range(0, 6) == 0 && nightSkybox is not null) gameObject.Scene.RenderSettings.skybox = nightSkybox;
         if (IsRoomStage() && lightComp) lightComp!.intensity = ROOM_LIGHT;
 
+        runManager = gameObject.Scene.FindFirst<GameManager>();
         player = DisplayPlayer.playerObj;
         catControllerScript = player ? player!.GetComponent<CatController>() : null;
 
@@ -130,12 +134,28 @@ public sealed class UIinPlay : Behaviour
             }
         }
 
-        if (Application.isDevelopment && Input.GetKeyDown(Key.Return))
+        ReadKeys();
+    }
+
+    // the keys a desktop player tries first; a dialog takes its own Esc
+    private void ReadKeys()
+    {
+        if (Input.GetKeyDown(Key.Return) && !Input.GetKey(Key.LeftAlt) && !Input.GetKey(Key.RightAlt))
         {
-            if (TransData.gameOver) ResetButton();
+            if (!Application.isDevelopment) DefaultButton.PressShown(gameObject.Scene);
+            else if (TransData.gameOver) ResetButton();
             else RunButton();
         }
+        if ((Input.GetKeyDown(Key.Escape) && !DialogCommon.TakesEscape(gameObject.Scene)) || Input.GetKeyDown(Key.P))
+        {
+            if (pauseDialogHolder && pauseDialogHolder!.activeSelf) ResumeButton();
+            else if (RunIsLive()) PauseButton();
+        }
     }
+
+    /// <summary>Ready or running: not cleared, not over and not on the way out. Only such a run pauses
+    /// by itself or by key; over a result a pause would cover the panels.</summary>
+    private bool RunIsLive() => !TransData.gameOver && !leaving && !(runManager is not null && runManager.cleared);
 
     private string DistanceLabel(int d) => PlayNumberText.Of(d) + " / " + PlayNumberText.Of(stageLength) + " m";
 
@@ -147,7 +167,7 @@ public sealed class UIinPlay : Behaviour
 
         if (!Approximately(currentCoinPos, preCoinPos))
         {
-            seManager?.Play("coin");
+            seManager?.Play(SEManager.COIN);
             preCoinPos = currentCoinPos;
         }
 
@@ -162,6 +182,8 @@ public sealed class UIinPlay : Behaviour
     public void RunButton()
     {
         runButton?.SetActive(false);
+        // a tap on it mid-run would throw the run away
+        toTutorialBtn?.SetActive(false);
         if (catControllerScript) catControllerScript!.RunMotion();
         if (TransMethod.IsTwinStage() && secondCatController) secondCatController!.RunMotion();
     }
@@ -229,7 +251,7 @@ public sealed class UIinPlay : Behaviour
     /// the player resumes.</summary>
     public void OnApplicationFocus(bool hasFocus)
     {
-        if (!hasFocus && !TransData.gameOver) PauseButton();
+        if (!hasFocus && RunIsLive()) PauseButton();
     }
 
     // one way out per run: a second press in the same frame would ask for a second load

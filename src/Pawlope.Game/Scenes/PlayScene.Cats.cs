@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pawlope.Game.Content;
+using Pawlope.Game.Content.Cats;
 using Pawlope.Game.Run;
 using Pawlope.Game.State;
 using Pawlope.Game.Wardrobe;
@@ -22,7 +23,7 @@ public static partial class PlayScene
         var parts = o.GetComponent<CatModelParts>()!;
         o.transform.position = CatStart + new Vector3(second ? RunTuning.LaneX(RunTuning.SECOND_CAT_START_LANE) : 0f, 0f, 0f);
         // only the chosen cats carry the tag the run looks them up by
-        if (!second) o.tag = "Player";
+        if (!second) o.tag = Tags.PLAYER;
 
         RunTuning.SetUpBody(o.AddComponent<CharacterController>());
         var cat = o.AddComponent<CatController>();

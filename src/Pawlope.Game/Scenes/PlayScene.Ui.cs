@@ -65,6 +65,7 @@ public static partial class PlayScene
         run.Rect().Place(new Vector2(0.5f, 0.3f), new Vector2(600, 220), Vector2.Zero);
         ((Image)run.targetGraphic!).cornerRadius = 110;
         Localize(run, "スタート!", "¡Corre!", "Бежим!", jaSize: 92);
+        run.gameObject.AddComponent<DefaultButton>();
         ui.runButton = run.gameObject;
 
         var toTutorial = MakeButton("ToTutorialButton", root, "How to play", 48, new Vector2(480, 150), Palette.Leaf, Color.White, ui.ToTutorialButton);
@@ -156,6 +157,7 @@ public static partial class PlayScene
         var resume = MakeButton("ResumeButton", card.transform, "Resume", 60, new Vector2(660, 160), Palette.Accent, Color.White, ui.ResumeButton);
         resume.Rect().Place(new Vector2(0.5f, 1), new Vector2(660, 160), new Vector2(0, -200));
         Localize(resume, "つづける", "Continuar", "Продолжить");
+        resume.gameObject.AddComponent<DefaultButton>();
         var restart = MakeButton("ResetButton", card.transform, "Restart", 52, new Vector2(660, 130), Palette.Leaf, Color.White, ui.ResetButton);
         restart.Rect().Place(new Vector2(0.5f, 1), new Vector2(660, 130), new Vector2(0, -390));
         Localize(restart, "やりなおす", "Reiniciar", "Заново");

@@ -1,4 +1,5 @@
 using Pawlope.Game.Content;
+using Pawlope.Game.Content.Sound;
 using Pawlope.Platform.Audio;
 
 namespace Pawlope.Game.Sound;

@@ -1,5 +1,6 @@
 using Pawlope.Game.State;
 using Pawlope.Platform.Audio;
+using Pawlope.Platform.Services;
 
 namespace Pawlope.Game.Sound;
 
@@ -29,7 +30,8 @@ public sealed class SEManager : SoundCommon
         if (SoundSettings.IsOff(SaveKey.vol_SE)) aud.mute = true;
     }
 
-    /// <summary>Plays the effect whose key is <paramref name="type"/> exactly; any other key plays nothing.</summary>
+    /// <summary>Plays the effect whose key is <paramref name="type"/> exactly; any other key plays
+    /// nothing, and in development mode throws, since it can only be a misspelt key.</summary>
     public void Play(string type)
     {
         if (type == COIN) Exe(coinVolume, coin);
@@ -37,6 +39,7 @@ public sealed class SEManager : SoundCommon
         else if (type == BUY) Exe(buyVolume, buy);
         else if (type == BONUS) Exe(bonusVolume, bonus);
         else if (type == PAGE) Exe(pageVolume, page);
+        else if (Application.isDevelopment) throw new ArgumentException($"no sound effect \"{type}\"", nameof(type));
     }
 
     private void Exe(float vol, AudioClip? clip)

@@ -62,6 +62,6 @@ public sealed class VoiceManager : SoundCommon
     private int GetVoiceIndex()
     {
         int k = Prefs.GetInt(SaveKey.player);
-        return SaveFile.LoadInt("P" + k + SaveKey.voice);
+        return SaveFile.LoadInt(SaveKey.ForCat(k, SaveKey.voice));
     }
 }

@@ -22,18 +22,17 @@ public sealed class MakeSaveKey : Behaviour
 
         for (int k = 0; k < TransData.playerCount; k++)
         {
-            string p = "P" + k;
-            MakeESKey_bool(p + SaveKey.have, k == 0);
-            MakeESKey_int(p + SaveKey.hair, k == 2 || k == 3 ? 2 : 0);
-            MakeESKey_int(p + SaveKey.collar, -1);
-            MakeESKey_int(p + SaveKey.hat, -1);
+            MakeESKey_bool(SaveKey.ForCat(k, SaveKey.have), k == 0);
+            MakeESKey_int(SaveKey.ForCat(k, SaveKey.hair), k == 2 || k == 3 ? 2 : 0);
+            MakeESKey_int(SaveKey.ForCat(k, SaveKey.collar), -1);
+            MakeESKey_int(SaveKey.ForCat(k, SaveKey.hat), -1);
             MakePlayerVoiceKey(k);
             for (int i = 1; i <= 3; i++)
             {
-                MakeESKey_int(p + SaveKey.GroundSolo + i, 4);
-                MakeESKey_int(p + SaveKey.GroundTwin + i, 4);
-                MakeESKey_int(p + SaveKey.RoomSolo + i, 4);
-                MakeESKey_int(p + SaveKey.RoomTwin + i, 4);
+                MakeESKey_int(SaveKey.ForCat(k, SaveKey.GroundSolo + i), 4);
+                MakeESKey_int(SaveKey.ForCat(k, SaveKey.GroundTwin + i), 4);
+                MakeESKey_int(SaveKey.ForCat(k, SaveKey.RoomSolo + i), 4);
+                MakeESKey_int(SaveKey.ForCat(k, SaveKey.RoomTwin + i), 4);
             }
         }
 
@@ -74,6 +73,6 @@ public sealed class MakeSaveKey : Behaviour
             6 => 6,
             _ => 0,
         };
-        MakeESKey_int("P" + k + SaveKey.voice, voice);
+        MakeESKey_int(SaveKey.ForCat(k, SaveKey.voice), voice);
     }
 }

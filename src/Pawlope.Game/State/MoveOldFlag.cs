@@ -17,16 +17,15 @@ public sealed class MoveOldFlag : Behaviour
         for (int k = 0; k < OLD_PLAYER_COUNT; k++)
         {
             string old = "P" + k + "_";
-            string p = "P" + k;
-            if (Prefs.GetInt(old + "BUY") == 1) SaveFile.Save(true, p + SaveKey.have);
+            if (Prefs.GetInt(old + "BUY") == 1) SaveFile.Save(true, SaveKey.ForCat(k, SaveKey.have));
             // the first release had a single ring: it becomes the first collar
-            if (Prefs.GetInt(old + "RING") == 1) SaveFile.Save(0, p + SaveKey.collar);
-            MovePrefToES(old + "L1", p + SaveKey.GroundSolo + 1);
-            MovePrefToES(old + "L2", p + SaveKey.GroundSolo + 2);
-            MovePrefToES(old + "L3", p + SaveKey.GroundSolo + 3);
-            MovePrefToES(old + "L4", p + SaveKey.GroundTwin + 1);
-            MovePrefToES(old + "L5", p + SaveKey.GroundTwin + 2);
-            MovePrefToES(old + "L6", p + SaveKey.GroundTwin + 3);
+            if (Prefs.GetInt(old + "RING") == 1) SaveFile.Save(0, SaveKey.ForCat(k, SaveKey.collar));
+            MovePrefToES(old + "L1", SaveKey.ForCat(k, SaveKey.GroundSolo + 1));
+            MovePrefToES(old + "L2", SaveKey.ForCat(k, SaveKey.GroundSolo + 2));
+            MovePrefToES(old + "L3", SaveKey.ForCat(k, SaveKey.GroundSolo + 3));
+            MovePrefToES(old + "L4", SaveKey.ForCat(k, SaveKey.GroundTwin + 1));
+            MovePrefToES(old + "L5", SaveKey.ForCat(k, SaveKey.GroundTwin + 2));
+            MovePrefToES(old + "L6", SaveKey.ForCat(k, SaveKey.GroundTwin + 3));
         }
         Prefs.SetInt(FLAG_MOVED_ES, 1);
     }

@@ -31,4 +31,8 @@ public sealed class SaveKey : Behaviour
     public const string HaveHat = "HaveHat?tag=";
     public const string HaveCollar = "HaveCollar?tag=";
     public const string HaveVoice = "HaveVoice?tag=";
+
+    /// <summary>A per-cat tagged-store path: "P", the cat number, then a suffix such as <see cref="hair"/>
+    /// or a speed record's tag with its level.</summary>
+    public static string ForCat(int cat, string suffix) => "P" + cat + suffix;
 }

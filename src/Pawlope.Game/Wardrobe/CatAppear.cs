@@ -69,10 +69,10 @@ public class CatAppear : Behaviour
     {
         // the hidden cat keeps the body its model has
         if (catIndex == HIDDEN_CAT) return;
-        SetHair(SaveFile.LoadInt("P" + catIndex + SaveKey.hair));
+        SetHair(SaveFile.LoadInt(SaveKey.ForCat(catIndex, SaveKey.hair)));
     }
 
-    private void SetRing_Saved() => SetRing(SaveFile.LoadInt("P" + catIndex + SaveKey.collar));
+    private void SetRing_Saved() => SetRing(SaveFile.LoadInt(SaveKey.ForCat(catIndex, SaveKey.collar)));
 
-    private void SetHat_Saved() => SetHat(SaveFile.LoadInt("P" + catIndex + SaveKey.hat));
+    private void SetHat_Saved() => SetHat(SaveFile.LoadInt(SaveKey.ForCat(catIndex, SaveKey.hat)));
 }

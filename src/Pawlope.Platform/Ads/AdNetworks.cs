@@ -1,3 +1,4 @@
+using Pawlope.Platform.Ads.Consent;
 using Pawlope.Platform.Scenes;
 
 namespace Pawlope.Platform.Ads;
@@ -25,14 +26,16 @@ public static class AdNetworks
     }
 
     /// <summary>Sets up the networks of <paramref name="engine"/>, replacing any it had (what they held is dropped).</summary>
-    public static AdSimulation Install(Engine engine, AdSimulationSettings? settings = null, IAdPresenter? presenter = null)
+    public static AdSimulation Install(Engine engine, AdSimulationSettings? settings = null, IAdPresenter? presenter = null,
+        IConsentPresenter? consentPresenter = null)
     {
         if (_current is not null && _current.Engine == engine && _current.DriverObject)
         {
             engine.Destroy(_current.DriverObject!);
             if (_current.Presenter != presenter) (_current.Presenter as IDisposable)?.Dispose();
+            if (_current.Consent.Presenter != consentPresenter) (_current.Consent.Presenter as IDisposable)?.Dispose();
         }
-        var simulation = new AdSimulation(engine, settings ?? new AdSimulationSettings(), presenter);
+        var simulation = new AdSimulation(engine, settings ?? new AdSimulationSettings(), presenter, consentPresenter);
         var o = engine.Scenes.PersistentScene.CreateObject(DriverObjectName);
         o.AddComponent<AdNetworkDriver>().Simulation = simulation;
         simulation.DriverObject = o;
@@ -44,6 +47,6 @@ public static class AdNetworks
     public static AdSimulation InstallWithOverlay(Engine engine, AdSimulationSettings? settings = null)
     {
         settings ??= new AdSimulationSettings();
-        return Install(engine, settings, new OverlayAdPresenter(engine, settings));
+        return Install(engine, settings, new OverlayAdPresenter(engine, settings), new ConsentOverlay(engine, settings.Consent));
     }
 }

@@ -1,3 +1,4 @@
+using Pawlope.Platform.Ads.Consent;
 using Pawlope.Platform.Scenes;
 
 namespace Pawlope.Platform.Ads;
@@ -19,11 +20,12 @@ public sealed partial class AdSimulation
     private float _savedTimeScale = 1f;
     private bool _paused;
 
-    internal AdSimulation(Engine engine, AdSimulationSettings settings, IAdPresenter? presenter)
+    internal AdSimulation(Engine engine, AdSimulationSettings settings, IAdPresenter? presenter, IConsentPresenter? consentPresenter = null)
     {
         Engine = engine;
         Settings = settings;
         Presenter = presenter ?? new HeadlessAdPresenter(settings);
+        Consent = new ConsentSimulation(this, settings.Consent, consentPresenter);
     }
 
     public Engine Engine { get; }
@@ -31,6 +33,9 @@ public sealed partial class AdSimulation
 
     /// <summary>What draws the adverts; the window puts its overlay here.</summary>
     public IAdPresenter Presenter { get; set; }
+
+    /// <summary>The primary network's consent service.</summary>
+    public ConsentSimulation Consent { get; }
 
     /// <summary>The full-screen advert on screen, or null.</summary>
     public FullScreenAdvert? Showing { get; private set; }
@@ -69,6 +74,7 @@ public sealed partial class AdSimulation
             else d.WithAdvert!(d.Advert!);
         }
         _delivering.Clear();
+        Consent.Tick();
 
         var showing = Showing;
         if (showing is null) return;
@@ -79,6 +85,9 @@ public sealed partial class AdSimulation
     /// <summary>Runs <paramref name="complete"/> once <paramref name="network"/>'s latency has passed.</summary>
     internal void After(AdNetwork network, Action complete) =>
         _operations.Add(new Operation { Remaining = Settings.For(network).LoadLatency, Complete = complete });
+
+    internal void AfterSeconds(float seconds, Action complete) =>
+        _operations.Add(new Operation { Remaining = seconds, Complete = complete });
 
     /// <summary>Delivers a callback at the next tick.</summary>
     internal void Post(Action callback) => _posted.Add(new Delivery { Plain = callback });

@@ -1,3 +1,5 @@
+using Pawlope.Platform.Ads.Consent;
+
 namespace Pawlope.Platform.Ads;
 
 /// <summary>How the simulated networks behave; the host fills it from options. Changes take effect
@@ -11,6 +13,13 @@ public sealed class AdSimulationSettings
     public AdNetworkSettings Second { get; } = new();
 
     public AdFailure Failures { get; set; }
+
+    /// <summary>The primary network's consent service.</summary>
+    public ConsentSettings Consent { get; } = new();
+
+    /// <summary>No internet: every advert load of both networks fails as it would without a connection,
+    /// and so does the consent update.</summary>
+    public bool Offline { get; set; }
 
     /// <summary>A player who wants no adverts: every load fails quietly as unfilled, so no offer shows.</summary>
     public bool NoAds { get; set; }

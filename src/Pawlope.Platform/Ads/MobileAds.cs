@@ -73,6 +73,7 @@ public static class MobileAds
     {
         if (sim.PrimaryState == AdSimulation.StartState.Failed)
             return new LoadAdError(AdError.InternalError, "the SDK did not initialise");
+        if (sim.Settings.Offline) return new LoadAdError(AdError.NetworkError, "no internet connection");
         if (!IsAdUnitId(adUnitId))
         {
             Log.Warn($"'{adUnitId}' is not an ad unit identifier of the primary network; nothing loads for it");

@@ -152,12 +152,14 @@ public sealed class OverlayAdPresenter : IAdPresenter, IDisposable
         return _countdownLabels[seconds] ??= "Ad · " + seconds;
     }
 
-    /// <summary>Stretches <paramref name="rect"/> over the screen's safe area, in canvas units.</summary>
-    private void FitSafeArea(RectTransform rect)
+    private void FitSafeArea(RectTransform rect) => FitSafeArea(_engine, Canvas, rect);
+
+    /// <summary>Stretches <paramref name="rect"/> over the screen's safe area, in <paramref name="canvas"/>'s units.</summary>
+    internal static void FitSafeArea(Engine engine, Canvas canvas, RectTransform rect)
     {
-        var services = _engine.Services;
+        var services = engine.Services;
         var safe = services.SafeArea;
-        float k = Canvas.scaleFactor;
+        float k = canvas.scaleFactor;
         if (k <= 0 || safe.width <= 0 || safe.height <= 0)
         {
             rect.Stretch();

@@ -62,6 +62,8 @@ public static class VexaAds
         {
             if (!sim.Settings.SecondPlacements.ContainsKey(placementId))
                 FailLoad(sim, listener, placementId, VexaLoadError.InvalidArgument, "no such placement");
+            else if (sim.Settings.Offline)
+                FailLoad(sim, listener, placementId, VexaLoadError.InternalError, "no internet connection");
             else if (sim.Settings.Fails(AdFailure.LoadSecond) && !sim.Settings.NoAds)
                 FailLoad(sim, listener, placementId, VexaLoadError.InternalError, "simulated load failure");
             else if (!sim.Filled(AdNetwork.Second))

@@ -7,6 +7,7 @@ public sealed partial class Animator
     private bool[] _paramValues = new bool[8];
     private bool[] _paramIsTrigger = new bool[8];
     private int _paramCount;
+    private bool _hasTransitions;
 
     /// <summary>A parameter's id: the same name always gives the same id (FNV-1a of its characters).</summary>
     public static int StringToHash(string name)
@@ -24,7 +25,7 @@ public sealed partial class Animator
         }
     }
 
-    public void SetTrigger(string trigger) => SetTrigger(StringToHash(trigger));
+    public void SetTrigger(string trigger) => Write(StringToHash(trigger), true, isTrigger: true, trigger);
 
     public void SetTrigger(int id) => Write(id, true, isTrigger: true);
 
@@ -45,7 +46,7 @@ public sealed partial class Animator
         return i >= 0 && _paramIsTrigger[i] && _paramValues[i];
     }
 
-    public void SetBool(string boolName, bool value) => SetBool(StringToHash(boolName), value);
+    public void SetBool(string boolName, bool value) => Write(StringToHash(boolName), value, isTrigger: false, boolName);
 
     public void SetBool(int id, bool value) => Write(id, value, isTrigger: false);
 
@@ -60,14 +61,25 @@ public sealed partial class Animator
 
     internal void Declare(int id, bool isTrigger)
     {
+        _hasTransitions = true;
         if (IndexOf(id) < 0) Append(id, false, isTrigger);
     }
 
-    private void Write(int id, bool value, bool isTrigger)
+    private void Write(int id, bool value, bool isTrigger, string? name = null)
     {
         int i = IndexOf(id);
+        if (i < 0) RefuseUndeclared(id, name);
         if (i < 0) Append(id, value, isTrigger);
         else if (_paramIsTrigger[i] == isTrigger) _paramValues[i] = value;
+    }
+
+    // a set parameter that no transition reads is almost always a misspelt name; development mode
+    // says so instead of letting the motion silently never play
+    private void RefuseUndeclared(int id, string? name)
+    {
+        if (!_hasTransitions || gameObject is null || !gameObject.Scene.Engine.Services.IsDevelopment) return;
+        throw new InvalidOperationException(
+            $"animator on '{gameObject.name}' has no parameter {(name is null ? "#" + id : "\"" + name + "\"")}");
     }
 
     private void Append(int id, bool value, bool isTrigger)

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Pawlope.Platform.Input;
 
 /// <summary>This frame's input: what is held, what went down and what came up since the last frame.
-/// The arrow keys can stand for swipes: <see cref="ArrowKeysSwipe"/> turns a press into a short drag
+/// The arrow keys (and Space, for a jump) can stand for swipes: <see cref="ArrowKeysSwipe"/> turns a press into a short drag
 /// of the primary pointer, so that it acts exactly where a swipe would.</summary>
 public sealed class InputState
 {
@@ -19,7 +19,7 @@ public sealed class InputState
 
     public IInputSource? Source { get; set; }
 
-    /// <summary>Arrow keys act as swipes of the primary pointer.</summary>
+    /// <summary>Arrow keys act as swipes of the primary pointer, Space as an up swipe.</summary>
     public bool ArrowKeysSwipe { get; set; }
 
     /// <summary>The point a key swipe starts from (the middle of the screen, set by the host).</summary>
@@ -55,7 +55,7 @@ public sealed class InputState
         Vector2 d = Vector2.Zero;
         if (KeyPressed(Key.Left)) d = new Vector2(-KeySwipeDistance, 0);
         else if (KeyPressed(Key.Right)) d = new Vector2(KeySwipeDistance, 0);
-        else if (KeyPressed(Key.Up)) d = new Vector2(0, KeySwipeDistance);
+        else if (KeyPressed(Key.Up) || KeyPressed(Key.Space)) d = new Vector2(0, KeySwipeDistance);
         else if (KeyPressed(Key.Down)) d = new Vector2(0, -KeySwipeDistance);
         if (d == Vector2.Zero) return;
         // frame 0: the pointer goes down at the origin; frame 1: it has moved; frame 2: it lifts
@@ -92,20 +92,4 @@ public sealed class InputState
     public int touchCount => _current.Touches.Count;
 
     public Touch GetTouch(int index) => _current.Touches[index];
-}
-
-/// <summary>The running engine's input, for game code.</summary>
-public static class Input
-{
-    private static InputState S => Engine.Require.Input;
-
-    public static Vector2 mousePosition => S.mousePosition;
-    public static bool GetMouseButton(int button) => S.GetMouseButton(button);
-    public static bool GetMouseButtonDown(int button) => S.GetMouseButtonDown(button);
-    public static bool GetMouseButtonUp(int button) => S.GetMouseButtonUp(button);
-    public static bool GetKey(Key key) => S.GetKey(key);
-    public static bool GetKeyDown(Key key) => S.GetKeyDown(key);
-    public static bool GetKeyUp(Key key) => S.GetKeyUp(key);
-    public static int touchCount => S.touchCount;
-    public static Touch GetTouch(int index) => S.GetTouch(index);
 }

@@ -36,11 +36,3 @@ public sealed class RandomSource
     /// <summary>A real from 0 to 1, both included.</summary>
     public float Value => Range(0f, 1f);
 }
-
-/// <summary>The running engine's random source, for game code.</summary>
-public static class Rng
-{
-    public static int Range(int min, int max) => Engine.Require.Random.Range(min, max);
-    public static float Range(float min, float max) => Engine.Require.Random.Range(min, max);
-    public static float Value => Engine.Require.Random.Value;
-}

@@ -15,8 +15,18 @@ public sealed class GameObject
 
     public string name { get; set; }
 
+    private string _tag = TagRegistry.UNTAGGED;
+
     /// <summary>The tag the collision rules and lookups compare; "Untagged" by default.</summary>
-    public string tag { get; set; } = "Untagged";
+    public string tag
+    {
+        get => _tag;
+        set
+        {
+            Scene.Engine.Tags.Check(value);
+            _tag = value;
+        }
+    }
 
     public Transform transform { get; }
     public Scene Scene { get; internal set; }
@@ -109,7 +119,12 @@ public sealed class GameObject
     public static GameObject? Find(string name) => Engine.Require.Scenes.Find(name);
 
     /// <summary>The first active object with that tag in the running scenes.</summary>
-    public static GameObject? FindWithTag(string tag) => Engine.Require.Scenes.FindWithTag(tag);
+    public static GameObject? FindWithTag(string tag)
+    {
+        var engine = Engine.Require;
+        engine.Tags.Check(tag);
+        return engine.Scenes.FindWithTag(tag);
+    }
 
     public static void FindGameObjectsWithTag(string tag, List<GameObject> into) => Engine.Require.Scenes.FindAllWithTag(tag, into);
 

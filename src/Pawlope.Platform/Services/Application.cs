@@ -28,13 +28,3 @@ public static class Application
     /// <summary>Asks the host to end the game after this frame.</summary>
     public static void Quit() => Engine.Require.RequestQuit();
 }
-
-/// <summary>The screen profile the game believes it has.</summary>
-public static class Screen
-{
-    private static IAppServices S => Engine.Require.Services;
-
-    public static int width => S.ScreenWidth;
-    public static int height => S.ScreenHeight;
-    public static Rect safeArea => S.SafeArea;
-}

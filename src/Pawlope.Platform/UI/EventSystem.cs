@@ -16,6 +16,10 @@ public static class EventSystem
     /// <summary>Whether the primary pointer is over a raycast target now. The game ignores such a pointer.</summary>
     public static bool IsPointerOverUI() => UISystem.For(Engine.Require).Router.IsPointerOverUI();
 
+    /// <summary>Whether the primary pointer is over a control now (a button, toggle, slider, drop-down or
+    /// scroll list, or anything inside one); passive labels, images and cards are not controls.</summary>
+    public static bool IsPointerOverControl() => UISystem.For(Engine.Require).Router.IsPointerOverControl();
+
     /// <summary>The top-most raycast target at a screen point, or null.</summary>
     public static Graphic? Raycast(Vector2 screenPoint) => UISystem.For(Engine.Require).RaycastTop(screenPoint);
 }

@@ -1,4 +1,5 @@
 using Pawlope.Game.Content;
+using Pawlope.Game.Content.Cats;
 using Pawlope.Platform.Rendering;
 
 namespace Pawlope.Game.Tests.Content;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pawlope.Game.Content;
+using Pawlope.Game.Content.Cats;
 using Pawlope.Platform.Hosting;
 using Pawlope.Platform.Rendering;
 using Pawlope.Platform.Scenes;

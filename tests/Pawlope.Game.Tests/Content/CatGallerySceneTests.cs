@@ -1,4 +1,5 @@
 using Pawlope.Game.Content;
+using Pawlope.Game.Content.Cats;
 using Pawlope.Game.Scenes;
 using Pawlope.Platform.Hosting;
 using Pawlope.Platform.Input;

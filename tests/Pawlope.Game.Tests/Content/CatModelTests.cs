@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pawlope.Game.Content;
+using Pawlope.Game.Content.Cats;
 using Pawlope.Game.State;
 using Pawlope.Game.Wardrobe;
 using Pawlope.Platform.Hosting;

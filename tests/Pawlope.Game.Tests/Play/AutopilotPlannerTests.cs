@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawlope.Game.Automation;
 using Pawlope.Game.Run;
 
 namespace Pawlope.Game.Tests.Play;

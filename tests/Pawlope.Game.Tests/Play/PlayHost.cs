@@ -1,4 +1,5 @@
 using Pawlope.Game.App;
+using Pawlope.Game.Automation;
 using Pawlope.Game.Run;
 using Pawlope.Game.Scenes;
 using Pawlope.Game.Sound;

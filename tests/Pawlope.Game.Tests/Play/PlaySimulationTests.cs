@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Pawlope.Game.Automation;
 using Pawlope.Game.Run;
 using Pawlope.Game.State;
 using Pawlope.Platform.Storage;

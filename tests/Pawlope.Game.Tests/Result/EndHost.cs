@@ -92,7 +92,7 @@ internal sealed class EndHost : IDisposable
 
     public string ActiveScene => Host.Engine.Scenes.ActiveScene.name;
 
-    public int Record(int cat, string stageTag) => SaveFile.LoadInt("P" + cat + stageTag);
+    public int Record(int cat, string stageTag) => SaveFile.LoadInt(SaveKey.ForCat(cat, stageTag));
 
     public int Coins => Prefs.GetInt(SaveKey.coin);
 
@@ -202,7 +202,7 @@ internal sealed class EndHost : IDisposable
     /// <summary>A coin in a lane at z, with its two looks.</summary>
     public static Koban AddCoin(Scene scene, float z, float x = 0f, bool bonusFixed = false)
     {
-        var o = AddVolume(scene, "Coin", Koban.TAG, z, 0.2f, x, 0.2f);
+        var o = AddVolume(scene, "Coin", Tags.KOBAN, z, 0.2f, x, 0.2f);
         o.AddComponent<MeshRenderer>();
         var coin = o.AddComponent<Koban>();
         coin.normalMat = NormalMat;

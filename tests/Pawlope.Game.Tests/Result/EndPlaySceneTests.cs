@@ -1,3 +1,4 @@
+using Pawlope.Game.Automation;
 using Pawlope.Game.Result;
 using Pawlope.Game.Run;
 using Pawlope.Game.State;
@@ -86,7 +87,8 @@ public sealed class EndPlaySceneTests
         StepUntil(sim, () => result.gameObject.activeSelf, 45f);
 
         var ui = result.uiInPlay;
-        ui.OnApplicationFocus(false);
+        // the focus no longer pauses a cleared run; the pause button's call still can
+        ui.PauseButton();
         var pause = ui.pauseDialogHolder!.transform;
         Assert.True(pause.gameObject.activeSelf);
         // drawn in the order of the children: the pause dialog comes after the end panels

@@ -131,11 +131,11 @@ public sealed class EndCollisionTests
             coins.Add(EndHost.AddCoin(s, 2f));
         };
         h.Enter();
-        Assert.Equal(Koban.BONUS_TAG, coins[0].tag);
+        Assert.Equal(Tags.KOBAN_BONUS, coins[0].tag);
         Assert.Same(EndHost.BonusMat, coins[0].GetComponent<MeshRenderer>()!.material);
         h.Run();
         h.StepSeconds(SecondsTo(2.5f));
-        Assert.Equal(coins[1].tag == Koban.BONUS_TAG ? 6 : 4, h.P.ui.coin);
+        Assert.Equal(coins[1].tag == Tags.KOBAN_BONUS ? 6 : 4, h.P.ui.coin);
         Assert.All(coins, c => Assert.False(c.gameObject));
     }
 
@@ -165,7 +165,7 @@ public sealed class EndCollisionTests
         var draws = new List<bool>();
         foreach (var c in coins)
         {
-            bool isBonus = c.tag == Koban.BONUS_TAG;
+            bool isBonus = c.tag == Tags.KOBAN_BONUS;
             Assert.Same(isBonus ? EndHost.BonusMat : EndHost.NormalMat, c.GetComponent<MeshRenderer>()!.material);
             draws.Add(isBonus);
         }
@@ -196,7 +196,7 @@ public sealed class EndCollisionTests
         h.Track = s =>
         {
             coin = EndHost.AddCoin(s, 50f);
-            sweeper = EndHost.AddVolume(s, "Cleaner", Koban.DESTROYER_TAG, 45f);
+            sweeper = EndHost.AddVolume(s, "Cleaner", Tags.KOBAN_DESTROYER, 45f);
         };
         h.Enter();
         Assert.True(coin!.gameObject);

@@ -1,4 +1,5 @@
 using Pawlope.Game.Content;
+using Pawlope.Game.Content.Sound;
 using Pawlope.Game.Sound;
 using Pawlope.Platform.Audio;
 

@@ -61,7 +61,7 @@ internal sealed class SoundHost : IDisposable
     public void WearVoice(int voiceItem, int cat = 3)
     {
         Store.SetInt(SaveKey.player, cat);
-        Store.Save(voiceItem, "P" + cat + SaveKey.voice);
+        Store.Save(voiceItem, SaveKey.ForCat(cat, SaveKey.voice));
     }
 
     private void Build(Scene scene)

@@ -52,8 +52,8 @@ public class StageCatalogueTests
             stage = s;
             for (int k = 0; k < playerCount; k++)
             {
-                Assert.True(h.Store.Exists("P" + k + TransMethod.GetStageESTag()), $"{s} cat {k}");
-                Assert.True(h.Store.Exists("P" + k + TransMethod.GetNextStageESTag()), $"{s} cat {k} next");
+                Assert.True(h.Store.Exists(SaveKey.ForCat(k, TransMethod.GetStageESTag())), $"{s} cat {k}");
+                Assert.True(h.Store.Exists(SaveKey.ForCat(k, TransMethod.GetNextStageESTag())), $"{s} cat {k} next");
             }
         }
     }

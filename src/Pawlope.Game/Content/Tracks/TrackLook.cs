@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pawlope.Game.Run;
+using Pawlope.Game.State;
 using Pawlope.Platform.Rendering;
 using Pawlope.Platform.Scenes;
 
@@ -24,7 +25,7 @@ public static class TrackLook
         for (int i = 0; i < piece.childCount; i++)
         {
             var child = piece.GetChild(i).gameObject;
-            if (child.tag is not (TrackPiecePrefabs.GROUND or TrackPiecePrefabs.SAND)) continue;
+            if (child.tag is not (Tags.GROUND or Tags.SAND)) continue;
             var mr = child.GetComponent<MeshRenderer>();
             if (mr is not null) found.Add(mr);
         }

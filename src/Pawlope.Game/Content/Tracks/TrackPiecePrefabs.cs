@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pawlope.Game.Run;
+using Pawlope.Game.State;
 using Pawlope.Platform.Physics;
 using Pawlope.Platform.Rendering;
 using Pawlope.Platform.Scenes;
@@ -14,15 +15,9 @@ namespace Pawlope.Game.Content.Tracks;
 /// </summary>
 public static class TrackPiecePrefabs
 {
-    public const string GROUND = "Ground";
-    public const string SAND = "Sand";
-    public const string OBSTACLE = "Obstacle";
-    public const string GO_FLOOR = "GOFloor";
-    public const string KOBAN = "Koban";
-    public const string GOAL = "Goal";
 
     // a bonus coin, worth three, glows pink among the gold ones
-    private static readonly Material BonusCoin = new("KobanBonus", Color.FromHex("#FF5FA2")) { emission = Color.FromHex("#5A1034") };
+    private static readonly Material BonusCoin = new(Tags.KOBAN_BONUS, Color.FromHex("#FF5FA2")) { emission = Color.FromHex("#5A1034") };
 
     private static readonly Dictionary<(string, TrackPlace, bool), Prefab> Made = new();
     private static readonly object Gate = new();
@@ -45,12 +40,12 @@ public static class TrackPiecePrefabs
     /// <summary>The tag of a part's object.</summary>
     public static string TagOf(TrackPartKind kind) => kind switch
     {
-        TrackPartKind.Ground => GROUND,
-        TrackPartKind.Sand => SAND,
-        TrackPartKind.Block or TrackPartKind.Hurdle => OBSTACLE,
-        TrackPartKind.Cushion => GO_FLOOR,
-        TrackPartKind.Coin or TrackPartKind.HighCoin => KOBAN,
-        _ => GOAL,
+        TrackPartKind.Ground => Tags.GROUND,
+        TrackPartKind.Sand => Tags.SAND,
+        TrackPartKind.Block or TrackPartKind.Hurdle => Tags.OBSTACLE,
+        TrackPartKind.Cushion => Tags.GO_FLOOR,
+        TrackPartKind.Coin or TrackPartKind.HighCoin => Tags.KOBAN,
+        _ => Tags.GOAL,
     };
 
     private static GameObject Build(Transform? parent, TrackPieceDesign design, List<TrackPart> parts, TrackPlace place)

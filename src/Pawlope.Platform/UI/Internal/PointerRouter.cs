@@ -51,16 +51,22 @@ internal sealed class PointerRouter
     }
 
     /// <summary>Whether the primary pointer is over a raycast target now (never a key swipe's).</summary>
-    internal bool IsPointerOverUI()
+    internal bool IsPointerOverUI() => TopUnderPointer() is not null;
+
+    /// <summary>Whether the top-most raycast target under the primary pointer belongs to a control.</summary>
+    internal bool IsPointerOverControl() => TopUnderPointer() is { } hit
+        && (FindHandler<IPointerHandler>(hit) is not null || FindHandler<IDragHandler>(hit) is not null || FindHandler<IScrollHandler>(hit) is not null);
+
+    private Graphic? TopUnderPointer()
     {
         var input = _ui.Engine.Input;
         if (input.PrimaryIsSynthetic)
         {
             _syntheticFrame = _ui.Engine.Time.frameCount;
-            return false;
+            return null;
         }
-        if (IsSyntheticRelease()) return false;
-        return _ui.RaycastTop(input.mousePosition) is not null;
+        if (IsSyntheticRelease()) return null;
+        return _ui.RaycastTop(input.mousePosition);
     }
 
     // a key swipe's last frame lifts the pointer after the swipe flag has cleared

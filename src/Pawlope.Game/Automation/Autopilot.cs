@@ -1,0 +1,160 @@
+using System.Numerics;
+using Pawlope.Game.Run;
+using Pawlope.Game.State;
+using Pawlope.Platform;
+using Pawlope.Platform.Input;
+using Pawlope.Platform.Scenes;
+using Pawlope.Platform.UI;
+
+namespace Pawlope.Game.Automation;
+
+/// <summary>
+/// A built-in player. It sits between the engine and the real input and plays with the pointer as a
+/// person does: it presses the run button, and during the run it looks at the track ahead and swipes
+/// (down, a drag of <see cref="SWIPE_PIXELS"/> the next frame, up the frame after), so every lane
+/// change, jump and split goes through the same input path as a finger's. While it makes no gesture
+/// the real input passes through untouched. With <see cref="steer"/> off it only presses the run
+/// button.
+/// </summary>
+public sealed class Autopilot : IInputSource
+{
+    /// <summary>Well past the 40 pixels a swipe needs.</summary>
+    public const float SWIPE_PIXELS = 120f;
+
+    private const string RUN_BUTTON = "RunButton";
+    private const string TO_RESULT_BUTTON = "ToResultButton";
+    private const string DOUBLE_REWARD_BUTTON = "DoubleRewardButton";
+    private const string RELEASE_BUTTON = "ReleaseButton";
+
+    private readonly Engine _engine;
+    private readonly IInputSource? _inner;
+    private readonly AutopilotView _view = new();
+    private Vector2 _origin;
+    private Vector2 _delta;
+    private int _gestureFrame = -1;
+    private bool _click;
+
+    public Autopilot(Engine engine, IInputSource? inner, bool steer = true)
+    {
+        _engine = engine;
+        _inner = inner;
+        this.steer = steer;
+    }
+
+    /// <summary>Whether it steers the cats; without, it only starts the run.</summary>
+    public bool steer;
+
+    /// <summary>Whether it takes the rewarded-video offers at the end of a run: doubling the coins of a
+    /// clear, releasing the next level after game overs.</summary>
+    public bool takeRewardedOffers;
+
+    public AutopilotPlanner Planner { get; } = new();
+
+    /// <summary>Swipes made so far, by kind: lane left, lane right, jump, split.</summary>
+    public int Lefts { get; private set; }
+    public int Rights { get; private set; }
+    public int Jumps { get; private set; }
+    public int Splits { get; private set; }
+
+    public void Poll(InputSnapshot snapshot)
+    {
+        _inner?.Poll(snapshot);
+        Think();
+        if (_gestureFrame >= 0) Gesture(snapshot);
+    }
+
+    private void Think()
+    {
+        var time = _engine.Time;
+        if (time.timeScale == 0f) return;
+        var scene = _engine.Scenes.ActiveScene;
+        if (TransData.gameOver)
+        {
+            if (_gestureFrame < 0 && takeRewardedOffers) PressButton(scene, RELEASE_BUTTON);
+            return;
+        }
+        // the view follows every frame, so speeds are measured frame to frame; a gesture under way
+        // finishes before the next one starts
+        bool seen = _view.Look(scene, time.time, Planner);
+        if (_gestureFrame >= 0) return;
+        // a cleared run: on to the result, and to the offer to double the coins when asked
+        if (PressButton(scene, TO_RESULT_BUTTON) || (takeRewardedOffers && PressButton(scene, DOUBLE_REWARD_BUTTON))) return;
+        if (!_view.Running)
+        {
+            PressButton(scene, RUN_BUTTON);
+            return;
+        }
+        if (!steer || !seen) return;
+        float dt = time.deltaTime > 0 ? time.deltaTime : 1f / 60f;
+        // the swipe acts in the late update of the frame after this one
+        Planner.latency = 2 * dt;
+        var move = Planner.Decide();
+        if (move == AutopilotMove.None) return;
+        Planner.Made(move);
+        _view.Swiped(time.time);
+        Count(move);
+        StartGesture(SwipeOrigin(), move switch
+        {
+            AutopilotMove.Left => new Vector2(-SWIPE_PIXELS, 0),
+            AutopilotMove.Right => new Vector2(SWIPE_PIXELS, 0),
+            AutopilotMove.Up => new Vector2(0, SWIPE_PIXELS),
+            _ => new Vector2(0, -SWIPE_PIXELS),
+        }, click: false);
+    }
+
+    /// <summary>Clicks the middle of the shown button of that name; false when there is none to press.</summary>
+    private bool PressButton(Scene scene, string name)
+    {
+        var button = scene.Find(name);
+        var rect = button?.GetComponent<RectTransform>();
+        var control = button?.GetComponent<Button>();
+        if (rect is null || control is null || !control.interactable || !control.enabled) return false;
+        var r = rect.GetScreenRect();
+        StartGesture(new Vector2(r.x + r.width / 2, r.y + r.height / 2), Vector2.Zero, click: true);
+        return true;
+    }
+
+    // away from the buttons: above the run button's place, below the stage caption
+    private Vector2 SwipeOrigin()
+    {
+        var s = _engine.Services;
+        return new Vector2(s.ScreenWidth * 0.5f, s.ScreenHeight * 0.42f);
+    }
+
+    private void StartGesture(Vector2 origin, Vector2 delta, bool click)
+    {
+        _origin = origin;
+        _delta = delta;
+        _click = click;
+        _gestureFrame = 0;
+    }
+
+    private void Gesture(InputSnapshot snapshot)
+    {
+        // a click is down then up; a swipe is down, moved, up
+        int upFrame = _click ? 1 : 2;
+        if (_gestureFrame < upFrame)
+        {
+            snapshot.MousePosition = _gestureFrame == 0 ? _origin : _origin + _delta;
+            snapshot.MouseButtons |= 1;
+            _gestureFrame++;
+        }
+        else
+        {
+            snapshot.MousePosition = _origin + _delta;
+            snapshot.MouseButtons &= ~1;
+            _gestureFrame = -1;
+        }
+    }
+
+    private void Count(AutopilotMove move)
+    {
+        switch (move)
+        {
+            case AutopilotMove.Left: Lefts++; break;
+            case AutopilotMove.Right: Rights++; break;
+            case AutopilotMove.Up: Jumps++; break;
+            case AutopilotMove.Down: Splits++; break;
+        }
+    }
+}

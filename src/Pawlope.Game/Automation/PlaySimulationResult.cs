@@ -1,0 +1,65 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Pawlope.Game.Run;
+
+namespace Pawlope.Game.Automation;
+
+/// <summary>How a headless run ended: its settings and cat, the outcome, the cat's forward position, the
+/// coins taken, the coins banked into the balance and the balance after the run, the cat's speed record
+/// on the level after it (none on a tutorial), whether a rewarded video paid out at the end, the frames
+/// stepped and the wall time they took.</summary>
+public sealed record PlaySimulationResult(
+    PlaySimulationSettings Settings,
+    int Cat,
+    string Outcome,
+    float Distance,
+    int Coins,
+    int Banked,
+    int Balance,
+    int? Record,
+    bool Rewarded,
+    int Frames,
+    double SimSeconds)
+{
+    /// <summary>The goal counted.</summary>
+    public const string CLEAR = "clear";
+
+    /// <summary>A crash, a sleeping floor or a fall ended the run.</summary>
+    public const string GAME_OVER = "gameover";
+
+    /// <summary>The run ran out of time before either.</summary>
+    public const string TIMEOUT = "timeout";
+
+    /// <summary>Simulated frames per second of wall time.</summary>
+    public double FramesPerSecond => SimSeconds > 0 ? Frames / SimSeconds : 0;
+
+    /// <summary>One line of JSON: stage, speed, cat, seed, outcome, distance, coins, banked, balance,
+    /// record, rewarded, frames, simSeconds.</summary>
+    public string ToJson()
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteString("stage", Settings.Stage.ToString());
+            w.WriteNumber("speed", Settings.Speed);
+            w.WriteNumber("cat", Cat);
+            w.WriteNumber("seed", Settings.Seed);
+            w.WriteString("outcome", Outcome);
+            w.WriteNumber("distance", Math.Round(Distance, 2));
+            w.WriteNumber("coins", Coins);
+            w.WriteNumber("banked", Banked);
+            w.WriteNumber("balance", Balance);
+            if (Record is int record) w.WriteNumber("record", record);
+            else w.WriteNull("record");
+            w.WriteBoolean("rewarded", Rewarded);
+            w.WriteNumber("frames", Frames);
+            w.WriteNumber("simSeconds", Math.Round(SimSeconds, 4));
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{Settings.Stage} at {Settings.Speed}: {Outcome} at {Distance:0.0} m");
+}

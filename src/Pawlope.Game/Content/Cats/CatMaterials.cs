@@ -1,0 +1,99 @@
+using Pawlope.Platform.Rendering;
+
+namespace Pawlope.Game.Content.Cats;
+
+/// <summary>
+/// The materials of the cats and what they wear. Made once and shared by every model and engine:
+/// clone one before changing it. The hair materials carry the painted coats; the collar materials
+/// are plain colours.
+/// </summary>
+public static class CatMaterials
+{
+    public const string HAIR_PREFIX = "Cat_";
+    public const string COLLAR_PREFIX = "Ring_";
+
+    /// <summary>The collar colours in the order of the collar table.</summary>
+    public static readonly (string name, string hex)[] CollarColors =
+    {
+        ("Red", "#E0393E"), ("Blue", "#3A6FE0"), ("Green", "#35A84A"), ("Purple", "#8E4FD0"),
+        ("Orange", "#F08A2A"), ("Water", "#72CCF2"), ("YellowGreen", "#A8D840"), ("Pink", "#F58FB8"),
+        ("Brown", "#8A5A32"), ("Grey", "#8C8C8C"), ("Black", "#232327"), ("White", "#F4F4F4"),
+        ("Yellow", "#F7D43A"),
+    };
+
+    private static readonly Lazy<CoatSet> Coats = new(() => new CoatSet(), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<Dictionary<string, Material>> Collars = new(MakeCollars);
+
+    /// <summary>The hair names in the order of the hair table.</summary>
+    public static IEnumerable<string> HairNames
+    {
+        get
+        {
+            foreach (var c in CatCoats.Hairs) yield return c.name;
+        }
+    }
+
+    /// <summary>The material of a hair colour (or of the hidden cat's coat), or null for an unknown name;
+    /// waits for the coats to be painted.</summary>
+    public static Material? Hair(string name)
+    {
+        var set = Coats.Value;
+        set.painting.Wait();
+        return set.materials.TryGetValue(name, out var m) ? m : null;
+    }
+
+    /// <summary>Starts painting the coats in the background if nobody has asked for them yet, and gives
+    /// the material of a hair colour at once, its picture perhaps not yet painted.</summary>
+    internal static Material? HairWhilePainting(string name) =>
+        Coats.Value.materials.TryGetValue(name, out var m) ? m : null;
+
+    public static Material? Collar(string name) => Collars.Value.TryGetValue(name, out var m) ? m : null;
+
+    /// <summary>The invisible cat's body: drawn into depth only, so just its outline shows.</summary>
+    public static Material Invisible { get; } = new("CatInvisible", Color.Clear) { blend = BlendMode.Transparent };
+
+    /// <summary>The invisible cat's outline.</summary>
+    public static readonly Color InvisibleOutline = Color.FromHex("#7B6CF2");
+
+    /// <summary>Eyes, nose and whiskers: unlit, coloured by their vertices, so they read at any light.</summary>
+    public static Material Face { get; } = new("CatFace", Color.White) { unlit = true };
+
+    /// <summary>Lit and coloured by vertices: shoes, bells, hats.</summary>
+    public static Material Painted { get; } = new("CatPainted", Color.White);
+
+    public static Material Mask { get; } = new("CatMask", Color.FromHex("#2B2140")) { doubleSided = true, emission = Color.FromHex("#0E0818") };
+
+    public static Material Gold { get; } = new("CatGold", Color.FromHex("#F2C230")) { doubleSided = true, emission = Color.FromHex("#4A3200") };
+
+    public static Material Alert { get; } = new("CatAlert", Color.FromHex("#FFD23F")) { unlit = true };
+
+    // the materials exist at once; their pictures are painted on pool threads (a few tenths of a
+    // second), beside the loading scene, and everything that builds a cat waits for them
+    private sealed class CoatSet
+    {
+        public readonly Dictionary<string, Material> materials = new(StringComparer.Ordinal);
+        public readonly Task painting;
+
+        public CoatSet()
+        {
+            var coats = new CatCoat[CatCoats.Hairs.Length + 1];
+            CatCoats.Hairs.CopyTo(coats, 0);
+            coats[^1] = CatCoats.Hidden;
+            var textures = new Texture[coats.Length];
+            for (int i = 0; i < coats.Length; i++)
+            {
+                textures[i] = new Texture(HAIR_PREFIX + coats[i].name, CatAtlas.SIZE, CatAtlas.SIZE) { Repeat = false };
+                materials[coats[i].name] = new Material(HAIR_PREFIX + coats[i].name, Color.White) { mainTexture = textures[i] };
+            }
+            painting = Task.Run(() => Parallel.For(0, coats.Length, i => CatCoatPainter.Paint(coats[i], textures[i])));
+        }
+    }
+
+    private static Dictionary<string, Material> MakeCollars()
+    {
+        var materials = new Dictionary<string, Material>(StringComparer.Ordinal);
+        foreach (var (name, hex) in CollarColors)
+            materials[name] = new Material(COLLAR_PREFIX + name, Color.FromHex(hex));
+        return materials;
+    }
+}

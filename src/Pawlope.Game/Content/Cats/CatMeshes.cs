@@ -1,0 +1,294 @@
+using System.Numerics;
+using Pawlope.Platform.Rendering;
+
+namespace Pawlope.Game.Content.Cats;
+
+/// <summary>The meshes of one cat shape, each in the coordinates of the joint that carries it.
+/// Built once per shape and shared by every model of it.</summary>
+internal sealed class CatMeshes
+{
+    private static readonly Dictionary<CatShape, CatMeshes> Cache = new(ReferenceEqualityComparer.Instance);
+    private static readonly object CacheLock = new();
+
+    private static readonly Color EyeRim = Color.FromHex("#1A1418");
+    private static readonly Color Pupil = Color.FromHex("#0E0A0C");
+    private static readonly Color Nose = Color.FromHex("#F0909E");
+    private static readonly Color Whisker = Color.FromHex("#F2F0EC");
+    private static readonly Color Mouth = Color.FromHex("#5A3A40");
+
+    private CatMeshes(CatShape shape)
+    {
+        Anatomy = new CatAnatomy(shape);
+        string n = "Cat" + shape.name;
+        Body = Part(CatPart.Body, 32, 18).Build(n + "Body");
+        var head = Part(CatPart.Head, 28, 16);
+        AddMuzzle(head);
+        Head = head.Build(n + "Head");
+        EarL = Part(CatPart.EarL, 14, 8).Build(n + "EarL");
+        EarR = Part(CatPart.EarR, 14, 8).Build(n + "EarR");
+        Tail = Part(CatPart.Tail, 12, 20).Build(n + "Tail");
+        LegFL = Part(CatPart.LegFL, 14, 14).Build(n + "LegFL");
+        LegFR = Part(CatPart.LegFR, 14, 14).Build(n + "LegFR");
+        LegBL = Part(CatPart.LegBL, 14, 14).Build(n + "LegBL");
+        LegBR = Part(CatPart.LegBR, 14, 14).Build(n + "LegBR");
+        Eye = BuildEye(shape).Build(n + "Eye");
+        Face = BuildFace().Build(n + "Face");
+        _collarReach = CollarReach();
+        Collar = BuildCollar().Build(n + "Collar");
+        Bell = BuildBell().Build(n + "Bell");
+        Mask = shape.masked ? BuildMask().Build(n + "Mask") : null;
+        if (shape.sneakers)
+        {
+            ShoeFront = BuildShoe(Anatomy.HipFL.Y).Build(n + "ShoeFront");
+            ShoeBack = BuildShoe(Anatomy.HipBL.Y).Build(n + "ShoeBack");
+        }
+        Alert = new MeshBuilder()
+            .AddCapsule(new Vector3(0f, 0.05f, 0f), 0.011f, 0.058f, 12, 4)
+            .AddSphere(Vector3.Zero, 0.012f, 12, 8)
+            .Build("CatAlert");
+    }
+
+    public CatAnatomy Anatomy { get; }
+    public Mesh Body { get; }
+    public Mesh Head { get; }
+    public Mesh EarL { get; }
+    public Mesh EarR { get; }
+    public Mesh Tail { get; }
+    public Mesh LegFL { get; }
+    public Mesh LegFR { get; }
+    public Mesh LegBL { get; }
+    public Mesh LegBR { get; }
+    public Mesh Eye { get; }
+    public Mesh Face { get; }
+    public Mesh Collar { get; }
+    public Mesh Bell { get; }
+    public Mesh? Mask { get; }
+    public Mesh? ShoeFront { get; }
+    public Mesh? ShoeBack { get; }
+    public Mesh Alert { get; }
+
+    private const int COLLAR_STEPS = 64;
+    private const float COLLAR_TUBE = 0.0055f;
+    private readonly float[] _collarReach;
+
+    /// <summary>The collar's middle, in the shoulders under the head.</summary>
+    public Vector3 CollarCentre => Anatomy.Neck + new Vector3(0f, 0.004f, 0.012f);
+
+    /// <summary>The collar leans forward with the neck: low under the chin, high over the shoulders.</summary>
+    public Quaternion CollarTurn => Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.8f);
+
+    /// <summary>How far the collar stands from its middle under the chin, where the bell hangs.</summary>
+    public float CollarFront => _collarReach[0];
+
+    // the collar hugs the shoulders: round its middle, how far the body reaches, plus the band
+    private float[] CollarReach()
+    {
+        var reach = new float[COLLAR_STEPS];
+        for (int i = 0; i < COLLAR_STEPS; i++)
+        {
+            var d = Vector3.Transform(CollarDirection(i / (float)COLLAR_STEPS), CollarTurn);
+            float last = 0.02f;
+            for (float t = 0f; t < 0.2f; t += 0.0005f)
+                if (Anatomy.InsideBody(CollarCentre + d * t)) last = t;
+            reach[i] = last + COLLAR_TUBE * 0.8f;
+        }
+        // smoothed, so the band runs round without kinks
+        var smooth = new float[COLLAR_STEPS];
+        for (int i = 0; i < COLLAR_STEPS; i++)
+        {
+            float sum = 0f;
+            for (int k = -2; k <= 2; k++) sum += reach[(i + k + COLLAR_STEPS) % COLLAR_STEPS];
+            smooth[i] = MathF.Max(reach[i], sum / 5f);
+        }
+        return smooth;
+    }
+
+    private float CollarReachAt(float turn)
+    {
+        float f = (turn - MathF.Floor(turn)) * COLLAR_STEPS;
+        int i = (int)f;
+        float t = f - i;
+        return CatAnatomy.Lerp(_collarReach[i % COLLAR_STEPS], _collarReach[(i + 1) % COLLAR_STEPS], t);
+    }
+
+    // 0 is straight ahead under the chin
+    private static Vector3 CollarDirection(float turn) =>
+        new(-MathF.Sin(2f * MathF.PI * turn), 0f, MathF.Cos(2f * MathF.PI * turn));
+
+    // a flat band round the collar's path: around it u, along it v
+    private MeshBuilder BuildCollar()
+    {
+        var b = new MeshBuilder();
+        SurfaceAxis path = v => CollarDirection(v) * CollarReachAt(v);
+        SurfacePoint band = (u, v) =>
+        {
+            float theta = 2f * MathF.PI * u;
+            var d = CollarDirection(v);
+            return d * (CollarReachAt(v) + MathF.Cos(theta) * COLLAR_TUBE * 0.7f) + Vector3.UnitY * (MathF.Sin(theta) * COLLAR_TUBE * 1.5f);
+        };
+        SurfaceMesh.Add(b, band, path, 8, COLLAR_STEPS, UvRect.Full);
+        return b;
+    }
+
+    public static CatMeshes For(CatShape shape)
+    {
+        lock (CacheLock)
+        {
+            if (!Cache.TryGetValue(shape, out var meshes)) Cache[shape] = meshes = new CatMeshes(shape);
+            return meshes;
+        }
+    }
+
+    /// <summary>Where an eye sits on the head and which way it looks, from the head's centre.</summary>
+    public Vector3 EyePoint(float side, out Vector3 normal) =>
+        Anatomy.HeadPoint(Anatomy.Shape.eyePolar, side * Anatomy.Shape.eyeAzimuth, out normal);
+
+    private MeshBuilder Part(CatPart part, int segmentsU, int segmentsV)
+    {
+        var a = Anatomy;
+        var b = new MeshBuilder();
+        var place = Matrix4x4.CreateTranslation(a.Pivot(part) - a.Joint(part));
+        SurfaceMesh.Add(b, (u, v) => a.Surface(part, u, v), v => a.Axis(part, v), segmentsU, segmentsV, CatAtlas.Of(part).Uv, place);
+        return b;
+    }
+
+    // two round cheeks in front of the head; the right one is the left one mirrored
+    private void AddMuzzle(MeshBuilder b)
+    {
+        var a = Anatomy;
+        var offset = a.HeadCentre - a.Neck;
+        var uv = CatAtlas.Of(CatPart.Muzzle).Uv;
+        SurfacePoint point = (u, v) => a.Surface(CatPart.Muzzle, u, v);
+        SurfaceAxis axis = v => a.Axis(CatPart.Muzzle, v);
+        SurfaceMesh.Add(b, point, axis, 16, 10, uv, Matrix4x4.CreateTranslation(offset));
+        SurfaceMesh.Add(b, point, axis, 16, 10, uv, Matrix4x4.CreateScale(-1f, 1f, 1f) * Matrix4x4.CreateTranslation(offset));
+    }
+
+    // domes rather than whole balls: their backs, hidden in the head, would show through the invisible cat's
+    private static MeshBuilder BuildEye(CatShape s)
+    {
+        float w = s.eyeWidth, h = s.eyeHeight, pupil = s.pupilWidth;
+        var b = new MeshBuilder();
+        Dome(b, Vector3.Zero, new Vector3(w * 1.2f, h * 1.15f, 0.0055f), EyeRim);
+        Dome(b, new Vector3(0f, 0f, 0.0012f), new Vector3(w, h, 0.0058f), s.irisColor);
+        Dome(b, new Vector3(0f, -0.0006f, 0.0022f), new Vector3(w * pupil, h * 0.78f, 0.0058f), Pupil);
+        Dome(b, new Vector3(-w * 0.36f, h * 0.4f, 0.0052f), new Vector3(w * 0.26f, w * 0.26f, 0.0032f), Color.White);
+        Dome(b, new Vector3(w * 0.32f, -h * 0.38f, 0.0052f), new Vector3(w * 0.12f, w * 0.12f, 0.0028f), Color.White);
+        return b;
+    }
+
+    /// <summary>The front half of an ellipsoid, bulging towards +z.</summary>
+    private static void Dome(MeshBuilder b, Vector3 centre, Vector3 radii, Color color, Quaternion? turn = null)
+    {
+        var q = turn ?? Quaternion.Identity;
+        SurfacePoint point = (u, v) =>
+        {
+            float theta = 0.5f * MathF.PI * v, phi = 2f * MathF.PI * u;
+            float st = MathF.Sin(theta);
+            return centre + Vector3.Transform(new Vector3(st * MathF.Cos(phi) * radii.X, st * MathF.Sin(phi) * radii.Y, MathF.Cos(theta) * radii.Z), q);
+        };
+        var tint = b.VertexColor;
+        b.VertexColor = color;
+        SurfaceMesh.Add(b, point, _ => centre, 18, 6, UvRect.Full);
+        b.VertexColor = tint;
+    }
+
+    // nose, mouth and whiskers, in the head's coordinates
+    private MeshBuilder BuildFace()
+    {
+        var a = Anatomy;
+        var s = a.Shape;
+        var cheek = a.HeadCentre - a.Neck + a.MuzzleL;
+        float r = s.muzzleRadius;
+        var b = new MeshBuilder();
+        var nose = new Vector3(0f, cheek.Y + 0.8f * r, cheek.Z + 0.62f * r);
+        Dome(b, nose, new Vector3(0.011f, 0.0072f, 0.0075f) * (r / 0.026f), Nose, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.35f));
+        float cleft = MathF.Sqrt(MathF.Max(0f, r * r - s.muzzleSpread * s.muzzleSpread));
+        b.WithColor(Mouth).AddCapsule(new Vector3(0f, cheek.Y + 0.35f * r, cheek.Z + cleft + 0.0008f), 0.0014f, 0.4f * r, 6, 2);
+        b.WithColor(Whisker);
+        for (int side = -1; side <= 1; side += 2)
+            for (int k = -1; k <= 1; k++)
+            {
+                var root = new Vector3(side * (s.muzzleSpread + 0.55f * r), cheek.Y + 0.12f * k * r, cheek.Z + 0.45f * r);
+                var dir = Vector3.Normalize(new Vector3(side, 0.18f * -k + 0.05f, -0.2f));
+                const float length = 0.058f;
+                b.AddCylinder(root + dir * (length * 0.5f), 0.0011f, length, 5, FromUp(dir), caps: false);
+            }
+        return b;
+    }
+
+    // hangs from the front of the collar, straight down whatever the collar's lean
+    private MeshBuilder BuildBell()
+    {
+        var toCollar = Quaternion.Inverse(CollarTurn);
+        var down = Vector3.Transform(-Vector3.UnitY, toCollar);
+        var ahead = Vector3.Transform(Vector3.UnitZ, toCollar);
+        var centre = new Vector3(0f, 0f, CollarFront) + down * 0.012f + ahead * 0.005f;
+        return new MeshBuilder()
+            .WithColor(Color.FromHex("#F6C63A")).AddSphere(centre, 0.0115f, 14, 10)
+            .WithColor(Color.FromHex("#3A2A10")).AddEllipsoid(centre + down * 0.005f + ahead * 0.0095f, new Vector3(0.0035f, 0.0022f, 0.0022f), 8, 6, toCollar);
+    }
+
+    // a band round the head at the eyes, wider over them with the corners swept up, knotted behind
+    private MeshBuilder BuildMask()
+    {
+        var a = Anatomy;
+        var s = a.Shape;
+        var offset = a.HeadCentre - a.Neck;
+        var radii = s.headRadii * 1.05f;
+        SurfacePoint band = (u, v) =>
+        {
+            float phi = 2f * MathF.PI * u;
+            float front = 0.5f - 0.5f * MathF.Cos(phi);
+            float toEye = Gauss(phi - MathF.PI - s.eyeAzimuth, 0.35f) + Gauss(phi - MathF.PI + s.eyeAzimuth, 0.35f);
+            float top = 0.13f + 0.2f * front + 0.17f * toEye + 0.1f * Gauss(phi - MathF.PI - 1.1f * s.eyeAzimuth, 0.2f) + 0.1f * Gauss(phi - MathF.PI + 1.1f * s.eyeAzimuth, 0.2f);
+            float bottom = 0.12f + 0.18f * front + 0.12f * toEye - 0.16f * Gauss(phi - MathF.PI, 0.16f);
+            float theta = s.eyePolar - top + (top + bottom) * v;
+            float st = MathF.Sin(theta);
+            return offset + new Vector3(-st * MathF.Sin(phi) * radii.X, MathF.Cos(theta) * radii.Y, -st * MathF.Cos(phi) * radii.Z);
+        };
+        var b = new MeshBuilder();
+        SurfaceMesh.Add(b, band, _ => offset, 48, 4, UvRect.Full);
+        var knot = offset + new Vector3(0f, MathF.Cos(s.eyePolar) * radii.Y, -radii.Z * 1.02f);
+        b.AddSphere(knot, 0.013f, 12, 8);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var tie = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * 0.5f) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.55f);
+            b.AddEllipsoid(knot + Vector3.Transform(new Vector3(0f, -0.03f, -0.004f), tie), new Vector3(0.011f, 0.03f, 0.0035f), 12, 8, tie);
+        }
+        return b;
+    }
+
+    // a sneaker on the paw: red upper, white toe cap, sole and side stripe
+    private MeshBuilder BuildShoe(float legLength)
+    {
+        var s = Anatomy.Shape;
+        float p = s.paw, ground = -legLength, z = 0.3f * p + 0.004f;
+        var b = new MeshBuilder();
+        b.WithColor(Color.FromHex("#E5383B")).AddEllipsoid(new Vector3(0f, ground + 0.019f, z), new Vector3(p * 1.28f, 0.019f, p * 1.75f), 16, 10);
+        b.WithColor(Color.FromHex("#F7F7F5"))
+            .AddEllipsoid(new Vector3(0f, ground + 0.012f, z + p * 1.3f), new Vector3(p * 0.95f, 0.0115f, p * 0.62f), 12, 8)
+            .AddEllipsoid(new Vector3(0f, ground + 0.0045f, z), new Vector3(p * 1.34f, 0.0055f, p * 1.84f), 16, 6)
+            .AddEllipsoid(new Vector3(-p * 1.2f, ground + 0.021f, z - p * 0.1f), new Vector3(0.002f, 0.0065f, p * 0.95f), 8, 6)
+            .AddEllipsoid(new Vector3(p * 1.2f, ground + 0.021f, z - p * 0.1f), new Vector3(0.002f, 0.0065f, p * 0.95f), 8, 6);
+        return b;
+    }
+
+    private static float Gauss(float x, float width)
+    {
+        // angles wrap: the nearest turn counts
+        x = MathF.IEEERemainder(x, 2f * MathF.PI);
+        return MathF.Exp(-(x * x) / (width * width));
+    }
+
+    /// <summary>The turn that points y along <paramref name="dir"/>.</summary>
+    public static Quaternion FromUp(Vector3 dir)
+    {
+        dir = Vector3.Normalize(dir);
+        float d = Vector3.Dot(Vector3.UnitY, dir);
+        if (d > 0.9999f) return Quaternion.Identity;
+        if (d < -0.9999f) return Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        var axis = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, dir));
+        return Quaternion.CreateFromAxisAngle(axis, MathF.Acos(d));
+    }
+}

@@ -1,0 +1,8 @@
+namespace Pawlope.Game.Content.Sound;
+
+public enum SoundFilterMode
+{
+    LowPass,
+    HighPass,
+    BandPass,
+}

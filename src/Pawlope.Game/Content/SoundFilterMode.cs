@@ -1,8 +1,0 @@
-namespace Pawlope.Game.Content;
-
-public enum SoundFilterMode
-{
-    LowPass,
-    HighPass,
-    BandPass,
-}

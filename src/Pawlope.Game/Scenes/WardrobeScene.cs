@@ -1,0 +1,118 @@
+using System.Numerics;
+using Pawlope.Game.App;
+using Pawlope.Game.Content;
+using Pawlope.Game.Content.Cats;
+using Pawlope.Game.Sound;
+using Pawlope.Game.State;
+using Pawlope.Game.Wardrobe;
+using Pawlope.Platform.Mathematics;
+using Pawlope.Platform.Rendering;
+using Pawlope.Platform.Scenes;
+using Pawlope.Platform.UI;
+using Color = Pawlope.Platform.Rendering.Color;
+
+namespace Pawlope.Game.Scenes;
+
+/// <summary>What the shop "Buy" and the wardrobe "Edit" share: the chosen cat on a small set, its
+/// name, the category buttons, the scrolling item list and the way back to "Home".</summary>
+internal static class WardrobeScene
+{
+    internal static readonly Color CategoryActive = Color.FromHex("#FFD36B");
+    internal static readonly Color ItemSelected = Color.FromHex("#FFB35C");
+
+    // the cat stands on the set's centre, turned a little towards the light
+    private const float CAT_YAW = 155f;
+
+    /// <summary>The set, the seven cats, the sound players and the screen; the list component is the
+    /// caller's, made first so the cats can hand it the model before anything starts.</summary>
+    internal static WardrobeRig Build<TList>(Scene scene, string categoryLabel) where TList : ListManager, new()
+    {
+        var listObject = scene.CreateObject("ListManager");
+        var list = listObject.AddComponent<TList>();
+
+        BuildSet(scene);
+        var disp = scene.CreateObject("DispCat").AddComponent<DispCat>();
+        disp.listManager = list;
+        var bodies = new GameObject[7];
+        for (int n = 0; n < bodies.Length; n++)
+        {
+            var cat = CatModels.Build(scene, n);
+            cat.transform.rotation = Euler.ToRotation(0f, CAT_YAW, 0f);
+            // the invisible cat is never dressed here
+            if (n != 1) CatModels.Dress<CatAppear>(cat, n);
+            bodies[n] = cat;
+        }
+        disp.catBodies = bodies;
+
+        var sounds = SoundRig.AddPlayers(scene, GameSounds.Get().homeMusic);
+        var holder = scene.CreateObject("ItemDataHolder").AddComponent<ItemDataHolder>();
+
+        var canvas = UIFactory.CreateCanvas(categoryLabel + "Canvas");
+        var safe = UIFactory.CreateRect("SafeArea", canvas.transform);
+        safe.gameObject.AddComponent<SetSafeArea>();
+
+        var name = UIFactory.CreateText("CatName", safe.transform, "", 56, Palette.Ink);
+        name.bold = true;
+        name.Rect().Place(new Vector2(0.5f, 1), new Vector2(560, 110), new Vector2(0, -40));
+        var editName = canvas.gameObject.AddComponent<EditName>();
+        editName.nameTxt = name;
+        editName.dispCat = disp;
+
+        var title = UIFactory.CreateText("Title", safe.transform, categoryLabel, 44, Palette.Ink);
+        title.Rect().Place(new Vector2(0.5f, 1), new Vector2(560, 70), new Vector2(0, -140));
+
+        BuildBackButton(scene, canvas, safe.transform);
+
+        list.dispCat = disp;
+        list.itemDataHolder = holder;
+        list.voiceManager = sounds.voice;
+        list.selectedColor = ItemSelected;
+        return new WardrobeRig(list, disp, holder, sounds, canvas, safe.transform);
+    }
+
+    private static void BuildSet(Scene scene)
+    {
+        var look = scene.RenderSettings;
+        look.skybox = Skies.Day;
+        look.fog = false;
+        look.ambientLight = new Color(0.55f, 0.54f, 0.58f);
+
+        var sun = scene.CreateObject("Sun");
+        sun.transform.rotation = Euler.ToRotation(45f, 30f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.color = new Color(1f, 0.97f, 0.92f);
+        light.intensity = 0.9f;
+
+        var floor = scene.CreateObject("Stage");
+        var r = floor.AddComponent<MeshRenderer>();
+        r.mesh = new MeshBuilder().AddCylinder(new Vector3(0f, -0.02f, 0f), 0.45f, 0.04f, 32).Build("WardrobeStage");
+        r.material = new Material("WardrobeStage", Color.FromHex("#F6E7CF"));
+
+        var cam = scene.CreateObject("Main Camera");
+        cam.transform.position = new Vector3(0f, 0.42f, -1.35f);
+        cam.transform.rotation = Euler.ToRotation(17f, 0f, 0f);
+        var camera = cam.AddComponent<Camera>();
+        camera.fieldOfView = 40f;
+    }
+
+    private static void BuildBackButton(Scene scene, Canvas canvas, Transform safe)
+    {
+        var cover = UIFactory.CreatePanel("LoadingPanel", canvas.transform, Palette.Cream);
+        var loading = UIFactory.CreateText("LoadingText", cover.transform, "Loading...", 56, Palette.Ink);
+        StaticLocalizer.On(loading, "よみこみ中...", "Cargando...", "Загрузка...");
+        cover.gameObject.SetActive(false);
+
+        var transition = scene.CreateObject("SceneTransition").AddComponent<SceneTransition>();
+        transition.loadingPanel = cover.gameObject;
+
+        var back = UIFactory.CreateButton("BackButton", safe, "Home", 220, 120, transition.Transition);
+        back.Rect().Place(new Vector2(0, 1), new Vector2(220, 120), new Vector2(36, -36));
+        var label = back.GetComponentInChildren<Text>()!;
+        label.fontSize = 48;
+        label.color = Palette.Ink;
+        StaticLocalizer.On(label, "ホーム", "Inicio", "Домой");
+    }
+}
+
+/// <summary>The parts of the shared set a scene builder goes on to wire.</summary>
+internal sealed record WardrobeRig(ListManager list, DispCat dispCat, ItemDataHolder holder, SoundPlayers sounds, Canvas canvas, Transform safeArea);
