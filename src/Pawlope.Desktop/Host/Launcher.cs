@@ -127,6 +127,8 @@ public sealed class Launcher : ICommandActions
         return ExitCodes.Ok;
     }
 
+    public int Sweep(SweepRequest request, Terminal terminal) => LevelSweep.Run(request, terminal);
+
     public int Saves(SavesRequest request, Terminal terminal)
     {
         // the dump is for reading: only warnings (a recovered database, say) join it on the terminal

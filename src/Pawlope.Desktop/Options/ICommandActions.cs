@@ -16,4 +16,11 @@ public interface ICommandActions
         terminal.Error.WriteLine("pawlope: simulate is not available here");
         return ExitCodes.Failed;
     }
+
+    /// <summary>Plays the level check and prints its table and summary.</summary>
+    int Sweep(SweepRequest request, Terminal terminal)
+    {
+        terminal.Error.WriteLine("pawlope: simulate --sweep is not available here");
+        return ExitCodes.Failed;
+    }
 }

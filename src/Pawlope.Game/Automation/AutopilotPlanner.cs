@@ -49,6 +49,9 @@ public sealed class AutopilotPlanner
     /// <summary>Jumps made since the cats last stood on the ground.</summary>
     public int jumpsInAir;
 
+    /// <summary>Something is about to move the chosen cat on its own (a butterfly's lure): no swipe now.</summary>
+    public bool hold;
+
     private bool doubleJumpPlanned;
     private readonly int[] _lanes = new int[MAX_CATS];
     private readonly int[] _next = new int[MAX_CATS];
@@ -58,7 +61,10 @@ public sealed class AutopilotPlanner
     /// <summary>The swipe to make now; the caller makes it and tells <see cref="Made"/>.</summary>
     public AutopilotMove Decide()
     {
-        if (catCount == 0 || speed < 0.5f) return AutopilotMove.None;
+        if (catCount == 0 || speed < 0.5f || hold) return AutopilotMove.None;
+        // a gust blew the cat past the lanes a swipe may reach: back at once, before it runs off the edge
+        if (cats[0].lane < cats[0].laneMin) return AutopilotMove.Right;
+        if (cats[0].lane > cats[0].laneMax) return AutopilotMove.Left;
         if (Grounded)
         {
             jumpsInAir = 0;

@@ -1,3 +1,4 @@
+using Pawlope.Game.State;
 using System.Numerics;
 using Pawlope.Platform.Mathematics;
 using Pawlope.Platform.Scenes;
@@ -21,12 +22,12 @@ public sealed class ReverseGimmick : Behaviour
         for (int i = 0; i < transform.childCount; i++)
         {
             var child = transform.GetChild(i);
-            if (child.gameObject.tag == GimmickTags.REVERSE_EXCEPT) continue;
+            if (child.gameObject.tag == Tags.REVERSE_EXCEPT) continue;
             var p = child.position;
             if (p.X == mx) continue;
             child.position = new Vector3(2f * mx - p.X, p.Y, p.Z);
             // the gust then blows the other way; its push follows from its new side when it starts
-            if (child.gameObject.tag == GimmickTags.GIMMICK_WIND) child.Rotate(Vector3.UnitY, 180f);
+            if (child.gameObject.tag == Tags.GIMMICK_WIND) child.Rotate(Vector3.UnitY, 180f);
         }
     }
 }

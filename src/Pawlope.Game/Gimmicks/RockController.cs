@@ -34,6 +34,6 @@ public sealed class RockController : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.tag == GimmickTags.ROCK_CATCH) Destroy(gameObject);
+        if (other.tag == Tags.ROCK_CATCH) Destroy(gameObject);
     }
 }

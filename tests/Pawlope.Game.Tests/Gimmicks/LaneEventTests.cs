@@ -33,7 +33,7 @@ public sealed class LaneEventTests
     private static Wind AddWind(Scene scene, float x, float z)
     {
         var o = scene.CreateObject("Wind");
-        o.tag = GimmickTags.GIMMICK_WIND;
+        o.tag = Tags.GIMMICK_WIND;
         o.transform.position = new Vector3(x, 0, z);
         return o.AddComponent<Wind>();
     }
@@ -117,11 +117,11 @@ public sealed class LaneEventTests
                 var root = GameObject.Create("Piece", parent);
                 reverse = root.AddComponent<ReverseGimmick>();
                 wind = GameObject.Create("Wind", root.transform);
-                wind.tag = GimmickTags.GIMMICK_WIND;
+                wind.tag = Tags.GIMMICK_WIND;
                 wind.transform.localPosition = new Vector3(0.5f, 0, 2);
                 wind.AddComponent<Wind>();
                 kept = GameObject.Create("Kept", root.transform);
-                kept.tag = GimmickTags.REVERSE_EXCEPT;
+                kept.tag = Tags.REVERSE_EXCEPT;
                 kept.transform.localPosition = new Vector3(0.5f, 0, 4);
                 middle = GameObject.Create("Middle", root.transform);
                 middle.transform.localPosition = new Vector3(0, 0, 6);

@@ -187,7 +187,7 @@ public sealed class RockDogTests
             var c = g.AddComponent<BoxCollider>();
             c.isTrigger = true;
             c.size = new Vector3(2, 1, 0.5f);
-            g.tag = GimmickTags.ROCK_CATCH;
+            g.tag = Tags.ROCK_CATCH;
         });
         var rocks = new List<GameObject>();
         var template = RockTemplate();
