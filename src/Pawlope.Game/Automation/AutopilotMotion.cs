@@ -119,8 +119,8 @@ internal sealed class AutopilotMotion
             for (int i = 0; i < _rocks.Count; i++) AddRock(planner, i, dt, cat);
             _hadRocks = _rocks.Count > 0;
         }
-        Gusts(ref cat);
-        planner.hold = Lures(ref cat, planner.speed);
+        bool gustNear = Gusts(ref cat, planner.speed);
+        planner.hold = Lures(ref cat, planner.speed) || gustNear;
     }
 
     private Rock Follow(Collider c)
@@ -146,22 +146,31 @@ internal sealed class AutopilotMotion
         float v = planner.speed, closing = v + r.speed;
         if (closing <= 0.1f) return;
         float scale = v / closing;
-        var kind = hi.Y <= HURDLE_TOP ? AutopilotHazardKind.Hurdle : AutopilotHazardKind.Wall;
-        planner.hazards.Add(new AutopilotHazard(kind, lo.X, hi.X, front + (lo.Z - front) * scale, front + (hi.Z - front) * scale, hi.Y));
+        // rocks are low: jumped as hurdles are
+        planner.hazards.Add(new AutopilotHazard(AutopilotHazardKind.Hurdle, lo.X, hi.X, front + (lo.Z - front) * scale, front + (hi.Z - front) * scale, hi.Y));
     }
 
-    private void Gusts(ref AutopilotCat cat)
+    // true while a gust is about to blow: a lane change made now would cross its push
+    private bool Gusts(ref AutopilotCat cat, float speed)
     {
+        bool near = false;
         for (int i = 0; i < _gusts.Count; i++)
         {
             var g = _gusts[i];
             if (!g || _used.Contains(g.gameObject)) continue;
             var p = g.transform.position;
-            if (cat.z < p.Z - GUST_REACH || cat.z > p.Z + GUST_REACH) continue;
+            if (cat.z < p.Z - GUST_REACH)
+            {
+                if (cat.z >= p.Z - GUST_REACH - speed * 0.2f - 0.3f) near = true;
+                continue;
+            }
+            if (cat.z > p.Z + GUST_REACH) continue;
             // a gust on the right half blows to the left, two lanes, past the swipe limits
             cat.lane += p.X >= 0 ? -2 : 2;
             _used.Add(g.gameObject);
+            near = true;
         }
+        return near;
     }
 
     private bool Lures(ref AutopilotCat cat, float speed)

@@ -109,7 +109,8 @@ public sealed class AutopilotPlanner
         {
             var move = moves[i];
             if (!Apply(move, _lanes, _next)) continue;
-            float clear = Clearance(_next, look);
+            // a hurdle close ahead in the lane moved to leaves no time to jump it once there
+            float clear = Clearance(_next, look, hurdlesWithin: need);
             // a lane two away is worth going for only if the one between is safe to cross
             if (!twin && Apply(move, _next, _next))
             {
@@ -161,7 +162,7 @@ public sealed class AutopilotPlanner
 
     /// <summary>How far the placement's cats can run before a wall, capped at the look-ahead. In the
     /// air, a hurdle or hole the arc comes down on is a wall too: a lane change can still miss it.</summary>
-    private float Clearance(int[] lanes, float look, bool arcs = true)
+    private float Clearance(int[] lanes, float look, bool arcs = true, float hurdlesWithin = 0)
     {
         float clear = look;
         bool air = arcs && !Grounded;
@@ -175,8 +176,8 @@ public sealed class AutopilotPlanner
             {
                 var h = hazards[i];
                 if (h.zMax < back || !InLane(h, x, cat.halfWidth)) continue;
-                if (!Blocks(h) && !(air && ArcHits(cat, h, land))) continue;
                 float d = MathF.Max(0, h.zMin - front);
+                if (!Blocks(h) && !(air && ArcHits(cat, h, land)) && d >= hurdlesWithin) continue;
                 if (d < clear) clear = d;
             }
         }

@@ -90,7 +90,7 @@ internal sealed class AutopilotView
             // a lane the cat has settled in, if something other than our swipes put it there
             int settled = (int)MathF.Round(p.X / LANE_WIDTH);
             bool settledElsewhere = gameTime - _lastSwipe > SETTLE_SECONDS
-                && MathF.Abs(p.X - settled * LANE_WIDTH) < 0.01f && MathF.Abs(p.X - cat.lane * LANE_WIDTH) > 0.2f;
+                && MathF.Abs(p.X - settled * LANE_WIDTH) < 0.03f && MathF.Abs(p.X - cat.lane * LANE_WIDTH) > 0.2f;
             if (!_seen || settledElsewhere)
                 cat.lane = Math.Clamp(settled, cat.laneMin, cat.laneMax);
             _lastZ[c] = p.Z;

@@ -1,5 +1,5 @@
-using Pawlope.Game.State;
 using System.Numerics;
+using Pawlope.Game.State;
 using Pawlope.Platform.Mathematics;
 using Pawlope.Platform.Scenes;
 

@@ -1,8 +1,8 @@
-using Pawlope.Game.State;
 using System.Numerics;
+using Pawlope.Game.Content.Cats;
 using Pawlope.Game.Gimmicks;
 using Pawlope.Game.Run;
-using Pawlope.Game.Content.Cats;
+using Pawlope.Game.State;
 using Pawlope.Platform.Animation;
 using Pawlope.Platform.Mathematics;
 using Pawlope.Platform.Physics;
