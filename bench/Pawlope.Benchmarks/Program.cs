@@ -1,3 +1,15 @@
 using BenchmarkDotNet.Running;
+using Pawlope.Benchmarks;
 
-BenchmarkSwitcher.FromAssembly(typeof(Pawlope.Benchmarks.EngineFrameBenchmark).Assembly).Run(args);
+// the process benchmarks start programs and time them; the rest are BenchmarkDotNet's
+return args.FirstOrDefault() switch
+{
+    "startup" => StartupBenchmark.Run(args[1..]),
+    _ => Switch(args),
+};
+
+static int Switch(string[] args)
+{
+    BenchmarkSwitcher.FromAssembly(typeof(EngineFrameBenchmark).Assembly).Run(args);
+    return 0;
+}

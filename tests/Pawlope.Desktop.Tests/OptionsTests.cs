@@ -8,6 +8,16 @@ namespace Pawlope.Desktop.Tests;
 public class OptionsTests
 {
     [Fact]
+    public void TheSightLineCheckNeedsNoStageOrSpeedAndNarrowsToTheOnesGiven()
+    {
+        var actions = new RecordingActions();
+        Assert.Equal(0, actions.Invoke("simulate", "--sightlines").Code);
+        Assert.Equal(0, actions.Invoke("simulate", "--sightlines", "--stage", "RoomTwin3", "--speed", "20", "--seed", "5").Code);
+        Assert.Equal([new SightLinesRequest(null, null, null), new SightLinesRequest(Game.State.TransData.Stage.RoomTwin3, 20f, 5)],
+            actions.SightLinesRequests);
+    }
+
+    [Fact]
     public void NoOptionsPlaysThePortraitProfileWithTheMachinesOwnAnswers()
     {
         var actions = new RecordingActions();
@@ -110,6 +120,9 @@ public class OptionsTests
     [InlineData("--screenshot {dir}/x.png --data-dir {dir}", "its folder does not exist")]
     [InlineData("--bogus --data-dir {dir}", "'--bogus'")]
     [InlineData("saves", "Required command was not provided")]
+    [InlineData("simulate --speed 4 --data-dir {dir}", "simulate needs --stage and --speed (or --sightlines)")]
+    [InlineData("simulate --stage GroundSolo1 --data-dir {dir}", "simulate needs --stage and --speed")]
+    [InlineData("simulate --sightlines --speed 30 --data-dir {dir}", "--speed")]
     [InlineData("saves dump --data-dir {file}", "is a file, not a folder")]
     [InlineData("saves export --data-dir {dir}", "Required argument missing")]
     [InlineData("saves export {dir}/out.txt --data-dir {dir}", "its folder does not exist")]

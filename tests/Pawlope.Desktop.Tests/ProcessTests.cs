@@ -80,6 +80,8 @@ public class HeadlessProcessTests
             Assert.Equal(ExitCodes.Failed, run.ExitCode);
             Assert.Contains("Another Pawlope is already running on this data folder", run.Error);
         }
+        // nothing of the refused runs reaches the running one's log
+        Assert.False(File.Exists(Path.Combine(temp.Path, SaveData.LogFileName)));
     }
 }
 
@@ -110,9 +112,11 @@ public class WindowProcessTests(XvfbDisplay xvfb)
         Assert.True(run.ExitCode == 0, run.Error);
         Assert.Contains("screenshot of frame 300 saved, scene 'Home'", run.Error);
         var png = Picture.Read(shot);
-        // above the banner advert that Home shows along the bottom
-        var (r, g, b) = png[png.Width / 2, png.Height - 60];
-        Assert.True(b > 200 && r < 230, $"home's sky blue at the bottom, got {r},{g},{b}");
+        // the orange Solo button, left of the middle above the banner, over the green of the field
+        var (r, g, b) = png[png.Width * 60 / 540, png.Height * 692 / 960];
+        Assert.True(r > 200 && g is > 100 and < 170 && b < 100, $"the Solo button's orange, got {r},{g},{b}");
+        (r, g, b) = png[png.Width / 2, png.Height * 900 / 960];
+        Assert.True(g > r && g > b, $"the field's green under the buttons, got {r},{g},{b}");
     }
 
     [XvfbFact]
@@ -154,6 +158,31 @@ public class WindowProcessTests(XvfbDisplay xvfb)
 
         Assert.True(run.ExitCode == 0, run.Error);
         Assert.Single(run.Error.Split('\n'), l => l.Contains("no sound device"));
+    }
+
+    [XvfbFact]
+    public void ASecondStartDoesNotAskForMultisamplingThatTheDriverRefused()
+    {
+        using var temp = new TempFolder();
+        string[] start = ["--frames", "1", "--data-dir", temp["data"], "--mute"];
+        var first = GameProcess.Run(start, xvfb.Environment());
+        var second = GameProcess.Run(start, xvfb.Environment());
+        var asked = GameProcess.Run([.. start, "--multisampling", "on"], xvfb.Environment());
+
+        Assert.True(first.ExitCode == 0 && second.ExitCode == 0 && asked.ExitCode == 0, first.Error + second.Error + asked.Error);
+        Assert.Contains("refused multisampling", first.Error);
+        Assert.DoesNotContain("refused multisampling", second.Error);
+        Assert.Contains("refused multisampling", asked.Error);
+    }
+
+    [XvfbFact]
+    public void UntilSceneQuitsOnceTheScenesFirstFrameIsShown()
+    {
+        using var temp = new TempFolder();
+        var run = GameProcess.Run(["--until-scene", "Home", "--data-dir", temp["data"], "--mute"], xvfb.Environment());
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        Assert.Matches(@"first frame of 'Home' \d+ ms after the start", run.Out);
     }
 
     [XvfbFact]

@@ -23,6 +23,7 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
     private readonly string _dataFolder;
     private readonly GraphicsDeviceManager _graphics;
     private readonly MonoGameInput _input;
+    private readonly SdlButtonWatch? _buttonWatch;
     private readonly BenchRecorder? _bench;
     private readonly int? _frameLimit;
     private LetterboxBars? _bars;
@@ -36,6 +37,7 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
     private bool _screenshotAsked;
     private bool _focused = true;
     private bool _screenshotTaken;
+    private bool _untilSceneShown;
 
     public PawlopeGame(Engine engine, GameOptions options, Logger log, string dataFolder, bool multisampling)
     {
@@ -72,7 +74,8 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
         Activated += (_, _) => SetFocus(true);
         Deactivated += (_, _) => SetFocus(false);
 
-        _input = new MonoGameInput(options.Screen);
+        _buttonWatch = SdlButtonWatch.TryStart(log);
+        _input = new MonoGameInput(options.Screen, _buttonWatch);
         engine.Input.Source = options.Autopilot
             ? new Autopilot(engine, _input) { takeRewardedOffers = options.WatchRewarded is not null }
             : _input;
@@ -88,7 +91,7 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
     public int ExitCode { get; private set; } = ExitCodes.Ok;
 
     /// <summary>The automation keeps stepping when the window is in the background; a player's game pauses.</summary>
-    private bool Automated => _frameLimit is not null || _bench is not null;
+    private bool Automated => _frameLimit is not null || _bench is not null || _options.UntilScene is not null;
 
     protected override void Initialize()
     {
@@ -108,7 +111,9 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         _bench?.LoopStart();
-        if (_bench is { Done: true } || QuitSignal.Requested || _engine.QuitRequested)
+        // an update follows the present of the frame before, so that frame is on screen by now
+        if (_untilSceneShown) ReportStartUp();
+        if (_bench is { Done: true } || _untilSceneShown || QuitSignal.Requested || _engine.QuitRequested)
         {
             Exit();
             return;
@@ -135,6 +140,7 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
         _bench?.DrawStart();
         DrawScene();
         _bench?.DrawEnd();
+        if (_options.UntilScene is { } until && _engine.Scenes.ActiveScene.name == until) _untilSceneShown = true;
 
         if (_screenshotAsked)
         {
@@ -169,7 +175,11 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
     protected override void Dispose(bool disposing)
     {
         // the framework shuts OpenAL down with the window: free our voices first
-        if (disposing) (_engine.Audio as OpenAlMixer)?.Close();
+        if (disposing)
+        {
+            (_engine.Audio as OpenAlMixer)?.Close();
+            _buttonWatch?.Dispose();
+        }
         base.Dispose(disposing);
     }
 
@@ -185,12 +195,21 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
     private void DrawScene()
     {
         var device = GraphicsDevice;
+        // pictures first: switching render targets may wipe the back buffer
+        _renderer?.TakePictures(_engine);
         var pp = device.PresentationParameters;
         device.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
         device.Clear(Color.Black);
         _renderer?.Draw(_engine, _viewport);
         // whatever the renderer cleared, the bars stay black
         _bars?.Paint(device, _viewport);
+    }
+
+    private void ReportStartUp()
+    {
+        var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        Console.Out.WriteLine(FormattableString.Invariant($"first frame of '{_options.UntilScene}' {since.TotalMilliseconds:0} ms after the start"));
+        Console.Out.Flush();
     }
 
     private void TakeRequestedScreenshot()

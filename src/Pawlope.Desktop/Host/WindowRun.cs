@@ -5,13 +5,14 @@ using Pawlope.Platform.Logging;
 
 namespace Pawlope.Desktop.Host;
 
-/// <summary>Opens the window and plays until it closes. Multisampling is asked for first; some GL drivers
-/// (Xvfb's among them) refuse a context with it, and then the window is made again without.</summary>
+/// <summary>Opens the window and plays until it closes. Multisampling is asked for first unless the driver
+/// refused it before; some GL drivers (Xvfb's among them) refuse a context with it, and then the window is
+/// made again without, and the refusal is remembered.</summary>
 public static class WindowRun
 {
     public static int Run(Engine engine, GameOptions options, Logger log, string dataFolder)
     {
-        bool multisampling = true;
+        bool multisampling = MultisamplingMemory.ShouldTry(options.Multisampling, dataFolder);
         while (true)
         {
             PawlopeGame? game = null;
@@ -19,12 +20,14 @@ public static class WindowRun
             {
                 game = new PawlopeGame(engine, options, log, dataFolder, multisampling);
                 game.Run();
+                if (multisampling) MultisamplingMemory.Remember(dataFolder, refused: false);
                 return game.ExitCode;
             }
             catch (NoSuitableGraphicsDeviceException) when (multisampling && game is { DeviceCreated: false })
             {
-                log.Info("the graphics driver refused multisampling; trying without it");
+                log.Info("the graphics driver refused multisampling; trying without it (remembered for the next start)");
                 multisampling = false;
+                MultisamplingMemory.Remember(dataFolder, refused: true);
             }
             catch (Exception e) when (game is null or { DeviceCreated: false } && IsNoWindow(e))
             {

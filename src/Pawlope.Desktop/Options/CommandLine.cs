@@ -69,8 +69,15 @@ public sealed class CommandLine
 
     private Command SimulateCommand(ICommandActions actions)
     {
-        var stage = GameOptionSet.StageOption("The stage to run (needed unless --sweep)");
-        var speed = GameOptionSet.SpeedOption("The speed of the run (needed unless --sweep)");
+        var stage = GameOptionSet.StageOption("The stage to run (with --sightlines: only this stage; not with --sweep)");
+        var speed = GameOptionSet.SpeedOption("The speed of the run (with --sightlines: only this speed; not with --sweep)");
+        var sightLines = new Option<bool>("--sightlines")
+        {
+            Description = $"Instead of one run, check that every obstacle is readable in time: each stage at each speed "
+                + $"{SightLineCheck.MIN_SPEED}-{SightLineCheck.MAX_SPEED} on a phone, a long phone and a tablet, run by the autopilot; "
+                + "prints a table (stage, speed, the shortest time and its obstacle) and one line of JSON with the worst time of "
+                + "each stage under \"worst\" (laid obstacles) and \"worstMoving\" (moving hazards); exits 1 when one is too late",
+        };
         var cat = GameOptionSet.CatOption("The cat that runs [default: the saved cat]");
         var seed = GameOptionSet.SeedOption();
         var autopilot = GameOptionSet.AutopilotOption();
@@ -119,14 +126,22 @@ public sealed class CommandLine
             + "stage, speed, cat, seed, outcome (clear, gameover or timeout), distance, coins, banked, balance, record, rewarded, "
             + "frames, simSeconds. Without --autopilot only the run button and the result button are pressed")
         {
-            stage, speed, cat, seed, autopilot, maxSeconds, dataDir, watchRewarded, dev, sweep, seeds, cats, workers, worker,
+            stage, speed, cat, seed, autopilot, maxSeconds, dataDir, watchRewarded, dev, sightLines, sweep, seeds, cats, workers, worker,
         };
         ads.AddTo(simulate);
+        simulate.Validators.Add(r =>
+        {
+            bool many = r.GetValue(sightLines) || r.GetValue(sweep) || r.GetValue(worker) is not null;
+            if (!many && (r.GetResult(stage) is null || r.GetResult(speed) is null))
+                r.AddError("simulate needs --stage and --speed (or --sightlines, or --sweep)");
+        });
         simulate.SetAction(r => Guarded(simulate, () =>
         {
             if (r.GetValue(sweep) || r.GetValue(worker) is not null)
                 return actions.Sweep(SweepOf(r.GetValue(seeds), r.GetValue(cats) is not null, r.GetValue(workers), r.GetValue(worker)), CurrentTerminal);
-            if (r.GetValue(stage) is null || r.GetValue(speed) is null) throw new UsageException("simulate needs --stage and --speed, or --sweep");
+            if (r.GetValue(sightLines))
+                return actions.SightLines(new SightLinesRequest(r.GetValue(stage) is { } only ? ValueParsers.StageOf(only) : null,
+                    r.GetValue(speed), r.GetValue(seed)), CurrentTerminal);
             return actions.Simulate(new SimulateRequest(
             ValueParsers.StageOf(r.GetValue(stage)!), r.GetValue(speed)!.Value, r.GetValue(cat), r.GetValue(seed),
             r.GetValue(autopilot), r.GetValue(maxSeconds), r.GetValue(dataDir),
@@ -161,15 +176,18 @@ public sealed class CommandLine
             if (text.Trim().Length == 0 || Directory.Exists(text)) r.AddError($"export wants a file name, not '{text}'");
             else if (folder is null || !Directory.Exists(folder)) r.AddError($"export file '{text}': its folder does not exist");
         });
-        var export = new Command("export", "Write the save data to a file") { exportFile, exportDir };
-        export.SetAction(r => Guarded(export, () => actions.Saves(new SavesRequest(SavesAction.Export, r.GetValue(exportDir), r.GetValue(exportFile)), CurrentTerminal)));
+        var force = new Option<bool>("--force") { Description = "Replace FILE even when it is not an earlier export" };
+        var export = new Command("export", "Write the save data to a new file, or over an earlier export") { exportFile, exportDir, force };
+        export.SetAction(r => Guarded(export, () => actions.Saves(
+            new SavesRequest(SavesAction.Export, r.GetValue(exportDir), r.GetValue(exportFile), r.GetValue(force)), CurrentTerminal)));
 
         var importDir = GameOptionSet.DataDirOption();
         var importFile = new Argument<string>("FILE") { Description = "A file written by export; it is checked whole before anything is replaced" };
         importFile.Validators.Add(r =>
         {
             var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
-            if (!File.Exists(text)) r.AddError($"import file '{text}' does not exist");
+            // what stands there, a folder or a device, is refused by the import with its reason
+            if (!File.Exists(text) && !Directory.Exists(text)) r.AddError($"import file '{text}' does not exist");
         });
         var import = new Command("import", "Replace the save data with a file written by export") { importFile, importDir };
         import.SetAction(r => Guarded(import, () => actions.Saves(new SavesRequest(SavesAction.Import, r.GetValue(importDir), r.GetValue(importFile)), CurrentTerminal)));

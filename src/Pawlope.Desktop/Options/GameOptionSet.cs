@@ -17,6 +17,7 @@ public sealed class GameOptionSet
     {
         _sceneNames = sceneNames;
         Scene.Validators.Add(CheckScene);
+        UntilScene.Validators.Add(CheckScene);
         Screenshot.Validators.Add(CheckScreenshot);
     }
 
@@ -88,6 +89,12 @@ public sealed class GameOptionSet
         HelpName = "FILE",
     };
 
+    public Option<string?> UntilScene { get; } = new("--until-scene")
+    {
+        Description = "Quit once the first frame of this scene is on screen, and print how long after the start that was (measuring start-up)",
+        HelpName = "NAME",
+    };
+
     public Option<bool> Headless { get; } = new("--headless")
     {
         Description = "No window: step the game at the fixed frame time with silent sound, then quit",
@@ -114,6 +121,13 @@ public sealed class GameOptionSet
     };
 
     public Option<bool> Mute { get; } = new("--mute") { Description = "No sound" };
+
+    public Option<string?> Multisampling { get; } = new("--multisampling")
+    {
+        Description = "Smooth edges: auto asks the graphics driver unless it refused before (remembered in the data folder) [default: auto]",
+        HelpName = string.Join('|', ValueParsers.MultisamplingChoices),
+        CustomParser = ValueParsers.OneOf("--multisampling", ValueParsers.MultisamplingChoices),
+    };
 
     public Option<string?> Stage { get; } = StageOption("The stage of the run that --scene Play starts [default: GroundSolo1]");
 
@@ -184,7 +198,7 @@ public sealed class GameOptionSet
 
     public void AddTo(Command command)
     {
-        Option[] all = [Lang, Platform, Device, Model, Screen, SafeArea, Dev, DataDir, Seed, Scene, Frames, Screenshot, Headless, Bench, Fullscreen, Window, Fonts, Mute, Stage, Speed, Cat, Autopilot, WatchRewarded];
+        Option[] all = [Lang, Platform, Device, Model, Screen, SafeArea, Dev, DataDir, Seed, Scene, Frames, Screenshot, UntilScene, Headless, Bench, Fullscreen, Window, Fonts, Mute, Multisampling, Stage, Speed, Cat, Autopilot, WatchRewarded];
         foreach (var o in all) command.Options.Add(o);
         Ads.AddTo(command);
         command.Validators.Add(CheckTogether);
@@ -204,12 +218,14 @@ public sealed class GameOptionSet
         Scene = r.GetValue(Scene),
         Frames = r.GetValue(Frames),
         Screenshot = r.GetValue(Screenshot),
+        UntilScene = r.GetValue(UntilScene),
         Headless = r.GetValue(Headless),
         Bench = r.GetValue(Bench),
         Fullscreen = r.GetValue(Fullscreen),
         Window = r.GetValue(Window),
         Fonts = r.GetValue(Fonts) ?? [],
         Mute = r.GetValue(Mute),
+        Multisampling = r.GetValue(Multisampling) is { } choice ? ValueParsers.MultisamplingOf(choice) : MultisamplingChoice.Auto,
         Stage = r.GetValue(Stage) is { } stage ? ValueParsers.StageOf(stage) : null,
         Speed = r.GetValue(Speed),
         Cat = r.GetValue(Cat),
@@ -237,6 +253,7 @@ public sealed class GameOptionSet
         if (!headless) return;
         if (r.GetResult(Bench) is not null) r.AddError("--bench measures the window; it cannot run with --headless");
         if (r.GetResult(Screenshot) is not null) r.AddError("--screenshot needs a window; it cannot run with --headless");
+        if (r.GetResult(UntilScene) is not null) r.AddError("--until-scene needs a window; it cannot run with --headless");
         if (r.GetResult(Fullscreen) is not null) r.AddError("--fullscreen needs a window; it cannot run with --headless");
         if (r.GetResult(Window) is not null) r.AddError("--window needs a window; it cannot run with --headless");
     }
@@ -251,7 +268,7 @@ public sealed class GameOptionSet
         var name = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
         var known = _sceneNames();
         if (known.Contains(name)) return;
-        r.AddError($"--scene '{name}' is not a scene of this game; the scenes are: {string.Join(", ", known.Order(StringComparer.Ordinal))}");
+        r.AddError($"{r.Option.Name} '{name}' is not a scene of this game; the scenes are: {string.Join(", ", known.Order(StringComparer.Ordinal))}");
     }
 
     /// <summary>Refuses a folder that certainly cannot be used, without making anything; what only shows when the

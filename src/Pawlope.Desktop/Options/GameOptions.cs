@@ -30,6 +30,9 @@ public sealed record GameOptions
     public string? Scene { get; init; }
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
+
+    /// <summary>Quit once the first frame of this scene has been shown, telling when.</summary>
+    public string? UntilScene { get; init; }
     public bool Headless { get; init; }
     public bool Bench { get; init; }
     public bool Fullscreen { get; init; }
@@ -38,6 +41,7 @@ public sealed record GameOptions
     public ScreenSize? Window { get; init; }
     public IReadOnlyList<string> Fonts { get; init; } = [];
     public bool Mute { get; init; }
+    public MultisamplingChoice Multisampling { get; init; }
 
     /// <summary>The run that --scene Play starts: stage, speed and cat; null keeps the game's own.</summary>
     public TransData.Stage? Stage { get; init; }

@@ -25,6 +25,15 @@ public static class ValueParsers
     /// <summary>How a rewarded video taken by the autopilot ends: watched to the end, or skipped.</summary>
     public static readonly string[] RewardedEndings = ["complete", "skip"];
 
+    public static readonly string[] MultisamplingChoices = ["auto", "on", "off"];
+
+    public static MultisamplingChoice MultisamplingOf(string name) => name switch
+    {
+        "on" => MultisamplingChoice.On,
+        "off" => MultisamplingChoice.Off,
+        _ => MultisamplingChoice.Auto,
+    };
+
     public static AdEnding RewardedEnding(string name) => name == "skip" ? AdEnding.Skip : AdEnding.Watch;
 
     public static bool TryParseScreen(string text, out ScreenSize size)

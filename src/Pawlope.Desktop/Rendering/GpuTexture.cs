@@ -31,11 +31,12 @@ internal sealed class GpuTexture : IDisposable
 
     private void Upload(Texture texture)
     {
+        // the pixels first: a picture painted on first use bumps its version as it is painted
+        var src = texture.Pixels;
         Version = texture.Version;
         int w = texture.width, h = texture.height;
         if (_level.Length > _scratch.Length) (_scratch, _level) = (_level, _scratch);
         if (_scratch.Length < w * h) _scratch = new uint[w * h];
-        var src = texture.Pixels;
         for (int i = 0; i < w * h; i++) _scratch[i] = Xna.PremultiplyPacked(src[i]);
         Gpu.SetData(0, null, _scratch, 0, w * h);
 

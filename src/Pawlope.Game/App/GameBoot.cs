@@ -14,8 +14,6 @@ public static class GameBoot
     public static void Install(Engine engine)
     {
         GameStatics.Reset();
-        // the synthesis of every sound runs beside the loading scene instead of inside a build step
-        Sound.GameSounds.WarmUp();
         // development mode keeps the language the game was started with
         engine.Resources.Add(DataInResource.ResourceName,
             new DataInResource { langNumInEditor = LocalizeGeneral.LangOf(engine.Services.Language) });
@@ -29,5 +27,13 @@ public static class GameBoot
         engine.Scenes.Register(EditScene.Name, EditScene.Build);
         engine.Scenes.Register(GalleryScene.Name, GalleryScene.Build);
         engine.Scenes.Register(CatGalleryScene.Name, CatGalleryScene.Build);
+    }
+
+    /// <summary>For a start that draws and perhaps plays: the coats are painted and the sounds synthesized on
+    /// pool threads beside the loading scene, not on the main thread in the middle of a scene's build.</summary>
+    public static void WarmUp(bool sound)
+    {
+        Content.Cats.CatMaterials.PaintInBackground();
+        if (sound) Sound.GameSounds.WarmUp();
     }
 }

@@ -25,6 +25,7 @@ public sealed class Autopilot : IInputSource
     private const string TO_RESULT_BUTTON = "ToResultButton";
     private const string DOUBLE_REWARD_BUTTON = "DoubleRewardButton";
     private const string RELEASE_BUTTON = "ReleaseButton";
+    private const string AD_CLOSE_BUTTON = "AdClose";
 
     private readonly Engine _engine;
     private readonly IInputSource? _inner;
@@ -33,6 +34,11 @@ public sealed class Autopilot : IInputSource
     private Vector2 _delta;
     private int _gestureFrame = -1;
     private bool _click;
+    private bool _playerPressPending;
+    private bool _playerHeld;
+    private int _playerButtons;
+    private Vector2 _playerPosition;
+    private Vector2 _playerPressAt;
 
     public Autopilot(Engine engine, IInputSource? inner, bool steer = true)
     {
@@ -48,6 +54,12 @@ public sealed class Autopilot : IInputSource
     /// clear, releasing the next level after game overs.</summary>
     public bool takeRewardedOffers;
 
+    /// <summary>Seconds it looks at a new scene before it presses the run button, as a person would.</summary>
+    public float lookBeforeRun;
+
+    private Scene? _lookedAt;
+    private double _lookedSince;
+
     public AutopilotPlanner Planner { get; } = new();
 
     /// <summary>Swipes made so far, by kind: lane left, lane right, jump, split.</summary>
@@ -58,16 +70,55 @@ public sealed class Autopilot : IInputSource
 
     public void Poll(InputSnapshot snapshot)
     {
-        _inner?.Poll(snapshot);
-        Think();
+        if (_inner is not null)
+        {
+            // the source sees its own last frame, not our gestures on top of it
+            snapshot.MouseButtons = _playerButtons;
+            snapshot.MousePosition = _playerPosition;
+            _inner.Poll(snapshot);
+            _playerButtons = snapshot.MouseButtons;
+            _playerPosition = snapshot.MousePosition;
+        }
+        if (_playerPressPending)
+        {
+            // the player's press, a frame late but where it was made, even if already released
+            _playerPressPending = false;
+            _playerHeld = true;
+            snapshot.MousePosition = _playerPressAt;
+            snapshot.MouseButtons |= 1;
+            return;
+        }
+        // a player's own press comes first: ours ends (lifted, so theirs starts clean next frame) and no
+        // new one starts while theirs is held
+        bool playerPressing = _inner is not null && (_playerButtons & 1) != 0;
+        bool playerReleasing = _playerHeld && !playerPressing;
+        _playerHeld = playerPressing;
+        if (playerPressing && _gestureFrame >= 0)
+        {
+            _playerPressPending = true;
+            _playerPressAt = snapshot.MousePosition;
+            snapshot.MousePosition = _origin + _delta;
+            snapshot.MouseButtons &= ~1;
+            _gestureFrame = -1;
+            return;
+        }
+        // the frame a player lifts is theirs too: a gesture started now would drag their press away
+        Think(playerPressing || playerReleasing);
         if (_gestureFrame >= 0) Gesture(snapshot);
     }
 
-    private void Think()
+    private void Think(bool playerPressing)
     {
         var time = _engine.Time;
-        if (time.timeScale == 0f) return;
         var scene = _engine.Scenes.ActiveScene;
+        if (playerPressing)
+        {
+            if (time.timeScale != 0f) _view.Look(scene, time.time, Planner);
+            return;
+        }
+        // an advert covers the game and holds its time: close it when it lets us, as a player does
+        if (_gestureFrame < 0 && PressButton(_engine.Scenes.PersistentScene, AD_CLOSE_BUTTON)) return;
+        if (time.timeScale == 0f) return;
         if (TransData.gameOver)
         {
             if (_gestureFrame < 0 && takeRewardedOffers) PressButton(scene, RELEASE_BUTTON);
@@ -79,12 +130,17 @@ public sealed class Autopilot : IInputSource
         if (_gestureFrame >= 0) return;
         // a cleared run: on to the result, and to the offer to double the coins when asked
         if (PressButton(scene, TO_RESULT_BUTTON) || (takeRewardedOffers && PressButton(scene, DOUBLE_REWARD_BUTTON))) return;
+        if (scene != _lookedAt)
+        {
+            _lookedAt = scene;
+            _lookedSince = time.time;
+        }
         if (!_view.Running)
         {
-            PressButton(scene, RUN_BUTTON);
+            if (time.time - _lookedSince >= lookBeforeRun) PressButton(scene, RUN_BUTTON);
             return;
         }
-        if (!steer || !seen) return;
+        if (!steer || !seen || !_view.CatRunning) return;
         float dt = time.deltaTime > 0 ? time.deltaTime : 1f / 60f;
         // the swipe acts in the late update of the frame after this one
         Planner.latency = 2 * dt;

@@ -4,6 +4,7 @@ using Pawlope.Game.Scenes;
 using Pawlope.Game.Sound;
 using Pawlope.Game.State;
 using Pawlope.Platform.Input;
+using Pawlope.Platform.Logging;
 using Pawlope.Platform.Mathematics;
 using Pawlope.Platform.Rendering;
 using Pawlope.Platform.Scenes;
@@ -186,6 +187,7 @@ public sealed class UIinPlay : Behaviour
         toTutorialBtn?.SetActive(false);
         if (catControllerScript) catControllerScript!.RunMotion();
         if (TransMethod.IsTwinStage() && secondCatController) secondCatController!.RunMotion();
+        Log.Info($"the run starts: {TransData.stage} at speed {TransData.levelSpeed.ToString(CultureInfo.InvariantCulture)}");
     }
 
     public void PauseButton()

@@ -5,9 +5,9 @@ using Pawlope.Platform.Audio;
 namespace Pawlope.Game.Sound;
 
 /// <summary>
-/// Every clip the game plays, synthesized once per process on first use and then shared by all
-/// scenes and engines. <see cref="WarmUp"/> starts the work on a pool thread, so the loading scene
-/// can overlap it with its own.
+/// Every clip the game plays, made once per process and shared by all scenes and engines. A clip knows its
+/// length at once; its sound is synthesized when a device first wants it, or beforehand on pool threads
+/// by <see cref="WarmUp"/>, which a start that plays sound calls so the loading scene overlaps the work.
 /// </summary>
 public sealed record GameSounds(
     AudioClip homeMusic,
@@ -23,14 +23,11 @@ public sealed record GameSounds(
 {
     private static readonly Lazy<GameSounds> Set = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
 
-    /// <summary>The clips; the first call synthesizes them (a few tenths of a second at most).</summary>
     public static GameSounds Get() => Set.Value;
 
-    /// <summary>Starts the synthesis in the background if nobody has asked for the clips yet.</summary>
-    public static void WarmUp()
-    {
-        if (!Set.IsValueCreated) ThreadPool.QueueUserWorkItem(static _ => _ = Set.Value);
-    }
+    /// <summary>Synthesizes every clip in the background (a few tenths of a second of work).</summary>
+    public static void WarmUp() =>
+        ThreadPool.QueueUserWorkItem(static _ => Parallel.ForEach(Set.Value.All(), static clip => clip.Prepare()));
 
     /// <summary>Every clip, for checks over the whole set.</summary>
     public IEnumerable<AudioClip> All()

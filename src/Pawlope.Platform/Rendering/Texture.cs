@@ -1,22 +1,77 @@
 namespace Pawlope.Platform.Rendering;
 
-/// <summary>A picture made in code: RGBA pixels, row 0 at the top.</summary>
+/// <summary>A picture made in code: RGBA pixels, row 0 at the top. A picture may be painted only when its
+/// pixels are first wanted (by the renderer, say), so that a run that never draws never paints it. The
+/// pixels themselves are made on first use: a picture that only a renderer fills holds no memory where
+/// nothing draws.</summary>
 public sealed class Texture
 {
+    private readonly object _paintLock = new();
+    private uint[]? _pixels;
+    private Action<Texture>? _painter;
+    private volatile bool _painted = true;
+    private bool _painting;
+
     public Texture(string name, int width, int height)
     {
         this.name = name;
         this.width = width;
         this.height = height;
-        Pixels = new uint[width * height];
+    }
+
+    /// <summary>A picture that <paramref name="painter"/> paints, on whichever thread first wants its pixels.</summary>
+    public Texture(string name, int width, int height, Action<Texture> painter) : this(name, width, height)
+    {
+        _painter = painter;
+        _painted = false;
     }
 
     public string name { get; }
     public int width { get; }
     public int height { get; }
 
-    /// <summary>Packed 0xAABBGGRR, the byte order of an RGBA upload.</summary>
-    public uint[] Pixels { get; }
+    /// <summary>Packed 0xAABBGGRR, the byte order of an RGBA upload; painted first if it is not yet.</summary>
+    public uint[] Pixels
+    {
+        get
+        {
+            if (!_painted) Paint();
+            return _pixels ?? Made();
+        }
+    }
+
+    public bool IsPainted => _painted;
+
+    /// <summary>Whether anything has asked for the pixels yet.</summary>
+    public bool HasPixels => _pixels is not null;
+
+    /// <summary>Paints the picture now if it has a painter that has not run; another thread asking for the
+    /// pixels meanwhile waits for the whole picture.</summary>
+    public void Paint()
+    {
+        if (_painted) return;
+        lock (_paintLock)
+        {
+            // the painter itself reads and writes the pixels on this thread
+            if (_painted || _painting) return;
+            _painting = true;
+            try
+            {
+                _painter!(this);
+            }
+            finally
+            {
+                _painter = null;
+                _painted = true;
+            }
+        }
+    }
+
+    private uint[] Made()
+    {
+        Interlocked.CompareExchange(ref _pixels, new uint[width * height], null);
+        return _pixels;
+    }
 
     /// <summary>Bumped when pixels change, so the renderer uploads again.</summary>
     public int Version { get; private set; }

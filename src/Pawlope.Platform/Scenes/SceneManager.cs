@@ -33,11 +33,14 @@ public sealed class SceneManager
     public IEnumerable<string> RegisteredNames => _builders.Keys;
 
     /// <summary>Registers a builder that makes the whole scene in one go.</summary>
-    public void Register(string name, Action<Scene> build) => _builders[name] = scene =>
+    public void Register(string name, Action<Scene> build) => _builders[name] = scene => InOneStep(scene, build);
+
+    // an iterator, so the build waits for the first step and runs while its scene is the one being built
+    private static IEnumerable<float> InOneStep(Scene scene, Action<Scene> build)
     {
         build(scene);
-        return Array.Empty<float>();
-    };
+        yield break;
+    }
 
     /// <summary>Registers a builder that makes the scene in steps, yielding its progress (0 to 1)
     /// after each; a background load runs one step a frame.</summary>

@@ -129,6 +129,18 @@ public sealed class Transform
         gameObject.OnParentChanged();
     }
 
+    /// <summary>Moves this object after its siblings: the UI draws children in order, so it draws over
+    /// them and is the first a pointer finds.</summary>
+    public void SetAsLastSibling()
+    {
+        if (parent is null) return;
+        parent._children.Remove(this);
+        parent._children.Add(this);
+    }
+
+    /// <summary>This object's place among its siblings; 0 for a root.</summary>
+    public int GetSiblingIndex() => parent?._children.IndexOf(this) ?? 0;
+
     public Transform? Find(string childName)
     {
         foreach (var c in _children)

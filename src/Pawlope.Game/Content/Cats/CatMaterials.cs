@@ -33,19 +33,17 @@ public static class CatMaterials
         }
     }
 
-    /// <summary>The material of a hair colour (or of the hidden cat's coat), or null for an unknown name;
-    /// waits for the coats to be painted.</summary>
-    public static Material? Hair(string name)
-    {
-        var set = Coats.Value;
-        set.painting.Wait();
-        return set.materials.TryGetValue(name, out var m) ? m : null;
-    }
+    /// <summary>The material of a hair colour (or of the hidden cat's coat), or null for an unknown name.
+    /// Its picture is painted when it is first wanted, or beforehand by <see cref="PaintInBackground"/>.</summary>
+    public static Material? Hair(string name) => Coats.Value.materials.TryGetValue(name, out var m) ? m : null;
 
-    /// <summary>Starts painting the coats in the background if nobody has asked for them yet, and gives
-    /// the material of a hair colour at once, its picture perhaps not yet painted.</summary>
-    internal static Material? HairWhilePainting(string name) =>
-        Coats.Value.materials.TryGetValue(name, out var m) ? m : null;
+    /// <summary>Paints every coat on pool threads, for a start that will draw them: the loading scene runs
+    /// meanwhile, and whatever draws a coat before its turn paints it (or waits for it).</summary>
+    public static void PaintInBackground()
+    {
+        var textures = Coats.Value.textures;
+        Task.Run(() => Parallel.ForEach(textures, t => t.Paint()));
+    }
 
     public static Material? Collar(string name) => Collars.Value.TryGetValue(name, out var m) ? m : null;
 
@@ -67,25 +65,25 @@ public static class CatMaterials
 
     public static Material Alert { get; } = new("CatAlert", Color.FromHex("#FFD23F")) { unlit = true };
 
-    // the materials exist at once; their pictures are painted on pool threads (a few tenths of a
-    // second), beside the loading scene, and everything that builds a cat waits for them
+    // the materials exist at once; their pictures (a few tenths of a second of work) only for a start
+    // that draws them
     private sealed class CoatSet
     {
         public readonly Dictionary<string, Material> materials = new(StringComparer.Ordinal);
-        public readonly Task painting;
+        public readonly Texture[] textures;
 
         public CoatSet()
         {
             var coats = new CatCoat[CatCoats.Hairs.Length + 1];
             CatCoats.Hairs.CopyTo(coats, 0);
             coats[^1] = CatCoats.Hidden;
-            var textures = new Texture[coats.Length];
+            textures = new Texture[coats.Length];
             for (int i = 0; i < coats.Length; i++)
             {
-                textures[i] = new Texture(HAIR_PREFIX + coats[i].name, CatAtlas.SIZE, CatAtlas.SIZE) { Repeat = false };
-                materials[coats[i].name] = new Material(HAIR_PREFIX + coats[i].name, Color.White) { mainTexture = textures[i] };
+                var coat = coats[i];
+                textures[i] = new Texture(HAIR_PREFIX + coat.name, CatAtlas.SIZE, CatAtlas.SIZE, t => CatCoatPainter.Paint(coat, t)) { Repeat = false };
+                materials[coat.name] = new Material(HAIR_PREFIX + coat.name, Color.White) { mainTexture = textures[i] };
             }
-            painting = Task.Run(() => Parallel.For(0, coats.Length, i => CatCoatPainter.Paint(coats[i], textures[i])));
         }
     }
 

@@ -7,19 +7,16 @@ namespace Pawlope.Game.Content.Sound;
 /// shortest; the rest stay under a second.</summary>
 public static class SoundEffects
 {
-    public static AudioClip Coin()
+    public static AudioClip Coin() => SoundSynth.Later("coin", 0.30f, b =>
     {
         // two quick rising notes, B5 then E6, sine with a touch of soft square for sparkle
-        var b = SoundSynth.Buffer(0.30f);
         Ping(b, 0, SoundSynth.MidiToHz(83), new SoundEnvelope(0.002f, 0.05f, 0.5f, 0.03f), 0.055f, 0.25f);
         Ping(b, SoundSynth.SamplesOf(0.055f), SoundSynth.MidiToHz(88), new SoundEnvelope(0.002f, 0.18f, 0f, 0.05f), 0.2f, 0.2f);
-        return SoundSynth.Finish("coin", b);
-    }
+    });
 
-    public static AudioClip Crash()
+    public static AudioClip Crash() => SoundSynth.Later("crash", 0.55f, b =>
     {
         // a thump under a burst of noise whose brightness falls away, and a cartoon "bwong" down
-        var b = SoundSynth.Buffer(0.55f);
         var noise = new SoundNoise(7);
         var lp = new SoundFilter(SoundFilterMode.LowPass, 4000f, 0.9f);
         var body = new SoundEnvelope(0.001f, 0.25f, 0f, 0.01f);
@@ -35,26 +32,22 @@ public static class SoundEffects
             float tone = SoundOscillator.Triangle((float)bwong) * MathF.Exp(-t * 6f) * MathF.Min(1f, t / 0.01f);
             b[i] = 0.9f * hiss + 0.8f * low + 0.3f * tone;
         }
-        return SoundSynth.Finish("crash", b);
-    }
+    });
 
-    public static AudioClip Buy()
+    public static AudioClip Buy() => SoundSynth.Later("buy", 0.62f, b =>
     {
         // a quick rising C-E-G and a bell on the top C: the till rings
-        var b = SoundSynth.Buffer(0.62f);
         var pluck = new SoundEnvelope(0.002f, 0.08f, 0.3f, 0.04f);
         int step = SoundSynth.SamplesOf(0.045f);
         Ping(b, 0, SoundSynth.MidiToHz(84), pluck, 0.04f, 0.35f);
         Ping(b, step, SoundSynth.MidiToHz(88), pluck, 0.04f, 0.35f);
         Ping(b, 2 * step, SoundSynth.MidiToHz(91), pluck, 0.04f, 0.35f);
         Bell(b, 3 * step, SoundSynth.MidiToHz(96), 0.45f);
-        return SoundSynth.Finish("buy", b);
-    }
+    });
 
-    public static AudioClip Bonus()
+    public static AudioClip Bonus() => SoundSynth.Later("bonus", 0.95f, b =>
     {
         // a run up two octaves of C major, then a shimmering top note
-        var b = SoundSynth.Buffer(0.95f);
         int[] notes = { 72, 76, 79, 84, 88, 91 };
         int step = SoundSynth.SamplesOf(0.055f);
         var pluck = new SoundEnvelope(0.002f, 0.1f, 0.35f, 0.06f);
@@ -63,13 +56,11 @@ public static class SoundEffects
         int top = notes.Length * step;
         Bell(b, top, SoundSynth.MidiToHz(96), 0.55f);
         Ping(b, top, SoundSynth.MidiToHz(84), new SoundEnvelope(0.004f, 0.3f, 0.2f, 0.2f), 0.3f, 0.3f, tremolo: 9f);
-        return SoundSynth.Finish("bonus", b);
-    }
+    });
 
-    public static AudioClip Page()
+    public static AudioClip Page() => SoundSynth.Later("page", 0.17f, b =>
     {
         // a soft swish: noise through a band that sweeps up and back
-        var b = SoundSynth.Buffer(0.17f);
         var noise = new SoundNoise(5);
         var bp = new SoundFilter(SoundFilterMode.BandPass, 900f, 1.6f);
         for (int i = 0; i < b.Length; i++)
@@ -79,8 +70,7 @@ public static class SoundEffects
             float env = MathF.Sin(MathF.PI * MathF.Pow(u, 0.7f));
             b[i] = bp.Process(noise.Next()) * env * env;
         }
-        return SoundSynth.Finish("page", b);
-    }
+    });
 
     /// <summary>A plucked note, sine with some soft square, added into <paramref name="into"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

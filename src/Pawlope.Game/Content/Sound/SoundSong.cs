@@ -72,10 +72,16 @@ public sealed class SoundSong
             }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    /// <summary>The clip of the song, rendered when the sound is first wanted.</summary>
     public AudioClip Render()
     {
         int length = Steps * SamplesPerStep + (Loop ? 0 : SoundSynth.SamplesOf(TailSeconds));
+        return new AudioClip(Name, length, SoundSynth.SampleRate, () => RenderSamples(length));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private float[] RenderSamples(int length)
+    {
         var mix = new float[length];
         var lead = new float[length];
         var noise = new SoundNoise(0xC0FFEEu);
@@ -94,11 +100,11 @@ public sealed class SoundSong
             float echo = back >= 0 ? lead[back] : Loop ? lead[back + length] : 0f;
             mix[i] += lead[i] + LeadEcho * echo;
         }
-        if (!Loop) return SoundSynth.Finish(Name, mix);
+        if (!Loop) return SoundSynth.Finished(mix);
         // a loop keeps its ends as they are: a fade would dip at every turn, and removing the tiny
         // offset would lift its silences off zero
         SoundSynth.Normalize(mix);
-        return new AudioClip(Name, mix, SoundSynth.SampleRate);
+        return mix;
     }
 
     /// <summary>"C4" is MIDI 60; sharps "#", flats "b"; a plain number is taken as MIDI.</summary>

@@ -73,11 +73,28 @@ public static class SoundSynth
     }
 
     /// <summary>The last step of every one-shot clip: level, fades, wrap.</summary>
-    public static AudioClip Finish(string name, float[] samples)
+    public static AudioClip Finish(string name, float[] samples) => new(name, Finished(samples), SampleRate);
+
+    /// <summary>A one-shot clip <paramref name="seconds"/> long that <paramref name="fill"/> writes into a
+    /// buffer when the sound is first wanted.</summary>
+    public static AudioClip Later(string name, float seconds, Action<float[]> fill) =>
+        new(name, SamplesOf(seconds), SampleRate, () =>
+        {
+            var b = Buffer(seconds);
+            fill(b);
+            return Finished(b);
+        });
+
+    /// <summary>A one-shot clip of a voice, rendered when the sound is first wanted.</summary>
+    public static AudioClip Later(string name, SoundFormantVoice voice) =>
+        new(name, SamplesOf(voice.Duration), SampleRate, () => Finished(voice.Render()));
+
+    /// <summary>Level and fades of a one-shot clip, in place.</summary>
+    public static float[] Finished(float[] samples)
     {
         RemoveDc(samples);
         Normalize(samples);
         FadeEdges(samples);
-        return new AudioClip(name, samples, SampleRate);
+        return samples;
     }
 }

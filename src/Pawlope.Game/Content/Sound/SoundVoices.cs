@@ -18,22 +18,22 @@ public static class SoundVoices
 
     public static AudioClip Voice(int index) => index switch
     {
-        0 => SoundSynth.Finish("voice_cat1", Meow(0.55f, 520, 800, 470, formants: 1.45f, seed: 11)),
-        1 => SoundSynth.Finish("voice_cat2", Mew()),
-        2 => SoundSynth.Finish("voice_cat3", Mrrow()),
-        3 => SoundSynth.Finish("voice_cat4", Mrrp()),
-        4 => SoundSynth.Finish("voice_cat5", LongMeow()),
-        5 => SoundSynth.Finish("voice_dog", Woof()),
-        6 => SoundSynth.Finish("voice_lion", Roar()),
-        7 => SoundSynth.Finish("voice_human1", Hey(0.40f, 135, 175, 125, formants: 1.0f, seed: 71)),
-        8 => SoundSynth.Finish("voice_human2", Yay(0.45f, 245, 330, 255, formants: 1.17f, seed: 81)),
-        9 => SoundSynth.Finish("voice_human3", Hey(0.36f, 330, 430, 350, formants: 1.32f, seed: 91)),
-        10 => SoundSynth.Finish("voice_human4", Yeah()),
+        0 => SoundSynth.Later("voice_cat1", Meow(0.55f, 520, 800, 470, formants: 1.45f, seed: 11)),
+        1 => SoundSynth.Later("voice_cat2", Mew()),
+        2 => SoundSynth.Later("voice_cat3", Mrrow()),
+        3 => SoundSynth.Later("voice_cat4", Mrrp()),
+        4 => SoundSynth.Later("voice_cat5", LongMeow()),
+        5 => SoundSynth.Later("voice_dog", Woof()),
+        6 => SoundSynth.Later("voice_lion", Roar()),
+        7 => SoundSynth.Later("voice_human1", Hey(0.40f, 135, 175, 125, formants: 1.0f, seed: 71)),
+        8 => SoundSynth.Later("voice_human2", Yay(0.45f, 245, 330, 255, formants: 1.17f, seed: 81)),
+        9 => SoundSynth.Later("voice_human3", Hey(0.36f, 330, 430, 350, formants: 1.32f, seed: 91)),
+        10 => SoundSynth.Later("voice_human4", Yeah()),
         _ => throw new ArgumentOutOfRangeException(nameof(index), index, "voice items are numbered 0 to 10"),
     };
 
     /// <summary>An impressed "ooh!" rising to the top, used for the ten coins by the first two people.</summary>
-    public static AudioClip TenCoins() => SoundSynth.Finish("voice_ten_coins", new SoundFormantVoice
+    public static AudioClip TenCoins() => SoundSynth.Later("voice_ten_coins", new SoundFormantVoice
     {
         Duration = 0.55f,
         Pitch = new(0f, 190f, 0.45f, 290f, 0.75f, 300f, 1f, 250f),
@@ -43,9 +43,9 @@ public static class SoundVoices
         Breath = new(0f, 0.05f, 0.2f, 0.02f),
         VibratoDepth = 0.25f,
         Seed = 101,
-    }.Render());
+    });
 
-    private static float[] Meow(float duration, float start, float peak, float end, float formants, uint seed) => new SoundFormantVoice
+    private static SoundFormantVoice Meow(float duration, float start, float peak, float end, float formants, uint seed) => new SoundFormantVoice
     {
         Duration = duration,
         Pitch = new(0f, start, 0.4f, peak, 0.7f, peak * 0.95f, 1f, end),
@@ -57,9 +57,9 @@ public static class SoundVoices
         Breath = new(0f, 0.02f, 0.5f, 0.04f, 1f, 0.01f),
         VibratoDepth = 0.15f,
         Seed = seed,
-    }.Render();
+    };
 
-    private static float[] Mew() => new SoundFormantVoice
+    private static SoundFormantVoice Mew() => new SoundFormantVoice
     {
         Duration = 0.38f,
         Pitch = new(0f, 780f, 0.35f, 1060f, 1f, 720f),
@@ -70,10 +70,10 @@ public static class SoundVoices
         Loudness = new(0f, 0f, 0.12f, 0.7f, 0.35f, 1f, 0.8f, 0.6f, 1f, 0f),
         Breath = new(0f, 0.03f, 1f, 0.01f),
         Seed = 21,
-    }.Render();
+    };
 
     /// <summary>A grown tom's low "mrrow", with a short trill on the "mrr".</summary>
-    private static float[] Mrrow() => new SoundFormantVoice
+    private static SoundFormantVoice Mrrow() => new SoundFormantVoice
     {
         Duration = 0.62f,
         Pitch = new(0f, 360f, 0.25f, 400f, 0.5f, 540f, 1f, 330f),
@@ -85,10 +85,10 @@ public static class SoundVoices
         RoughRate = 26f,
         Breath = new(0f, 0.04f, 1f, 0.02f),
         Seed = 31,
-    }.Render();
+    };
 
     /// <summary>A quick questioning chirp that rises at its end.</summary>
-    private static float[] Mrrp() => new SoundFormantVoice
+    private static SoundFormantVoice Mrrp() => new SoundFormantVoice
     {
         Duration = 0.3f,
         Pitch = new(0f, 430f, 0.35f, 470f, 1f, 760f),
@@ -99,9 +99,9 @@ public static class SoundVoices
         Rough = new(0f, 0.8f, 0.4f, 0.5f, 0.6f, 0f),
         RoughRate = 32f,
         Seed = 41,
-    }.Render();
+    };
 
-    private static float[] LongMeow() => new SoundFormantVoice
+    private static SoundFormantVoice LongMeow() => new SoundFormantVoice
     {
         Duration = 0.78f,
         Pitch = new(0f, 600f, 0.3f, 900f, 0.65f, 860f, 1f, 500f),
@@ -113,10 +113,10 @@ public static class SoundVoices
         VibratoDepth = 0.35f,
         VibratoRate = 6f,
         Seed = 51,
-    }.Render();
+    };
 
     /// <summary>One friendly "woof": a breathy burst, a falling pitch, a rasp, an "f" of air at the end.</summary>
-    private static float[] Woof() => new SoundFormantVoice
+    private static SoundFormantVoice Woof() => new SoundFormantVoice
     {
         Duration = 0.3f,
         Pitch = new(0f, 260f, 0.2f, 330f, 0.7f, 210f, 1f, 150f),
@@ -131,10 +131,10 @@ public static class SoundVoices
         Jitter = 0.01f,
         Hiss = 0.08f,
         Seed = 61,
-    }.Render();
+    };
 
     /// <summary>A short, not too scary roar: a low growling tone under a wide hiss that swells and fades.</summary>
-    private static float[] Roar() => new SoundFormantVoice
+    private static SoundFormantVoice Roar() => new SoundFormantVoice
     {
         Duration = 1.05f,
         Pitch = new(0f, 95f, 0.3f, 150f, 0.6f, 125f, 1f, 75f),
@@ -149,10 +149,10 @@ public static class SoundVoices
         Jitter = 0.02f,
         Hiss = 0.03f,
         Seed = 67,
-    }.Render();
+    };
 
     /// <summary>"hey!": breath first, then an "e" that closes to "i".</summary>
-    private static float[] Hey(float duration, float start, float peak, float end, float formants, uint seed) => new SoundFormantVoice
+    private static SoundFormantVoice Hey(float duration, float start, float peak, float end, float formants, uint seed) => new SoundFormantVoice
     {
         Duration = duration,
         Pitch = new(0f, start, 0.35f, peak, 1f, end),
@@ -162,10 +162,10 @@ public static class SoundVoices
         Breath = new(0f, 0f, 0.04f, 0.35f, 0.16f, 0.25f, 0.24f, 0.02f, 1f, 0f),
         VibratoDepth = 0.1f,
         Seed = seed,
-    }.Render();
+    };
 
     /// <summary>"yay!": an "i" that opens to "e" and closes again.</summary>
-    private static float[] Yay(float duration, float start, float peak, float end, float formants, uint seed) => new SoundFormantVoice
+    private static SoundFormantVoice Yay(float duration, float start, float peak, float end, float formants, uint seed) => new SoundFormantVoice
     {
         Duration = duration,
         Pitch = new(0f, start, 0.4f, peak, 1f, end),
@@ -175,10 +175,10 @@ public static class SoundVoices
         Breath = new(0f, 0.03f, 1f, 0.01f),
         VibratoDepth = 0.2f,
         Seed = seed,
-    }.Render();
+    };
 
     /// <summary>A deep, cheerful "yeah!".</summary>
-    private static float[] Yeah() => new SoundFormantVoice
+    private static SoundFormantVoice Yeah() => new SoundFormantVoice
     {
         Duration = 0.5f,
         Pitch = new(0f, 120f, 0.35f, 155f, 1f, 100f),
@@ -188,5 +188,5 @@ public static class SoundVoices
         Breath = new(0f, 0.03f, 0.8f, 0.03f, 1f, 0.06f),
         VibratoDepth = 0.15f,
         Seed = 111,
-    }.Render();
+    };
 }
