@@ -120,7 +120,7 @@ public class OptionsTests
     [InlineData("--screenshot {dir}/x.png --data-dir {dir}", "its folder does not exist")]
     [InlineData("--bogus --data-dir {dir}", "'--bogus'")]
     [InlineData("saves", "Required command was not provided")]
-    [InlineData("simulate --speed 4 --data-dir {dir}", "simulate needs --stage and --speed (or --sightlines)")]
+    [InlineData("simulate --speed 4 --data-dir {dir}", "simulate needs --stage and --speed (or --sightlines, or --sweep)")]
     [InlineData("simulate --stage GroundSolo1 --data-dir {dir}", "simulate needs --stage and --speed")]
     [InlineData("simulate --sightlines --speed 30 --data-dir {dir}", "--speed")]
     [InlineData("saves dump --data-dir {file}", "is a file, not a folder")]

@@ -26,10 +26,7 @@ public sealed class HorizontalGround : Behaviour
             elapsedTime += Time.deltaTime;
             return;
         }
-        var p = transform.localPosition;
-        p.X = Shuttle.Slide(p.X, speed, moveDir, Time.deltaTime, -maxPos, maxPos);
-        transform.localPosition = p;
-        if (p.X == maxPos * moveDir)
+        if (Shuttle.MoveAcross(transform, speed, moveDir, maxPos))
         {
             elapsedTime = 0f;
             moveDir = -moveDir;

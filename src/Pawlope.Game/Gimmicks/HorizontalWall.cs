@@ -28,17 +28,11 @@ public sealed class HorizontalWall : Behaviour
         if (TransData.gameOver) Destroy(this);
         if (state == State.Wait)
         {
-            elapsedTime += Time.deltaTime;
-            if (elapsedTime < interval) return;
             // the motion starts on the next frame
-            elapsedTime = 0f;
-            state = State.Move;
+            if (Shuttle.PauseOver(ref elapsedTime, interval)) state = State.Move;
             return;
         }
-        var p = transform.localPosition;
-        p.X = Shuttle.Slide(p.X, speed, moveDir, Time.deltaTime, -xRange, xRange);
-        transform.localPosition = p;
-        if (p.X == xRange * moveDir)
+        if (Shuttle.MoveAcross(transform, speed, moveDir, xRange))
         {
             state = State.Wait;
             moveDir = -moveDir;

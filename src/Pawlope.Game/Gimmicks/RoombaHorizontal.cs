@@ -34,16 +34,10 @@ public sealed class RoombaHorizontal : Behaviour
         if (TransData.gameOver) Destroy(this);
         if (state == State.Wait)
         {
-            elapsedTime += Time.deltaTime;
-            if (elapsedTime < interval) return;
-            elapsedTime = 0f;
-            state = State.Move;
+            if (Shuttle.PauseOver(ref elapsedTime, interval)) state = State.Move;
             return;
         }
-        var p = transform.localPosition;
-        p.X = Shuttle.Slide(p.X, speed, moveDir, Time.deltaTime, -RANGE, RANGE);
-        transform.localPosition = p;
-        if (p.X == RANGE * moveDir)
+        if (Shuttle.MoveAcross(transform, speed, moveDir, RANGE))
         {
             state = State.Wait;
             moveDir = -moveDir;

@@ -34,16 +34,10 @@ public sealed class RoombaVertical : Behaviour
         if (TransData.gameOver) Destroy(this);
         if (state == State.Wait)
         {
-            elapsedTime += Time.deltaTime;
-            if (elapsedTime < interval) return;
-            elapsedTime = 0f;
-            state = State.Move;
+            if (Shuttle.PauseOver(ref elapsedTime, interval)) state = State.Move;
             return;
         }
-        var p = transform.localPosition;
-        p.Z = Shuttle.Slide(p.Z, speed, moveDir, Time.deltaTime, minPos, maxPos);
-        transform.localPosition = p;
-        if (p.Z == minPos || p.Z == maxPos)
+        if (Shuttle.MoveAlong(transform, speed, moveDir, minPos, maxPos))
         {
             state = State.Wait;
             moveDir = -moveDir;

@@ -32,11 +32,8 @@ public sealed class VerticalGround : Behaviour
             elapsedTime += Time.deltaTime;
             return;
         }
-        var p = transform.localPosition;
-        p.Z = Shuttle.Slide(p.Z, speed, moveDir, Time.deltaTime, minPos, maxPos);
-        transform.localPosition = p;
         // either end counts, so a plate that starts at an end heading out of the travel turns at once
-        if (p.Z == minPos || p.Z == maxPos)
+        if (Shuttle.MoveAlong(transform, speed, moveDir, minPos, maxPos))
         {
             elapsedTime = 0f;
             moveDir = -moveDir;

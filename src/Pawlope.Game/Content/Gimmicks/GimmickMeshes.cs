@@ -32,7 +32,8 @@ public static class GimmickMeshes
     public static readonly Mesh Rock = BuildRock();
 
     public const float CLEANER_RADIUS = 0.17f;
-    public const float CLEANER_HEIGHT = 0.09f;
+    // tall enough to be read from 25 m away at the top speed; still low enough to jump
+    public const float CLEANER_HEIGHT = 0.2f;
     public static readonly Mesh Cleaner = BuildCleaner();
 
     /// <summary>A sliding panel, standing on its origin.</summary>
@@ -80,12 +81,13 @@ public static class GimmickMeshes
     private static Mesh BuildCleaner()
     {
         var b = new MeshBuilder();
-        float h = CLEANER_HEIGHT;
-        b.WithColor(CleanerBody).AddCylinder(new Vector3(0, h * 0.45f, 0), CLEANER_RADIUS, h * 0.9f, 24);
-        b.WithColor(CleanerTop).AddCylinder(new Vector3(0, h * 0.92f, 0), CLEANER_RADIUS * 0.82f, h * 0.08f, 24);
-        b.WithColor(Bumper).AddBox(new Vector3(0, h * 0.45f, -CLEANER_RADIUS * 0.82f), new Vector3(CLEANER_RADIUS * 1.3f, h * 0.7f, 0.07f));
-        b.WithColor(CleanerLight).AddSphere(new Vector3(0, h, -CLEANER_RADIUS * 0.45f), 0.018f, 8, 5);
-        b.WithColor(CleanerBody).AddCylinder(new Vector3(0, h * 0.98f, 0.02f), 0.035f, 0.012f, 12);
+        float h = CLEANER_HEIGHT, body = h * 0.62f;
+        b.WithColor(CleanerBody).AddCylinder(new Vector3(0, body * 0.5f, 0), CLEANER_RADIUS, body, 24);
+        b.WithColor(CleanerTop).AddCylinder(new Vector3(0, body + 0.004f, 0), CLEANER_RADIUS * 0.86f, 0.008f, 24);
+        b.WithColor(Bumper).AddBox(new Vector3(0, body * 0.5f, -CLEANER_RADIUS * 0.8f), new Vector3(CLEANER_RADIUS * 1.3f, body * 0.8f, 0.08f));
+        // the round sensor turret on top
+        b.WithColor(CleanerBody).AddCylinder(new Vector3(0, body + (h - body) * 0.5f, 0.02f), 0.06f, h - body, 16);
+        b.WithColor(CleanerLight).AddSphere(new Vector3(0, body + 0.01f, -CLEANER_RADIUS * 0.5f), 0.02f, 8, 5);
         return b.Build("Cleaner");
     }
 
