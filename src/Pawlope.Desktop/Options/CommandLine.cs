@@ -134,6 +134,7 @@ public sealed class CommandLine
             bool many = r.GetValue(sightLines) || r.GetValue(sweep) || r.GetValue(worker) is not null;
             if (!many && (r.GetResult(stage) is null || r.GetResult(speed) is null))
                 r.AddError("simulate needs --stage and --speed (or --sightlines, or --sweep)");
+            ads.CheckEndingsAgree(r, watchRewarded);
         });
         simulate.SetAction(r => Guarded(simulate, () =>
         {

@@ -220,8 +220,10 @@ public static partial class HomeScene
     private static PresentManager BuildPresent(Transform parent, GameObject box, UIinHome ui, PlayerSelectorHome selector, SoundPlayers sounds)
     {
         var card = Card("PresentDialog", parent, new Vector2(860, 820), out var shade);
-        var manager = box.AddComponent<PresentManager>();
-        box.AddComponent<PresentTouch>();
+        // beside the box, not on it: the box is hidden until a video is ready, and this waits for one
+        var holder = GameObject.Create("PresentManager");
+        var manager = holder.AddComponent<PresentManager>();
+        holder.AddComponent<PresentTouch>();
         manager.presentBox = box;
         manager.presentDialog = shade.gameObject;
         manager.uiInHome = ui;
