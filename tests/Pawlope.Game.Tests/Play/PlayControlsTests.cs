@@ -195,6 +195,20 @@ public sealed class PlayControlsTests
     }
 
     [Fact]
+    public void Enter_on_the_game_over_panel_tries_again()
+    {
+        using var play = Running();
+        play.Engine.Scenes.ActiveScene.FindFirst<GameManager>()!.GameOver();
+        play.StepSeconds(1f);
+        Assert.True(PlayHost.Shown("RetryButton"));
+        var before = play.Ui;
+        play.Script.TapKey(Key.Return);
+        play.Step(2);
+        Assert.NotSame(before, play.Ui);
+        Assert.True(PlayHost.Shown("RunButton"));
+    }
+
+    [Fact]
     public void In_development_return_keeps_its_own_meaning()
     {
         using var play = new PlayHost(Stage.GroundSolo2, 6f).Load();
