@@ -37,6 +37,8 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
     private bool _focused = true;
     private bool _screenshotTaken;
     private bool _untilSceneShown;
+    private Platform.Scenes.Scene? _lastScene;
+    private int _runs;
 
     public PawlopeGame(Engine engine, GameOptions options, Logger log, string dataFolder, bool multisampling)
     {
@@ -75,7 +77,7 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
 
         _input = new MonoGameInput(options.Screen);
         engine.Input.Source = options.Autopilot
-            ? new Autopilot(engine, _input) { takeRewardedOffers = options.WatchRewarded is not null }
+            ? new Autopilot(engine, _input) { takeRewardedOffers = options.WatchRewarded is not null, replay = options.Replay }
             : _input;
         // in development mode the cat reads the arrow keys itself; a swipe as well would act twice
         engine.Input.ArrowKeysSwipe = !engine.Services.IsDevelopment;
@@ -116,6 +118,7 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
             Exit();
             return;
         }
+        if (_options.Replay) ReportRunStart();
         HandleHostKeys();
         FollowTargetFrameRate();
         UpdateLayout();
@@ -195,6 +198,20 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
         _renderer?.Draw(_engine, _viewport);
         // whatever the renderer cleared, the bars stay black
         _bars?.Paint(device, _viewport);
+    }
+
+    /// <summary>For a long session: the memory in use as each run's scene opens, the heap after a full collection
+    /// so that what remains is what is really held.</summary>
+    private void ReportRunStart()
+    {
+        var scene = _engine.Scenes.ActiveScene;
+        if (scene == _lastScene) return;
+        _lastScene = scene;
+        if (scene.name != Game.Scenes.PlayScene.Name) return;
+        _runs++;
+        long heap = GC.GetTotalMemory(forceFullCollection: true);
+        Console.Out.WriteLine(FormattableString.Invariant($"run {_runs}: resident {Environment.WorkingSet / 1024} KiB, heap {heap / 1024} KiB"));
+        Console.Out.Flush();
     }
 
     private void ReportStartUp()
@@ -289,7 +306,8 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
     {
         if (focused == _focused) return;
         _focused = focused;
-        ApplicationFocus.Set(focused);
+        // a measured session plays on whatever the display does with the focus
+        if (_bench is null && !_options.Replay) ApplicationFocus.Set(focused);
         if (!Automated && _engine.Audio is OpenAlMixer mixer) mixer.PauseAll(!focused);
     }
 
