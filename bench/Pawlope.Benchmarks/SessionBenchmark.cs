@@ -25,15 +25,15 @@ public static partial class SessionBenchmark
         var heap = new List<double>();
         try
         {
-            var outcome = ChildProcess.Run(game, session, display.Name, "run 1:", TimeSpan.FromHours(1), line =>
+            ChildProcess.Run(game, session, display.Name, "run 1:", TimeSpan.FromHours(1), line =>
             {
                 var m = RunLine().Match(line);
                 if (!m.Success) return false;
                 resident.Add(double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) / 1024);
                 heap.Add(double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture) / 1024);
+                if (resident.Count % 10 == 0) Console.Error.WriteLine(line);
                 return resident.Count >= runs;
             });
-            _ = outcome;
         }
         finally
         {

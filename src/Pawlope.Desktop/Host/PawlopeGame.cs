@@ -24,6 +24,7 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly MonoGameInput _input;
     private readonly BenchRecorder? _bench;
+    private readonly Task<Text.SystemFontPaths> _systemFonts = Text.SystemFonts.FindInBackground();
     private readonly int? _frameLimit;
     private LetterboxBars? _bars;
     private SceneRenderer? _renderer;
@@ -104,7 +105,7 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        _renderer = new SceneRenderer(GraphicsDevice, _log, _options.Fonts);
+        _renderer = new SceneRenderer(GraphicsDevice, _log, _options.Fonts, _systemFonts);
         _bars = new LetterboxBars(GraphicsDevice);
     }
 

@@ -17,6 +17,9 @@ namespace Pawlope.Game.Scenes;
 /// name, the category buttons, the scrolling item list and the way back to "Home".</summary>
 internal static class WardrobeScene
 {
+    // made once: a mesh made per visit would leave its buffers behind
+    private static readonly Lazy<Mesh> StageMesh = new(() => new MeshBuilder().AddCylinder(new Vector3(0f, -0.02f, 0f), 0.45f, 0.04f, 32).Build("WardrobeStage"));
+
     internal static readonly Color CategoryActive = Color.FromHex("#FFD36B");
     internal static readonly Color ItemSelected = Color.FromHex("#FFB35C");
 
@@ -85,7 +88,7 @@ internal static class WardrobeScene
 
         var floor = scene.CreateObject("Stage");
         var r = floor.AddComponent<MeshRenderer>();
-        r.mesh = new MeshBuilder().AddCylinder(new Vector3(0f, -0.02f, 0f), 0.45f, 0.04f, 32).Build("WardrobeStage");
+        r.mesh = StageMesh.Value;
         r.material = new Material("WardrobeStage", Color.FromHex("#F6E7CF"));
 
         var cam = scene.CreateObject("Main Camera");
