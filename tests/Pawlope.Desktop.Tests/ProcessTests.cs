@@ -80,6 +80,25 @@ public class HeadlessProcessTests
             Assert.Equal(ExitCodes.Failed, run.ExitCode);
             Assert.Contains("Another Pawlope is already running on this data folder", run.Error);
         }
+        // nothing of the refused runs reaches the running one's log
+        Assert.False(File.Exists(Path.Combine(temp.Path, SaveData.LogFileName)));
+    }
+
+    private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null, ["SDL_VIDEODRIVER"] = null };
+
+    [Theory]
+    // a wrong value is named first, display or not; without one a window run is refused before it writes anything
+    [InlineData("--screen 0x0", ExitCodes.Usage, "--screen wants WIDTHxHEIGHT")]
+    [InlineData("--lang xx", ExitCodes.Usage, "--lang wants one of")]
+    [InlineData("--frames 5", ExitCodes.Failed, "no display: use --headless or run under xvfb-run")]
+    public void WithoutADisplayTheOptionsAreCheckedFirst(string line, int code, string message)
+    {
+        using var temp = new TempFolder();
+        var data = temp["data"];
+        var run = GameProcess.Run([.. line.Split(' '), "--data-dir", data], NoDisplay);
+        Assert.Equal(code, run.ExitCode);
+        Assert.Contains(message, run.Error);
+        Assert.False(Directory.Exists(data));
     }
 }
 
@@ -110,9 +129,11 @@ public class WindowProcessTests(XvfbDisplay xvfb)
         Assert.True(run.ExitCode == 0, run.Error);
         Assert.Contains("screenshot of frame 300 saved, scene 'Home'", run.Error);
         var png = Picture.Read(shot);
-        // above the banner advert that Home shows along the bottom
-        var (r, g, b) = png[png.Width / 2, png.Height - 60];
-        Assert.True(b > 200 && r < 230, $"home's sky blue at the bottom, got {r},{g},{b}");
+        // the orange Solo button, left of the middle above the banner, over the green of the field
+        var (r, g, b) = png[png.Width * 60 / 540, png.Height * 692 / 960];
+        Assert.True(r > 200 && g is > 100 and < 170 && b < 100, $"the Solo button's orange, got {r},{g},{b}");
+        (r, g, b) = png[png.Width / 2, png.Height * 900 / 960];
+        Assert.True(g > r && g > b, $"the field's green under the buttons, got {r},{g},{b}");
     }
 
     [XvfbFact]

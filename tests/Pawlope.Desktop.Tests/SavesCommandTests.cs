@@ -9,13 +9,7 @@ namespace Pawlope.Desktop.Tests;
 /// <summary>The saves commands on a real data folder, through the command line.</summary>
 public class SavesCommandTests
 {
-    private static (int Code, string Out, string Error) Saves(params string[] args)
-    {
-        var output = new StringWriter();
-        var error = new StringWriter();
-        int code = new CommandLine(new Launcher()).Invoke(["saves", .. args], new Terminal(output, error));
-        return (code, output.ToString(), error.ToString());
-    }
+    private static (int Code, string Out, string Error) Saves(params string[] args) => InProcess.Run(["saves", .. args]);
 
     private static void Fill(string folder, Action<SqliteGameStore> write)
     {
@@ -26,17 +20,17 @@ public class SavesCommandTests
 
     private static readonly string[] Known =
     [
+        "pref string GOT_BONUS_DATE 2026/12/24 AM",
         "pref int TOTAL_COIN 350",
-        "pref string USER_NAME Mike",
         "tag bool HaveHat?tag=3 true",
-        "tag int P3?tag=Hair 12",
+        "tag int P3?tag=Hair 10",
     ];
 
     private static void WriteKnown(SqliteGameStore s)
     {
         s.SetInt("TOTAL_COIN", 350);
-        s.SetString("USER_NAME", "Mike");
-        s.Save(12, "P3?tag=Hair");
+        s.SetString("GOT_BONUS_DATE", "2026/12/24 AM");
+        s.Save(10, "P3?tag=Hair");
         s.Save(true, "HaveHat?tag=3");
     }
 
@@ -83,7 +77,7 @@ public class SavesCommandTests
 
         var (code, _, error) = Saves("import", file, "--data-dir", temp.Path);
 
-        Assert.Equal(ExitCodes.Failed, code);
+        Assert.Equal(ExitCodes.Usage, code);
         Assert.Contains("import refused, nothing was changed", error);
         Assert.Equal(Known, Saves("dump", "--data-dir", temp.Path).Out.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }

@@ -16,19 +16,43 @@ namespace Pawlope.Desktop.Host;
 /// services, and run it in the window or headless; or run a saves command.</summary>
 public sealed class Launcher : ICommandActions
 {
+    /// <summary>How long a command keeps trying a write the disk refuses before it says it was not saved.</summary>
+    private static readonly TimeSpan SavePatience = TimeSpan.FromSeconds(3);
+
     public IReadOnlyCollection<string> SceneNames() => SceneCatalog.Names();
 
     public int Play(GameOptions options, Terminal terminal)
     {
+        // after the options were read, so a wrong value is named first, and before anything is opened
+        if (!options.Headless && !WindowRun.HasDisplay())
+        {
+            terminal.Error.WriteLine("pawlope: no display: use --headless or run under xvfb-run (xvfb-run -a ./pawlope ...)");
+            return ExitCodes.Failed;
+        }
         using var log = new Logger();
         QuitSignal.Listen();
-        using var saves = OpenSaves(options.DataDir, log, terminal, out int failure);
-        if (saves is null) return failure;
+        using var saves = OpenSaves(options.DataDir, log, terminal, out int failure, out var unavailable, takeBackup: true);
+        if (saves is null && (unavailable is null || options.Headless)) return failure;
 
+        // a run as another cat than the saved one must not leave that choice in the save; a save that cannot
+        // be opened now is played on one that keeps nothing, with the reason on the screen
+        IGameStore store = saves is null ? new MemoryStore { WriteProblem = unavailable!.Message }
+            : options.Cat is null ? saves.Store : PlaySimulation.CopyOf(saves.Store);
+        int code = PlayOn(store, options, log, saves?.Folder ?? unavailable!.Folder);
+        if (saves is null) return ExitCodes.Failed;
+        saves.Dispose();
+        if (saves.Store.HasPendingWrites)
+        {
+            terminal.Error.WriteLine($"pawlope: {saves.Store.PendingWrites} changes of this session were not saved: {saves.Store.WriteProblem}");
+            return ExitCodes.Failed;
+        }
+        return code;
+    }
+
+    private static int PlayOn(IGameStore store, GameOptions options, Logger log, string dataFolder)
+    {
         // a window opens the sound device once it exists; until then, and headless or muted, sound keeps time silently
         IAudioMixer audio = options.Headless || options.Mute ? new SilentMixer() : new OpenAlMixer(log);
-        // a run as another cat than the saved one must not leave that choice in the save
-        IGameStore store = options.Cat is null ? saves.Store : PlaySimulation.CopyOf(saves.Store);
         using var engine = new Engine(new EngineSetup
         {
             Services = Services(options),
@@ -47,10 +71,15 @@ public sealed class Launcher : ICommandActions
             options.Ads.AutoFinish = true;
         }
         // the consent service keeps its own file beside the save; an automated run answers its forms
-        options.Ads.Consent.Folder = saves.Folder;
+        options.Ads.Consent.Folder = dataFolder;
         if (options.Autopilot) options.Ads.Consent.Answer ??= Platform.Ads.Consent.ConsentAnswer.Consent;
         if (options.Headless) AdNetworks.Install(engine, options.Ads);
-        else AdNetworks.InstallWithOverlay(engine, options.Ads);
+        else
+        {
+            AdNetworks.InstallWithOverlay(engine, options.Ads);
+            Game.App.SaveNotice.Install(engine);
+        }
+        if (store.WriteProblem is { } problem) log.Warn("saves: nothing will be saved this session: " + problem);
         var scene = options.Scene ?? (options.Bench ? SceneCatalog.BenchSceneIn(engine) : Game.App.GameBoot.FirstScene);
         if (scene != Game.App.GameBoot.FirstScene) RunFirstStart(engine);
         SetUpRun(engine, options);
@@ -61,7 +90,7 @@ public sealed class Launcher : ICommandActions
         {
             return options.Headless
                 ? HeadlessRun.Run(engine, options, log)
-                : WindowRun.Run(engine, options, log, saves.Folder);
+                : WindowRun.Run(engine, options, log, dataFolder);
         }
         catch (Exception e) when (e is not UsageException)
         {
@@ -104,7 +133,7 @@ public sealed class Launcher : ICommandActions
         SaveData? saves = null;
         if (request.DataDir is not null)
         {
-            saves = OpenSaves(request.DataDir, log, terminal, out int failure);
+            saves = OpenSaves(request.DataDir, log, terminal, out int failure, out _, takeBackup: true);
             if (saves is null) return failure;
         }
         using (saves)
@@ -125,20 +154,37 @@ public sealed class Launcher : ICommandActions
             // the run banks into the save as a run of the game would
             if (saves is not null) sim.WriteBack(before!, saves.Store, keepCatChoice: request.Cat is not null);
             terminal.Out.WriteLine(result.ToJson());
+            // the balance printed is what the run left; say so plainly when the save did not take it
+            if (saves is not null && !saves.Store.Flush(SavePatience))
+            {
+                terminal.Error.WriteLine($"pawlope: the run was not saved: {saves.Store.WriteProblem}; the save keeps what it held before the run");
+                return ExitCodes.Failed;
+            }
         }
         return ExitCodes.Ok;
+    }
+
+    public int SightLines(SightLinesRequest request, Terminal terminal)
+    {
+        var stages = request.Stage is { } stage ? new[] { stage } : SightLineCheck.AllStages;
+        var speeds = request.Speed is { } speed ? new[] { speed } : SightLineCheck.AllSpeeds;
+        var check = SightLineCheck.Sweep(stages, speeds, SightLineScreen.Shapes, request.Seed ?? 1);
+        terminal.Out.Write(check.Table());
+        terminal.Out.WriteLine(check.ToJson());
+        return check.Failures.Any() ? ExitCodes.Failed : ExitCodes.Ok;
     }
 
     public int Saves(SavesRequest request, Terminal terminal)
     {
         // the dump is for reading: only warnings (a recovered database, say) join it on the terminal
         using var log = new Logger { MinimumLevel = LogLevel.Warning };
-        using var saves = OpenSaves(request.DataDir, log, terminal, out int failure);
+        // only a valid import changes the save, and it backs up what it replaces itself
+        using var saves = OpenSaves(request.DataDir, log, terminal, out int failure, out _, takeBackup: false);
         if (saves is null) return failure;
         return request.Action switch
         {
-            SavesAction.Dump => SavesCommands.Dump(saves.Store, terminal.Out),
-            SavesAction.Export => SavesCommands.Export(saves.Store, request.File!, terminal),
+            SavesAction.Dump => SavesCommands.Dump(saves.Store, terminal.Out, saves.Store.DamagedValues),
+            SavesAction.Export => SavesCommands.Export(saves.Store, request.File!, request.Force, terminal),
             _ => SavesCommands.Import(saves.Store, request.File!, terminal),
         };
     }
@@ -155,15 +201,23 @@ public sealed class Launcher : ICommandActions
         s.SafeArea = o.EffectiveSafeArea;
         s.IsDevelopment = o.Development;
         s.InternetReachable = !o.Ads.Offline;
+        if (o.Culture is { } culture) s.Culture = culture;
+        if (o.Now is { } now)
+        {
+            var offset = now - DateTime.Now;
+            s.Clock = () => DateTime.Now + offset;
+        }
         return s;
     }
 
     /// <summary>Null, with the exit code in <paramref name="failure"/>, when the folder cannot be used. A folder
     /// named by --data-dir that cannot be made is a wrong option value; the platform's own folder failing, or
     /// another instance holding the folder, is a failure to run.</summary>
-    private static SaveData? OpenSaves(string? dataDir, Logger log, Terminal terminal, out int failure)
+    private static SaveData? OpenSaves(string? dataDir, Logger log, Terminal terminal, out int failure,
+        out StoreUnavailableException? unavailable, bool takeBackup)
     {
         failure = ExitCodes.Failed;
+        unavailable = null;
         string folder;
         try
         {
@@ -180,9 +234,15 @@ public sealed class Launcher : ICommandActions
         }
         try
         {
-            var saves = SaveData.Open(folder, log);
+            var saves = SaveData.Open(folder, log, takeBackup);
             failure = ExitCodes.Ok;
             return saves;
+        }
+        catch (StoreUnavailableException e)
+        {
+            terminal.Error.WriteLine("pawlope: " + e.Message);
+            unavailable = e;
+            return null;
         }
         catch (Exception e) when (e is DataFolderException or StoreLockedException)
         {

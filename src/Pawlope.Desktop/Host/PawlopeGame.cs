@@ -23,6 +23,7 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
     private readonly string _dataFolder;
     private readonly GraphicsDeviceManager _graphics;
     private readonly MonoGameInput _input;
+    private readonly SdlButtonWatch? _buttonWatch;
     private readonly BenchRecorder? _bench;
     private readonly Task<Text.SystemFontPaths> _systemFonts = Text.SystemFonts.FindInBackground();
     private readonly int? _frameLimit;
@@ -76,7 +77,8 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
         Activated += (_, _) => SetFocus(true);
         Deactivated += (_, _) => SetFocus(false);
 
-        _input = new MonoGameInput(options.Screen);
+        _buttonWatch = SdlButtonWatch.TryStart(log);
+        _input = new MonoGameInput(options.Screen, _buttonWatch);
         engine.Input.Source = options.Autopilot
             ? new Autopilot(engine, _input) { takeRewardedOffers = options.WatchRewarded is not null, replay = options.Replay }
             : _input;
@@ -97,6 +99,9 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         DeviceCreated = true;
+        // the window's SDL is up now, and with it the clipboard that stands in for a share sheet
+        if (_engine.Services is DesktopAppServices desktop && SdlClipboard.TryOpen() is { } clipboard)
+            desktop.Clipboard = clipboard.Set;
         (_engine.Audio as OpenAlMixer)?.Open();
         base.Initialize();
         _log.Info($"window {GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight}"
@@ -177,7 +182,11 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
     protected override void Dispose(bool disposing)
     {
         // the framework shuts OpenAL down with the window: free our voices first
-        if (disposing) (_engine.Audio as OpenAlMixer)?.Close();
+        if (disposing)
+        {
+            (_engine.Audio as OpenAlMixer)?.Close();
+            _buttonWatch?.Dispose();
+        }
         base.Dispose(disposing);
     }
 
@@ -193,6 +202,8 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
     private void DrawScene()
     {
         var device = GraphicsDevice;
+        // pictures first: switching render targets may wipe the back buffer
+        _renderer?.TakePictures(_engine);
         var pp = device.PresentationParameters;
         device.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
         device.Clear(Color.Black);
@@ -308,7 +319,7 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
         if (focused == _focused) return;
         _focused = focused;
         // a measured session plays on whatever the display does with the focus
-        if (_bench is null && !_options.Replay) ApplicationFocus.Set(focused);
+        if (_bench is null && !_options.Replay) _engine.Focus.Set(focused);
         if (!Automated && _engine.Audio is OpenAlMixer mixer) mixer.PauseAll(!focused);
     }
 

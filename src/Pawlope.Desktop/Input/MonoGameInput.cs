@@ -24,10 +24,15 @@ public sealed class MonoGameInput : IInputSource
     private int _lastWheel;
     private bool _wheelKnown;
     private bool _primaryFromInside;
+    private readonly SdlButtonWatch? _watch;
+    private bool _reportedLeft;
 
-    public MonoGameInput(ScreenSize profile)
+    /// <param name="watch">Every left-button press and release heard between frames; without it the
+    /// button is read once a frame.</param>
+    public MonoGameInput(ScreenSize profile, SdlButtonWatch? watch = null)
     {
         _profile = profile;
+        _watch = watch;
         Array.Fill(_fingerIds, -1);
         try
         {
@@ -56,6 +61,8 @@ public sealed class MonoGameInput : IInputSource
         {
             // the pointer stays where it was; nothing is held
             snapshot.Clear();
+            _watch?.Clear();
+            _reportedLeft = false;
             _primaryFromInside = false;
             _wheelKnown = false;
             return;
@@ -72,8 +79,18 @@ public sealed class MonoGameInput : IInputSource
     {
         var m = Mouse.GetState();
         var p = ToScreen(m.X, m.Y);
-        s.MousePosition = p;
         bool left = m.LeftButton == ButtonState.Pressed;
+        // one heard edge a frame, in order: a press released before this frame is down now and up the
+        // next, where it happened
+        while (_watch is not null && _watch.TryTake(out var edge))
+        {
+            if (edge.Down == _reportedLeft) continue;
+            left = edge.Down;
+            p = ToScreen(edge.X, edge.Y);
+            break;
+        }
+        _reportedLeft = left;
+        s.MousePosition = p;
         bool wasLeft = (s.MouseButtons & 1) != 0;
         if (left && !wasLeft) _primaryFromInside = Letterbox.Inside(p, _profile);
         if (!left) _primaryFromInside = false;

@@ -69,10 +69,15 @@ public sealed class CommandLine
 
     private Command SimulateCommand(ICommandActions actions)
     {
-        var stage = GameOptionSet.StageOption("The stage to run");
-        stage.Required = true;
-        var speed = GameOptionSet.SpeedOption("The speed of the run");
-        speed.Required = true;
+        var stage = GameOptionSet.StageOption("The stage to run (with --sightlines: only this stage)");
+        var speed = GameOptionSet.SpeedOption("The speed of the run (with --sightlines: only this speed)");
+        var sightLines = new Option<bool>("--sightlines")
+        {
+            Description = $"Instead of one run, check that every obstacle is readable in time: each stage at each speed "
+                + $"{SightLineCheck.MIN_SPEED}-{SightLineCheck.MAX_SPEED} on a phone, a long phone and a tablet, run by the autopilot; "
+                + "prints a table (stage, speed, the shortest time and its obstacle) and one line of JSON with the worst time of "
+                + "each stage under \"worst\" (laid obstacles) and \"worstMoving\" (moving hazards); exits 1 when one is too late",
+        };
         var cat = GameOptionSet.CatOption("The cat that runs [default: the saved cat]");
         var seed = GameOptionSet.SeedOption();
         var autopilot = GameOptionSet.AutopilotOption();
@@ -95,10 +100,20 @@ public sealed class CommandLine
             + "stage, speed, cat, seed, outcome (clear, gameover or timeout), distance, coins, banked, balance, record, rewarded, "
             + "frames, simSeconds. Without --autopilot only the run button and the result button are pressed")
         {
-            stage, speed, cat, seed, autopilot, maxSeconds, dataDir, watchRewarded, dev,
+            stage, speed, cat, seed, autopilot, maxSeconds, dataDir, watchRewarded, dev, sightLines,
         };
         ads.AddTo(simulate);
-        simulate.SetAction(r => Guarded(simulate, () => actions.Simulate(new SimulateRequest(
+        simulate.Validators.Add(r =>
+        {
+            bool sweep = r.GetValue(sightLines);
+            if (!sweep && (r.GetResult(stage) is null || r.GetResult(speed) is null))
+                r.AddError("simulate needs --stage and --speed (or --sightlines)");
+            ads.CheckEndingsAgree(r, watchRewarded);
+        });
+        simulate.SetAction(r => Guarded(simulate, () => r.GetValue(sightLines)
+            ? actions.SightLines(new SightLinesRequest(r.GetValue(stage) is { } only ? ValueParsers.StageOf(only) : null,
+                r.GetValue(speed), r.GetValue(seed)), CurrentTerminal)
+            : actions.Simulate(new SimulateRequest(
             ValueParsers.StageOf(r.GetValue(stage)!), r.GetValue(speed)!.Value, r.GetValue(cat), r.GetValue(seed),
             r.GetValue(autopilot), r.GetValue(maxSeconds), r.GetValue(dataDir),
             r.GetValue(watchRewarded) is { } ending ? ValueParsers.RewardedEnding(ending) : null, ads.Read(r), r.GetValue(dev)), CurrentTerminal)));
@@ -122,15 +137,18 @@ public sealed class CommandLine
             if (text.Trim().Length == 0 || Directory.Exists(text)) r.AddError($"export wants a file name, not '{text}'");
             else if (folder is null || !Directory.Exists(folder)) r.AddError($"export file '{text}': its folder does not exist");
         });
-        var export = new Command("export", "Write the save data to a file") { exportFile, exportDir };
-        export.SetAction(r => Guarded(export, () => actions.Saves(new SavesRequest(SavesAction.Export, r.GetValue(exportDir), r.GetValue(exportFile)), CurrentTerminal)));
+        var force = new Option<bool>("--force") { Description = "Replace FILE even when it is not an earlier export" };
+        var export = new Command("export", "Write the save data to a new file, or over an earlier export") { exportFile, exportDir, force };
+        export.SetAction(r => Guarded(export, () => actions.Saves(
+            new SavesRequest(SavesAction.Export, r.GetValue(exportDir), r.GetValue(exportFile), r.GetValue(force)), CurrentTerminal)));
 
         var importDir = GameOptionSet.DataDirOption();
         var importFile = new Argument<string>("FILE") { Description = "A file written by export; it is checked whole before anything is replaced" };
         importFile.Validators.Add(r =>
         {
             var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
-            if (!File.Exists(text)) r.AddError($"import file '{text}' does not exist");
+            // what stands there, a folder or a device, is refused by the import with its reason
+            if (!File.Exists(text) && !Directory.Exists(text)) r.AddError($"import file '{text}' does not exist");
         });
         var import = new Command("import", "Replace the save data with a file written by export") { importFile, importDir };
         import.SetAction(r => Guarded(import, () => actions.Saves(new SavesRequest(SavesAction.Import, r.GetValue(importDir), r.GetValue(importFile)), CurrentTerminal)));

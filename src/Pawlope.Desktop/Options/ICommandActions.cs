@@ -16,4 +16,11 @@ public interface ICommandActions
         terminal.Error.WriteLine("pawlope: simulate is not available here");
         return ExitCodes.Failed;
     }
+
+    /// <summary>Checks the sight lines of the stages and prints them.</summary>
+    int SightLines(SightLinesRequest request, Terminal terminal)
+    {
+        terminal.Error.WriteLine("pawlope: simulate --sightlines is not available here");
+        return ExitCodes.Failed;
+    }
 }

@@ -22,9 +22,11 @@ internal struct CameraView
 
     private Plane _left, _right, _bottom, _top, _near, _far;
 
-    public static CameraView From(Camera camera, float aspect)
+    public static CameraView From(Camera camera, float aspect) =>
+        From(camera.transform, camera.fieldOfView, camera.nearClipPlane, camera.farClipPlane, aspect);
+
+    public static CameraView From(Pawlope.Platform.Scenes.Transform t, float fieldOfView, float nearClipPlane, float farClipPlane, float aspect)
     {
-        var t = camera.transform;
         var v = new CameraView
         {
             Position = Xna.Point(t.position),
@@ -33,9 +35,9 @@ internal struct CameraView
             Aspect = aspect,
         };
         v.Right = Vector3.Cross(v.Forward, v.Up);
-        float near = float.IsFinite(camera.nearClipPlane) ? Math.Clamp(camera.nearClipPlane, 0.01f, 100f) : 0.05f;
-        float far = float.IsFinite(camera.farClipPlane) ? Math.Clamp(camera.farClipPlane, near + 0.1f, 100_000f) : 300f;
-        float fov = float.IsFinite(camera.fieldOfView) ? Math.Clamp(camera.fieldOfView, 1f, 179f) : 60f;
+        float near = float.IsFinite(nearClipPlane) ? Math.Clamp(nearClipPlane, 0.01f, 100f) : 0.05f;
+        float far = float.IsFinite(farClipPlane) ? Math.Clamp(farClipPlane, near + 0.1f, 100_000f) : 300f;
+        float fov = float.IsFinite(fieldOfView) ? Math.Clamp(fieldOfView, 1f, 179f) : 60f;
         v.FieldOfView = MathHelper.ToRadians(fov);
         v.View = Matrix.CreateLookAt(v.Position, v.Position + v.Forward, v.Up);
         v.RotationOnlyView = Matrix.CreateLookAt(Vector3.Zero, v.Forward, v.Up);

@@ -32,7 +32,7 @@ internal sealed class MeshPass : IDisposable
     private DynamicVertexBuffer? _mergedVertexBuffer;
     private DynamicIndexBuffer? _mergedIndexBuffer;
     private DrawItem[] _transparent = new DrawItem[16];
-    private int _opaqueCount, _transparentCount, _outlinedOpaque, _outlinedTransparent;
+    private int _opaqueCount, _transparentCount, _outlinedOpaque, _outlinedTransparent, _xrays;
 
     public MeshPass(GraphicsDevice device, RenderStates states, Logger log, Texture2D white)
     {
@@ -54,7 +54,16 @@ internal sealed class MeshPass : IDisposable
 
     public void Draw(Engine engine, in CameraView view, RenderSettings settings, Light? light)
     {
-        Collect(engine, view);
+        _renderers.Clear();
+        engine.Scenes.ActiveScene.FindAll(_renderers);
+        engine.Scenes.PersistentScene.FindAll(_renderers);
+        Draw(_renderers, view, settings, light);
+    }
+
+    /// <summary>Draws only the given renderers (a picture's subject).</summary>
+    public void Draw(List<MeshRenderer> renderers, in CameraView view, RenderSettings settings, Light? light)
+    {
+        Collect(renderers, view);
         Merge();
         Prepare(view, settings, light);
         LastDrawCalls = 0;
@@ -74,6 +83,7 @@ internal sealed class MeshPass : IDisposable
         }
 
         if (_outlinedTransparent > 0) DrawSilhouettes();
+        if (_xrays > 0) DrawXrays();
 
         for (int i = 0; i < _transparentCount; i++)
         {
@@ -100,16 +110,52 @@ internal sealed class MeshPass : IDisposable
             if (_transparent[i].Renderer.outline is { } color) DrawShell(ref _transparent[i], color, _states.OutsideSilhouette);
     }
 
-    private void Collect(Engine engine, in CameraView view)
+    /// <summary>Shapes drawn through what hides them: first the bodies mark where they are seen, then
+    /// their flat shapes fill what is hidden outside those marks.</summary>
+    private void DrawXrays()
     {
-        _renderers.Clear();
-        engine.Scenes.ActiveScene.FindAll(_renderers);
-        engine.Scenes.PersistentScene.FindAll(_renderers);
-        _opaqueCount = _transparentCount = _outlinedOpaque = _outlinedTransparent = 0;
-        int culled = 0;
-        for (int i = 0; i < _renderers.Count; i++)
+        _device.BlendState = _states.DepthOnly;
+        for (int pass = 0; pass < 2; pass++)
         {
-            var r = _renderers[i];
+            var items = pass == 0 ? _opaque : _transparent;
+            int count = pass == 0 ? _opaqueCount : _transparentCount;
+            for (int i = 0; i < count; i++)
+            {
+                if (!items[i].Renderer.xray.HasValue) continue;
+                _device.DepthStencilState = _states.XrayMark;
+                _device.BlendState = _states.DepthOnly;
+                DrawBody(ref items[i]);
+            }
+        }
+        for (int pass = 0; pass < 2; pass++)
+        {
+            var items = pass == 0 ? _opaque : _transparent;
+            int count = pass == 0 ? _opaqueCount : _transparentCount;
+            for (int i = 0; i < count; i++)
+                if (items[i].Renderer.xray is { } color) DrawFlat(ref items[i], color, _states.XrayHidden);
+        }
+    }
+
+    private void DrawFlat(ref DrawItem item, Pawlope.Platform.Rendering.Color color, DepthStencilState depth)
+    {
+        _outline.SetSurface(Xna.Rgb(color), Math.Clamp(color.a, 0f, 1f), Vector3.Zero);
+        _device.DepthStencilState = depth;
+        _device.BlendState = color.a < 1f ? BlendState.AlphaBlend : BlendState.Opaque;
+        _device.RasterizerState = item.Mirrored ? _states.CullFront : _states.CullBack;
+        _device.SetVertexBuffer(item.Mesh.Vertices);
+        _device.Indices = item.Mesh.Indices;
+        _outline.Apply(item.World);
+        _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, item.Mesh.PrimitiveCount);
+        LastDrawCalls++;
+    }
+
+    private void Collect(List<MeshRenderer> renderers, in CameraView view)
+    {
+        _opaqueCount = _transparentCount = _outlinedOpaque = _outlinedTransparent = _xrays = 0;
+        int culled = 0;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
             if (!r.enabled || r.mesh is not { } mesh || r.material is not { } material) continue;
             var gpu = GpuMesh.For(_device, mesh, _log);
             if (gpu is null) continue;
@@ -134,6 +180,7 @@ internal sealed class MeshPass : IDisposable
                 // the z mirror makes every world matrix left-handed; one that is not had a negative scale
                 Mirrored = Determinant3(world) > 0f,
             };
+            if (r.xray.HasValue) _xrays++;
             if (material.transparent)
             {
                 Grow(ref _transparent, _transparentCount);

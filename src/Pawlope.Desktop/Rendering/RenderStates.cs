@@ -30,6 +30,31 @@ internal sealed class RenderStates : IDisposable
         ReferenceStencil = 1,
     };
 
+    /// <summary>Marks where a see-through-obstacles body is itself in front, so its own parts never show through it.</summary>
+    public DepthStencilState XrayMark { get; } = new()
+    {
+        DepthBufferEnable = true,
+        DepthBufferWriteEnable = false,
+        DepthBufferFunction = CompareFunction.LessEqual,
+        StencilEnable = true,
+        StencilFunction = CompareFunction.Always,
+        StencilPass = StencilOperation.Replace,
+        ReferenceStencil = 2,
+    };
+
+    /// <summary>A body's shape where something else hides it: behind the depth, outside its own marks,
+    /// and once a pixel, so parts behind parts do not add up.</summary>
+    public DepthStencilState XrayHidden { get; } = new()
+    {
+        DepthBufferEnable = true,
+        DepthBufferWriteEnable = false,
+        DepthBufferFunction = CompareFunction.Greater,
+        StencilEnable = true,
+        StencilFunction = CompareFunction.NotEqual,
+        StencilPass = StencilOperation.Replace,
+        ReferenceStencil = 2,
+    };
+
     /// <summary>Outline shells of see-through bodies: depth tested, and only outside the marked shapes.</summary>
     public DepthStencilState OutsideSilhouette { get; } = new()
     {
@@ -51,6 +76,8 @@ internal sealed class RenderStates : IDisposable
         DepthOnly.Dispose();
         SilhouetteMask.Dispose();
         OutsideSilhouette.Dispose();
+        XrayMark.Dispose();
+        XrayHidden.Dispose();
         CullBack.Dispose();
         CullFront.Dispose();
         Scissor.Dispose();

@@ -21,6 +21,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly ParticlePass _particles;
     private readonly UiPass _ui;
     private readonly UiAtlas _atlas;
+    private readonly PicturePass _pictures;
     private readonly List<Light> _lights = new();
     private bool _disposed;
 
@@ -41,6 +42,7 @@ public sealed class SceneRenderer : IDisposable
         _sky = new SkyPass(device, _states, _softDot);
         _meshes = new MeshPass(device, _states, log, _white);
         _particles = new ParticlePass(device, _states, _softDot);
+        _pictures = new PicturePass(device, _meshes);
         _atlas = new UiAtlas(device);
         var system = systemFonts.GetAwaiter().GetResult();
         Fonts = new FontLibrary(log, fontPaths, system.Latin, system.LatinBold, system.Japanese, _atlas.Texture, _atlas.UsedSpace);
@@ -58,6 +60,23 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>What the last frame drew, for development mode's overlay.</summary>
     public RenderStats LastFrame { get; private set; }
+
+    /// <summary>Films the pictures the scene asks for that are not taken yet. Call before clearing the
+    /// back buffer for a frame: it draws to targets of its own and then sets the back buffer again.</summary>
+    public void TakePictures(Engine engine)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        var scenes = engine.Scenes;
+        scenes.BeginDrawing();
+        try
+        {
+            _pictures.TakePending(engine, MainLight(engine));
+        }
+        finally
+        {
+            scenes.EndDrawing();
+        }
+    }
 
     /// <summary>Draws one frame into <paramref name="viewport"/> of the current render target.</summary>
     public void Draw(Engine engine, Rectangle viewport)
@@ -144,6 +163,7 @@ public sealed class SceneRenderer : IDisposable
         if (_disposed) return;
         _disposed = true;
         _ui.Dispose();
+        _pictures.Dispose();
         _particles.Dispose();
         _meshes.Dispose();
         _sky.Dispose();

@@ -27,6 +27,7 @@ public sealed class Autopilot : IInputSource
     private const string RELEASE_BUTTON = "ReleaseButton";
     private const string RETRY_BUTTON = "RetryButton";
     private const string LATER_BUTTON = "LaterButton";
+    private const string AD_CLOSE_BUTTON = "AdClose";
 
     private readonly Engine _engine;
     private readonly IInputSource? _inner;
@@ -35,6 +36,11 @@ public sealed class Autopilot : IInputSource
     private Vector2 _delta;
     private int _gestureFrame = -1;
     private bool _click;
+    private bool _playerPressPending;
+    private bool _playerHeld;
+    private int _playerButtons;
+    private Vector2 _playerPosition;
+    private Vector2 _playerPressAt;
 
     public Autopilot(Engine engine, IInputSource? inner, bool steer = true)
     {
@@ -53,6 +59,12 @@ public sealed class Autopilot : IInputSource
     /// <summary>Whether it plays the stage again after every clear and game over (a long session).</summary>
     public bool replay;
 
+    /// <summary>Seconds it looks at a new scene before it presses the run button, as a person would.</summary>
+    public float lookBeforeRun;
+
+    private Scene? _lookedAt;
+    private double _lookedSince;
+
     public AutopilotPlanner Planner { get; } = new();
 
     /// <summary>Swipes made so far, by kind: lane left, lane right, jump, split.</summary>
@@ -63,16 +75,55 @@ public sealed class Autopilot : IInputSource
 
     public void Poll(InputSnapshot snapshot)
     {
-        _inner?.Poll(snapshot);
-        Think();
+        if (_inner is not null)
+        {
+            // the source sees its own last frame, not our gestures on top of it
+            snapshot.MouseButtons = _playerButtons;
+            snapshot.MousePosition = _playerPosition;
+            _inner.Poll(snapshot);
+            _playerButtons = snapshot.MouseButtons;
+            _playerPosition = snapshot.MousePosition;
+        }
+        if (_playerPressPending)
+        {
+            // the player's press, a frame late but where it was made, even if already released
+            _playerPressPending = false;
+            _playerHeld = true;
+            snapshot.MousePosition = _playerPressAt;
+            snapshot.MouseButtons |= 1;
+            return;
+        }
+        // a player's own press comes first: ours ends (lifted, so theirs starts clean next frame) and no
+        // new one starts while theirs is held
+        bool playerPressing = _inner is not null && (_playerButtons & 1) != 0;
+        bool playerReleasing = _playerHeld && !playerPressing;
+        _playerHeld = playerPressing;
+        if (playerPressing && _gestureFrame >= 0)
+        {
+            _playerPressPending = true;
+            _playerPressAt = snapshot.MousePosition;
+            snapshot.MousePosition = _origin + _delta;
+            snapshot.MouseButtons &= ~1;
+            _gestureFrame = -1;
+            return;
+        }
+        // the frame a player lifts is theirs too: a gesture started now would drag their press away
+        Think(playerPressing || playerReleasing);
         if (_gestureFrame >= 0) Gesture(snapshot);
     }
 
-    private void Think()
+    private void Think(bool playerPressing)
     {
         var time = _engine.Time;
-        if (time.timeScale == 0f) return;
         var scene = _engine.Scenes.ActiveScene;
+        if (playerPressing)
+        {
+            if (time.timeScale != 0f) _view.Look(scene, time.time, Planner);
+            return;
+        }
+        // an advert covers the game and holds its time: close it when it lets us, as a player does
+        if (_gestureFrame < 0 && PressButton(_engine.Scenes.PersistentScene, AD_CLOSE_BUTTON)) return;
+        if (time.timeScale == 0f) return;
         if (TransData.gameOver)
         {
             if (_gestureFrame >= 0) return;
@@ -88,12 +139,17 @@ public sealed class Autopilot : IInputSource
         if (PressButton(scene, TO_RESULT_BUTTON) || (takeRewardedOffers && PressButton(scene, DOUBLE_REWARD_BUTTON))) return;
         // the rating prompt may cover the result; "later" keeps it coming back as a player's answer would
         if (replay && (PressButton(scene, LATER_BUTTON) || PressButton(scene, RETRY_BUTTON))) return;
+        if (scene != _lookedAt)
+        {
+            _lookedAt = scene;
+            _lookedSince = time.time;
+        }
         if (!_view.Running)
         {
-            PressButton(scene, RUN_BUTTON);
+            if (time.time - _lookedSince >= lookBeforeRun) PressButton(scene, RUN_BUTTON);
             return;
         }
-        if (!steer || !seen) return;
+        if (!steer || !seen || !_view.CatRunning) return;
         float dt = time.deltaTime > 0 ? time.deltaTime : 1f / 60f;
         // the swipe acts in the late update of the frame after this one
         Planner.latency = 2 * dt;

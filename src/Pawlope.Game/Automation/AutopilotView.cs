@@ -34,6 +34,11 @@ internal sealed class AutopilotView
     /// <summary>Whether the cats have been seen moving forward since the scene began.</summary>
     public bool Running { get; private set; }
 
+    /// <summary>Whether the chosen cat runs now: not before the run button, not after the goal or a crash.</summary>
+    public bool CatRunning => _chosenCat is not null && _chosenCat && _chosenCat.isRunning;
+
+    private CatController? _chosenCat;
+
     // our own swipe takes a few frames to show in the cats' places; the lanes are not re-read meanwhile
     private const double SETTLE_SECONDS = 0.5;
 
@@ -58,6 +63,10 @@ internal sealed class AutopilotView
             planner.verticalSpeed = 0;
             planner.catCount = 0;
             planner.jumpsInAir = 0;
+            // the last run's speed would pass for this one's, and the run button would never be pressed
+            planner.speed = 0f;
+            planner.verticalSpeed = 0f;
+            _lastSwipe = double.NegativeInfinity;
         }
         // a tip laid as another goes can leave the count as it was, so the newest tip is watched too
         var tips = _builder?.generatedStageList;
@@ -76,7 +85,7 @@ internal sealed class AutopilotView
         {
             var o = _catObjects[c];
             if (!o) return false;
-            var p = o!.transform.position;
+            var p = o.transform.position;
             ref var cat = ref planner.cats[c];
             cat.x = p.X;
             cat.y = p.Y;
@@ -104,13 +113,14 @@ internal sealed class AutopilotView
     private void FindCats(Scene scene, AutopilotPlanner planner)
     {
         var chosen = DisplayPlayer.playerObj;
-        if (!chosen || chosen!.Scene != scene)
+        if (!chosen || chosen.Scene != scene)
         {
             planner.catCount = 0;
             return;
         }
         bool wasSeen = planner.catCount > 0 && _catObjects[0] == chosen;
         _catObjects[0] = chosen;
+        _chosenCat = chosen.GetComponent<CatController>();
         int count = 1;
         _catScan.Clear();
         scene.FindAll(_catScan);
@@ -132,7 +142,8 @@ internal sealed class AutopilotView
         _seen = false;
     }
 
-    // the widest of the cat's volumes around its own position
+    // the widest of the cat's own body volumes (its character body and the volume that touches the
+    // track) around its position; what else rides on a cat, such as the Hasty Cat's sweeper, is not the cat
     private void Extent(GameObject cat, out float halfWidth, out float halfLength)
     {
         _colliders.Clear();
@@ -142,7 +153,9 @@ internal sealed class AutopilotView
         halfLength = 0.1f;
         for (int i = 0; i < _colliders.Count; i++)
         {
-            if (!Bounds(_colliders[i], out var lo, out var hi)) continue;
+            var c = _colliders[i];
+            if (c.gameObject != cat && c.GetComponent<GetCollision>() is null) continue;
+            if (!Bounds(c, out var lo, out var hi)) continue;
             halfWidth = MathF.Max(halfWidth, MathF.Max(hi.X - p.X, p.X - lo.X));
             halfLength = MathF.Max(halfLength, MathF.Max(hi.Z - p.Z, p.Z - lo.Z));
         }

@@ -27,13 +27,8 @@ public static class EndOfRun
         var adManager = scene.CreateObject("AdManager").AddComponent<AdManager>();
         var safeArea = ui.transform.Find("SafeArea") ?? ui.transform;
         var parts = ResultPanels.Build(safeArea, ui, sounds, adManager);
-        // a pause after the clear (the window losing the focus) must show over the result, so the pause
-        // dialog moves behind the panels in the drawing order, which is the order of the children
-        if (ui.pauseDialogHolder is { } pause && pause.transform.parent is { } holder)
-        {
-            pause.transform.SetParent(null, worldPositionStays: false);
-            pause.transform.SetParent(holder, worldPositionStays: false);
-        }
+        // a pause after the clear (the window losing the focus) must show over the result
+        ui.pauseDialogHolder?.transform.SetAsLastSibling();
         var manager = ResultPanels.AddRunManager(scene.CreateObject("GameManager"), parts, ui, sounds.bgm);
 
         foreach (var cat in players) AddCollision(cat, manager, ui, sounds.se, isSecondCat: false);

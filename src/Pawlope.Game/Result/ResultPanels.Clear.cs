@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pawlope.Game.Scenes;
 using Pawlope.Game.State;
+using Pawlope.Game.UIKit;
 using Pawlope.Platform.Rendering;
 using Pawlope.Platform.Scenes;
 using Pawlope.Platform.UI;
@@ -16,14 +17,9 @@ public static partial class ResultPanels
         // the banner leaves the screen to the cats: nothing in it takes a touch but its button
         var holder = UIFactory.CreateRect("ClearUIHolder", root);
 
-        var ribbon = UIFactory.CreateImage("ClearBanner", holder.transform, 940, 250, Palette.Accent);
-        ribbon.cornerRadius = 125;
-        ribbon.raycastTarget = false;
-        ribbon.Rect().Place(new Vector2(0.5f, 0.66f), new Vector2(940, 250), Vector2.Zero);
-        var inner = UIFactory.CreateImage("Rim", ribbon.transform, 900, 210, Gold);
-        inner.cornerRadius = 105;
-        inner.raycastTarget = false;
-        var clear = Label("ClearText", inner.transform, "CLEAR!", 150, Color.White, bold: true);
+        var ribbon = Kit.Pill("ClearBanner", holder.transform, new Vector2(0.5f, 0.66f), new Vector2(940, 250), Vector2.Zero, Palette.Accent);
+        var inner = Kit.Pill("Rim", ribbon.transform, Kit.Center, new Vector2(900, 210), Vector2.Zero, Palette.Gold);
+        var clear = Kit.Label("ClearText", inner.transform, "CLEAR!", 150, Color.White, bold: true);
         clear.outlineColor = Palette.Accent;
         clear.outlineWidth = 5;
         clear.shadowColor = new Color(0, 0, 0, 0.3f);
@@ -32,10 +28,10 @@ public static partial class ResultPanels
         clear.Rect().Stretch(30, 0, 30, 0);
         StaticLocalizer.On(clear, "クリア!", "¡SUPERADO!", "ПРОЙДЕНО!");
 
-        var toResult = ButtonAt("ToResultButton", holder.transform, "Result \u25B6", 76, new Vector2(0.5f, 0.3f),
+        var toResult = Kit.ButtonAt("ToResultButton", holder.transform, "Result \u25B6", 76, new Vector2(0.5f, 0.3f),
             new Vector2(640, 200), Vector2.Zero, Palette.Leaf, Color.White, result.Show);
         ((Image)toResult.targetGraphic!).cornerRadius = 100;
-        Localize(toResult, "結果へ \u25B6", "Resultado \u25B6", "Итоги \u25B6");
+        Kit.Localize(toResult, "結果へ \u25B6", "Resultado \u25B6", "Итоги \u25B6");
         toResult.gameObject.AddComponent<DefaultButton>();
         toResult.gameObject.SetActive(false);
 

@@ -4,6 +4,7 @@ using Pawlope.Game.Run;
 using Pawlope.Game.Scenes;
 using Pawlope.Game.Sound;
 using Pawlope.Game.State;
+using Pawlope.Game.UIKit;
 using Pawlope.Platform.Rendering;
 using Pawlope.Platform.Scenes;
 using Pawlope.Platform.UI;
@@ -30,37 +31,28 @@ public static partial class ResultPanels
         cat.voiceManagerScript = sounds.voice;
 
         // coins of the run, balance, and the offer to double them
-        var coins = CardOf("CoinsCard", panel.transform, Top, new Vector2(1000, 480), new Vector2(0, -170));
-        var title = LabelAt("Title", coins.transform, "Coins this run", 44, Top, new Vector2(900, 70), new Vector2(0, -22));
+        var coins = Kit.Card("CoinsCard", panel.transform, Kit.Top, new Vector2(1000, 480), new Vector2(0, -170));
+        var title = Kit.LabelAt("Title", coins.transform, "Coins this run", 44, Kit.Top, new Vector2(900, 70), new Vector2(0, -22));
         StaticLocalizer.On(title, "今回のコイン", "Monedas de esta carrera", "Монеты за забег");
         // the numbers sit on dark pills, where the green of doubled coins reads well
-        var pill = UIFactory.CreateImage("CoinPill", coins.transform, 560, 150, Palette.Ink);
-        pill.cornerRadius = 75;
-        pill.raycastTarget = false;
-        pill.Rect().Place(Top, new Vector2(560, 150), new Vector2(0, -96));
-        CoinIcon(pill.transform, 112, new Vector2(0, 0.5f), new Vector2(20, 0));
-        var thisTime = LabelAt("CoinTxt_thisTime", pill.transform, "0", 110, new Vector2(0.5f, 0.5f), new Vector2(380, 140),
+        var pill = Kit.Pill("CoinPill", coins.transform, Kit.Top, new Vector2(560, 150), new Vector2(0, -96), Palette.Ink);
+        Kit.CoinIcon(pill.transform, 112, Kit.Left, new Vector2(20, 0));
+        var thisTime = Kit.LabelAt("CoinTxt_thisTime", pill.transform, "0", 110, Kit.Center, new Vector2(380, 140),
             new Vector2(50, 0), Color.White, bold: true);
-        var doubled = UIFactory.CreateImage("DoubledTxt", coins.transform, 150, 84, Palette.Leaf);
-        doubled.cornerRadius = 42;
-        doubled.raycastTarget = false;
-        doubled.Rect().Place(Top, new Vector2(150, 84), new Vector2(330, -80));
-        var times = Label("Text", doubled.transform, "\u00D72", 54, Color.White, bold: true);
+        var doubled = Kit.Pill("DoubledTxt", coins.transform, Kit.Top, new Vector2(150, 84), new Vector2(330, -80), Palette.Leaf);
+        var times = Kit.Label("Text", doubled.transform, "\u00D72", 54, Color.White, bold: true);
         times.shadowColor = new Color(0, 0, 0, 0.25f);
         doubled.gameObject.SetActive(false);
 
-        var totalPill = UIFactory.CreateImage("TotalPill", coins.transform, 520, 76, Palette.Ink.WithAlpha(0.85f));
-        totalPill.cornerRadius = 38;
-        totalPill.raycastTarget = false;
-        totalPill.Rect().Place(Top, new Vector2(520, 76), new Vector2(0, -254));
-        var total = LabelAt("CoinTxt_total", totalPill.transform, "", 50, new Vector2(0.5f, 0.5f), new Vector2(480, 70), Vector2.Zero,
+        var totalPill = Kit.Pill("TotalPill", coins.transform, Kit.Top, new Vector2(520, 76), new Vector2(0, -254), Palette.Ink.WithAlpha(0.85f));
+        var total = Kit.LabelAt("CoinTxt_total", totalPill.transform, "", 50, Kit.Center, new Vector2(480, 70), Vector2.Zero,
             Color.White, bold: true);
         dialog.coinTxt_thisTime = thisTime;
         dialog.coinTxt_total = total;
 
-        var doubleButton = ButtonAt("DoubleRewardButton", coins.transform, "\u25B6 Double the coins (video)", 46, Top,
-            new Vector2(820, 100), new Vector2(0, -350), Gold, Palette.Ink, null);
-        Localize(doubleButton, "\u25B6 動画を見てコイン2倍", "\u25B6 Duplica las monedas (video)", "\u25B6 Удвоить монеты (видео)");
+        var doubleButton = Kit.ButtonAt("DoubleRewardButton", coins.transform, "\u25B6 Double the coins (video)", 46, Kit.Top,
+            new Vector2(820, 100), new Vector2(0, -350), Palette.Gold, Palette.Ink, null);
+        Kit.Localize(doubleButton, "\u25B6 動画を見てコイン2倍", "\u25B6 Duplica las monedas (video)", "\u25B6 Удвоить монеты (видео)");
         var doubleReward = doubleButton.gameObject.AddComponent<DoubleReward>();
         doubleButton.onClick.AddListener(doubleReward.OnClick);
         doubleReward.uiInPlay = ui;
@@ -72,27 +64,31 @@ public static partial class ResultPanels
         dialog.doubleReward = doubleReward;
 
         // the way on: the next speed, the next level, and again or home
-        var onward = CardOf("OnwardCard", panel.transform, Bottom, new Vector2(1000, 560), new Vector2(0, BANNER_SPACE));
-        var nextSpeed = ButtonAt("NextSpeedButton", onward.transform, "", 54, Top, new Vector2(880, 140), new Vector2(0, -36),
+        var onward = Kit.Card("OnwardCard", panel.transform, Kit.Bottom, new Vector2(1000, 560), new Vector2(0, BANNER_SPACE));
+        var nextSpeed = Kit.ButtonAt("NextSpeedButton", onward.transform, "", 54, Kit.Top, new Vector2(880, 140), new Vector2(0, -36),
             Palette.Accent, Color.White, dialog.NextSpeedButton);
         dialog.nextSpeedBtn = nextSpeed.gameObject;
         nextSpeed.gameObject.AddComponent<DefaultButton>();
-        dialog.nextSpeedBtnTxt = LabelOf(nextSpeed);
+        dialog.nextSpeedBtnTxt = Kit.LabelOf(nextSpeed);
         var newForSpeed = NewBadge("NewTxtForSpeed", nextSpeed.transform);
 
-        var nextLevel = ButtonAt("NextLevelButton", onward.transform, "", 54, Top, new Vector2(880, 140), new Vector2(0, -206),
+        var nextLevel = Kit.ButtonAt("NextLevelButton", onward.transform, "", 54, Kit.Top, new Vector2(880, 140), new Vector2(0, -206),
             Palette.Leaf, Color.White, dialog.NextLevelButton);
         dialog.nextLevelButton = nextLevel.gameObject;
-        dialog.nextLevelButtonTxt = LabelOf(nextLevel);
-        var newForLevel = NewBadge("NewTxtForLevel", nextLevel.transform);
+        dialog.nextLevelButtonTxt = Kit.LabelOf(nextLevel);
+        // on the card rather than on the button: a last level hides the button, and its mark must still show
+        var newForLevel = NewBadge("NewTxtForLevel", onward.transform);
+        newForLevel.GetComponent<RectTransform>()!.Place(Kit.Top, NewBadgeSize, NewLevelMarkBesideNextLevel);
+        dialog.newLevelMark = newForLevel.GetComponent<RectTransform>();
+        dialog.newLevelMarkOnLastLevel = NewLevelMarkBesideNextSpeed;
 
-        var retry = ButtonAt("RetryButton", onward.transform, "Again", 50, Top, new Vector2(420, 130), new Vector2(-230, -384),
+        var retry = Kit.ButtonAt("RetryButton", onward.transform, "Again", 50, Kit.Top, new Vector2(420, 130), new Vector2(-230, -384),
             Palette.Cream, Palette.Ink, ui.ResetButton);
-        ((Image)retry.targetGraphic!).color = Color.FromHex("#F1E2C4");
-        Localize(retry, "もう一度", "Otra vez", "Ещё раз");
-        var home = ButtonAt("HomeButton", onward.transform, "Home", 50, Top, new Vector2(420, 130), new Vector2(230, -384),
-            Calm, Color.White, ui.ExitButton);
-        Localize(home, "ホームへ", "Inicio", "Домой");
+        ((Image)retry.targetGraphic!).color = Palette.Soft;
+        Kit.Localize(retry, "もう一度", "Otra vez", "Ещё раз");
+        var home = Kit.ButtonAt("HomeButton", onward.transform, "Home", 50, Kit.Top, new Vector2(420, 130), new Vector2(230, -384),
+            Palette.Calm, Color.White, ui.ExitButton);
+        Kit.Localize(home, "ホームへ", "Inicio", "Домой");
 
         panel.gameObject.SetActive(false);
         return new ResultBuild(dialog, cat, rate, doubleReward, newForSpeed, newForLevel);

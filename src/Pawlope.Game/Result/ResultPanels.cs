@@ -4,6 +4,7 @@ using Pawlope.Game.Run;
 using Pawlope.Game.Scenes;
 using Pawlope.Game.Sound;
 using Pawlope.Game.State;
+using Pawlope.Game.UIKit;
 using Pawlope.Platform.Rendering;
 using Pawlope.Platform.Scenes;
 using Pawlope.Platform.UI;
@@ -22,15 +23,8 @@ public static partial class ResultPanels
     /// <summary>Height kept free at the bottom of the panels for the banner advert.</summary>
     public const float BANNER_SPACE = 110f;
 
-    private static readonly Color Card = Palette.Cream;
-    private static readonly Color Gold = Color.FromHex("#FFC93C");
-    private static readonly Color GoldRim = Color.FromHex("#D9931E");
-    private static readonly Color Calm = Color.FromHex("#6C8EBF");
     private static readonly Color NewMark = Color.FromHex("#E8453C");
     private static readonly Color Complete = Color.FromHex("#E07A0A");
-
-    private static readonly Vector2 Top = new(0.5f, 1);
-    private static readonly Vector2 Bottom = new(0.5f, 0);
 
     /// <summary>Builds the panels under <paramref name="safeAreaParent"/> (the play screen's safe area),
     /// after the play screen's own parts so that they draw over them. <paramref name="playingUIHolder"/>
@@ -74,83 +68,22 @@ public static partial class ResultPanels
     {
         var list = new List<GameObject>();
         foreach (var o in objects)
-            if (o) list.Add(o!);
+            if (o) list.Add(o);
         return list.ToArray();
     }
 
-    private static Image CardOf(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position)
-    {
-        var card = UIFactory.CreateImage(name, parent, size.X, size.Y, Card);
-        card.cornerRadius = 44;
-        card.Rect().Place(anchor, size, position);
-        return card;
-    }
+    private static readonly Vector2 NewBadgeSize = new(190, 70);
 
-    private static Text Label(string name, Transform parent, string text, int size, Color? color = null, bool bold = false)
-    {
-        var t = UIFactory.CreateText(name, parent, text, size, color ?? Palette.Ink);
-        t.bold = bold;
-        return t;
-    }
-
-    /// <summary>A label in a box of its own, placed like <see cref="RectTransform.Place"/>.</summary>
-    private static Text LabelAt(string name, Transform parent, string text, int size, Vector2 anchor, Vector2 box, Vector2 position,
-        Color? color = null, bool bold = false)
-    {
-        var t = Label(name, parent, text, size, color, bold);
-        t.Rect().Place(anchor, box, position);
-        t.bestFit = true;
-        t.minFontSize = size / 2;
-        return t;
-    }
-
-    private static Button ButtonAt(string name, Transform parent, string label, int fontSize, Vector2 anchor, Vector2 size,
-        Vector2 position, Color face, Color ink, Action? onClick)
-    {
-        var b = UIFactory.CreateButton(name, parent, label, size.X, size.Y, onClick);
-        b.Rect().Place(anchor, size, position);
-        var bg = (Image)b.targetGraphic!;
-        bg.color = face;
-        bg.cornerRadius = Math.Min(44, size.Y / 2);
-        var text = LabelOf(b);
-        text.fontSize = fontSize;
-        text.color = ink;
-        text.bold = true;
-        text.bestFit = true;
-        text.minFontSize = fontSize / 2;
-        text.lineSpacing = 0.95f;
-        text.rectTransform!.Stretch(28, 8, 28, 8);
-        if (ink == Color.White) text.shadowColor = new Color(0, 0, 0, 0.25f);
-        return b;
-    }
-
-    private static Text LabelOf(Component control) =>
-        control.transform.Find("Label")?.gameObject.GetComponent<Text>()
-        ?? throw new InvalidOperationException($"'{control.name}' has no label");
-
-    private static void Localize(Component control, string ja, string es, string ru) =>
-        StaticLocalizer.On(LabelOf(control), ja, es, ru);
-
-    private static GameObject CoinIcon(Transform parent, float size, Vector2 anchor, Vector2 position)
-    {
-        var rim = UIFactory.CreateImage("CoinIcon", parent, size, size, GoldRim);
-        rim.cornerRadius = size / 2;
-        rim.raycastTarget = false;
-        rim.Rect().Place(anchor, new Vector2(size, size), position);
-        var face = UIFactory.CreateImage("Face", rim.transform, size * 0.76f, size * 0.76f, Gold);
-        face.cornerRadius = size * 0.38f;
-        face.raycastTarget = false;
-        return rim.gameObject;
-    }
+    // the onward card's buttons are 880 wide on a 1000 card, placed from its top centre: the next speed
+    // at 36 down, the next level at 206; a mark sits over a button's upper corner, 24 out and 34 up
+    private static readonly Vector2 NewLevelMarkBesideNextLevel = new(440 + 24 - 95, -206 + 34);
+    private static readonly Vector2 NewLevelMarkBesideNextSpeed = new(-440 - 24 + 95, -36 + 34);
 
     /// <summary>A small red "NEW!" pill on the upper right corner of a button, hidden.</summary>
     private static GameObject NewBadge(string name, Transform button)
     {
-        var pill = UIFactory.CreateImage(name, button, 190, 70, NewMark);
-        pill.cornerRadius = 35;
-        pill.raycastTarget = false;
-        pill.Rect().Place(Vector2.One, new Vector2(190, 70), new Vector2(24, 34));
-        var text = Label("Text", pill.transform, "NEW!", 40, Color.White, bold: true);
+        var pill = Kit.Pill(name, button, Kit.TopRight, NewBadgeSize, new Vector2(24, 34), NewMark);
+        var text = Kit.Label("Text", pill.transform, "NEW!", 40, Color.White, bold: true);
         text.bestFit = true;
         text.minFontSize = 22;
         text.Rect().Stretch(10, 0, 10, 0);
@@ -158,7 +91,4 @@ public static partial class ResultPanels
         pill.gameObject.SetActive(false);
         return pill.gameObject;
     }
-
-    /// <summary>A dimmed layer over the whole safe area that takes every touch.</summary>
-    private static Image Shade(string name, Transform parent) => UIFactory.CreatePanel(name, parent, Palette.Shade);
 }

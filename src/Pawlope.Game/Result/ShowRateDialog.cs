@@ -9,7 +9,7 @@ namespace Pawlope.Game.Result;
 public sealed class ShowRateDialog : Behaviour
 {
     private const int RATE_EVERY = 7;
-    private const int RATE_COUNT_DEFAULT = 6;
+    public const int RATE_COUNT_DEFAULT = 6;
 
     public RateDialog rateDialog = null!;
     public float delayTime = 1.5f;

@@ -47,18 +47,18 @@ public sealed class CatPoses
 
     private const float TAU = MathF.PI * 2f;
 
-    private readonly int body;
-    private readonly int head;
-    private readonly int legFL;
-    private readonly int legFR;
-    private readonly int legBL;
-    private readonly int legBR;
-    private readonly int tail;
-    private readonly int earL;
-    private readonly int earR;
+    internal readonly int body;
+    internal readonly int head;
+    internal readonly int legFL;
+    internal readonly int legFR;
+    internal readonly int legBL;
+    internal readonly int legBR;
+    internal readonly int tail;
+    internal readonly int earL;
+    internal readonly int earR;
 
     // the body carries the cat's size, so its moves are scaled by it: a kitten crouches less far
-    private readonly float size = 1f;
+    internal readonly float size = 1f;
 
     public CatPoses(AnimationRig rig)
     {
@@ -189,23 +189,23 @@ public sealed class CatPoses
     }
 
     // a quick twitch once a cycle, at the share <paramref name="at"/> of the cycle
-    private static float Pulse(float time, float cycle, float at)
+    internal static float Pulse(float time, float cycle, float at)
     {
         float d = (time / cycle - at) * 10f;
         return d is > 0f and < 1f ? MathF.Sin(d * MathF.PI) : 0f;
     }
 
-    private static void Rotate(PoseBuffer p, int part, float x, float y, float z)
+    internal static void Rotate(PoseBuffer p, int part, float x, float y, float z)
     {
         if (part >= 0) p.Rotate(part, x, y, z);
     }
 
-    private static void Move(PoseBuffer p, int part, float x, float y, float z)
+    internal static void Move(PoseBuffer p, int part, float x, float y, float z)
     {
         if (part >= 0) p.Move(part, x, y, z);
     }
 
-    private static void Scale(PoseBuffer p, int part, Vector3 factor)
+    internal static void Scale(PoseBuffer p, int part, Vector3 factor)
     {
         if (part >= 0) p.Scale(part, factor);
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pawlope.Game.Sound;
 using Pawlope.Game.State;
 using Pawlope.Platform.Physics;
@@ -19,6 +20,12 @@ public sealed class GetCollision : Behaviour
     private bool reducedSpeed;
     public bool isSecondCat;
 
+    /// <summary>Shows the coin and crash bursts; a scene without it shows none.</summary>
+    public RunEffects? effects;
+
+    // the cat's nose, roughly, where it meets what it runs into
+    private static readonly Vector3 Nose = new(0f, 0.18f, 0.2f);
+
     protected override void Start() => catControllerScript = transform.parent?.gameObject.GetComponent<CatController>();
 
     protected override void Update()
@@ -38,13 +45,14 @@ public sealed class GetCollision : Behaviour
         if (t == Tags.OBSTACLE)
         {
             seManager?.Play(SEManager.CRASH);
+            effects?.Crash(ImpactPoint(other));
             gameManagerScript.GameOver();
         }
         else if (t == Tags.GO_FLOOR)
         {
             if (catControllerScript)
             {
-                catControllerScript!.continueAnim = true;
+                catControllerScript.continueAnim = true;
                 catControllerScript.animator?.SetTrigger(CatPoses.TO_GO_SLEEP);
             }
             gameManagerScript.GameOver();
@@ -56,7 +64,7 @@ public sealed class GetCollision : Behaviour
         else if (t == Tags.KOBAN_BONUS) TakeCoin(other, 3);
 
         if (!catControllerScript) return;
-        var cat = catControllerScript!;
+        var cat = catControllerScript;
         if (t == Tags.SAND)
         {
             if (reducedSpeed) return;
@@ -73,11 +81,25 @@ public sealed class GetCollision : Behaviour
         }
     }
 
+    // at the cat's nose, but in front of the obstacle's near face, or the obstacle would hide the burst
+    private Vector3 ImpactPoint(Collider obstacle)
+    {
+        var at = transform.parent is { } body ? body.TransformPoint(Nose) : transform.position;
+        if (obstacle is BoxCollider box)
+        {
+            var t = obstacle.transform;
+            float near = t.position.Z + (box.center.Z - MathF.Abs(box.size.Z) / 2) * MathF.Abs(t.lossyScale.Z) - 0.05f;
+            at.Z = MathF.Min(at.Z, near);
+        }
+        return at;
+    }
+
     private void TakeCoin(Collider coin, int increment)
     {
         // both cats of a twin stage can reach one coin in the same frame; it counts once
         if (!coin.gameObject) return;
         uiInPlayScript.AddCoin(increment, coin.transform.position.Z);
+        effects?.CoinTaken(coin.transform.position, increment > 1);
         Destroy(coin.gameObject);
     }
 }

@@ -11,6 +11,7 @@ namespace Pawlope.Game.Run;
 /// sits at the height of the chosen cat's mouth.</summary>
 public sealed class Koban : Behaviour
 {
+    private const float BONUS_SCALE = 1.25f;
 
     public Material? normalMat;
     public Material? bonusMat;
@@ -23,6 +24,8 @@ public sealed class Koban : Behaviour
         {
             if (look is not null && bonusMat is not null) look.material = bonusMat;
             gameObject.tag = Tags.KOBAN_BONUS;
+            // worth three, and a little bigger so it reads as more than a coin
+            transform.localScale *= BONUS_SCALE;
         }
         else if (look is not null && normalMat is not null)
         {

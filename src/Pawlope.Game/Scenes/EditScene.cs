@@ -10,6 +10,9 @@ public static class EditScene
 
     public static void Build(Scene scene)
     {
-        WardrobeScene.Build<EditManager>(scene, "Wardrobe");
+        var rig = WardrobeScene.Build<EditManager>(scene, ("Wardrobe", "着せかえ", "Vestuario", "Гардероб"));
+        var list = (EditManager)rig.list;
+        list.itemBtnPrefab = WardrobeScene.ItemButton<ItemBtn>(withPrice: false);
+        list.itemBtn_off = WardrobeScene.OffButton();
     }
 }

@@ -1,45 +1,33 @@
 using System.Numerics;
-using Pawlope.Game.State;
+using Pawlope.Game.Ads;
+using Pawlope.Game.Home;
+using Pawlope.Game.Sound;
 using Pawlope.Platform.Scenes;
-using Pawlope.Platform.UI;
 
 namespace Pawlope.Game.Scenes;
 
-/// <summary>"Home". A plain placeholder until the home screen is built: it shows the title and the
-/// balance. Nothing else in the game is a placeholder.</summary>
-public static class HomeScene
+/// <summary>
+/// "Home", the hub: a corner of the Field with the chosen cat and the resident cat, the present box,
+/// and the home screen with the stage selection, the cat selection, the menu, the promotion dialog,
+/// the present dialog and the loading cover. It builds in steps, so the loading scene's bar moves.
+/// </summary>
+public static partial class HomeScene
 {
     public const string Name = "Home";
 
     public static IEnumerable<float> Build(Scene scene)
     {
-        scene.RenderSettings.skybox = Skies.Day;
-        yield return 0.3f;
+        var set = BuildSet(scene);
+        yield return 0.4f;
 
-        var canvas = UIFactory.CreateCanvas("HomeCanvas");
-        UIFactory.CreatePanel("Background", canvas.transform, Palette.Sky);
-        var safe = UIFactory.CreateRect("SafeArea", canvas.transform);
-        safe.gameObject.AddComponent<App.SetSafeArea>();
+        var home = scene.CreateObject("HomeManager").AddComponent<HomeManager>();
+        home.nightSkybox = Skies.Night;
+        home.sun = set.sun;
+        scene.CreateObject("AdManager").AddComponent<AdManager>();
+        var sounds = SoundRig.AddPlayers(scene, GameSounds.Get().homeMusic);
         yield return 0.6f;
 
-        var title = UIFactory.CreateText("Title", safe.transform, "Pawlope", 140, Palette.Ink);
-        title.bold = true;
-        title.Rect().Place(new Vector2(0.5f, 0.7f), new Vector2(900, 200), Vector2.Zero);
-        var coins = UIFactory.CreateText("Coins", safe.transform, "", 60, Palette.Ink);
-        coins.Rect().Place(new Vector2(0.5f, 0.55f), new Vector2(900, 100), Vector2.Zero);
-        coins.gameObject.AddComponent<BalanceLabel>();
+        BuildScreen(scene, set, home, sounds);
         yield return 1f;
-    }
-
-    /// <summary>Shows the balance as it stands when the scene opens.</summary>
-    private sealed class BalanceLabel : Behaviour
-    {
-        protected override void Start()
-        {
-            var text = GetComponent<Text>();
-            if (text is not null)
-                text.text = LocalizeGeneral.DynamicLocalize("Coins: ", "コイン: ", "Monedas: ", "Монеты: ")
-                    + Platform.Storage.Prefs.GetInt(SaveKey.coin);
-        }
     }
 }

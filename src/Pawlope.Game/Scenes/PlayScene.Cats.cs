@@ -31,7 +31,7 @@ public static partial class PlayScene
         var animator = o.AddComponent<Animator>();
         parts.FillRig(animator.rig);
         cat.animator = animator;
-        CatPoses.Attach(animator, TransData.levelSpeed);
+        CatPoses.Attach(animator);
 
         var appear = second ? o.AddComponent<SecondCatAppear>() : o.AddComponent<CatAppear>();
         appear.catIndex = catNumber;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawlope.Game.Content.Cats;
 using Pawlope.Game.Content.Tracks;
 using Pawlope.Game.Result;
 using Pawlope.Game.Run;
@@ -7,6 +8,7 @@ using Pawlope.Game.State;
 using Pawlope.Platform.Mathematics;
 using Pawlope.Platform.Rendering;
 using Pawlope.Platform.Scenes;
+using Pawlope.Platform.UI;
 
 namespace Pawlope.Game.Scenes;
 
@@ -36,16 +38,19 @@ public static partial class PlayScene
 
     internal const float FIELD_LIGHT = 1.05f;
 
+    internal const float FOG_START = 36f;
+    internal const float FOG_END = 95f;
+
     public static void Build(Scene scene)
     {
         var resources = scene.Engine.Resources;
         TrackResources.Register(resources);
-        var place = TrackResources.PlaceOf(TransData.stage);
 
         // the player set-up comes first, so it hides the cats that are not chosen before they wake
         var setup = scene.CreateObject("DisplayPlayer").AddComponent<DisplayPlayer>();
-
-        var light = BuildWorld(scene, place);
+        // "Home" builds this scene in the background before the stage is chosen: what depends on the
+        // stage and speed is made when the scene wakes, not here
+        var place = scene.CreateObject("Place").AddComponent<PlayPlace>();
 
         var players = new GameObject[TransData.playerCount];
         for (int n = 0; n < players.Length; n++) players[n] = BuildCat(scene, n, second: false).gameObject;
@@ -55,6 +60,7 @@ public static partial class PlayScene
         var soloCam = Camera(scene, "SoloCamera", SoloCamPosition, SOLO_CAM_PITCH, depth: 1);
         var twinCam = Camera(scene, "TwinCamera", TwinCamPosition, TWIN_CAM_PITCH, depth: 1);
         twinCam.AddComponent<TwinCamController>();
+        var framing = twinCam.AddComponent<TwinCamFraming>();
         twinCam.SetActive(false);
         // the result cameras stand over the first floor, where the cats eat at the end; they film once shown
         var resultMove = Camera(scene, "ResultCamMove", new Vector3(0f, 0.35f, 1.2f), 10f, depth: 2, yaw: 180f);
@@ -71,14 +77,28 @@ public static partial class PlayScene
         setup.soloCamPosInLargeDevice = SoloCamPosInLargeDevice;
         setup.soloCamRotXInLargeDevice = SOLO_CAM_PITCH_LARGE;
 
-        BuildTrack(scene, place);
+        place.players = players;
+        place.secondCat = secondCat.gameObject;
 
         var sounds = SoundRig.AddPlayers(scene, GameSounds.Get().playMusic);
         var ui = BuildScreen(sounds);
+        framing.cats = [.. players.Select(p => p.GetComponent<CatController>()!), secondCat];
+        framing.catSizes = [.. Enumerable.Range(0, players.Length).Select(n => CatShapes.Of(n).size), CatShapes.Second.size];
+        framing.topPanel = ui.countPanel?.GetComponent<RectTransform>();
         ui.secondCatController = secondCat;
         ui.nightSkybox = Skies.Night;
-        ui.lightComp = light;
+        place.ui = ui;
         EndOfRun.Add(scene, ui, sounds, players, secondCat, resultMove, resultStill);
+        BuildEffects(scene, ui, players, secondCat.gameObject);
+    }
+
+    /// <summary>The sky, fog and light, the first floor, the track builders and the backdrop of the
+    /// stage's place.</summary>
+    internal static Light BuildPlace(Scene scene, TrackPlace place)
+    {
+        var light = BuildWorld(scene, place);
+        BuildTrack(scene, place);
+        return light;
     }
 
     private static Light BuildWorld(Scene scene, TrackPlace place)
@@ -87,8 +107,9 @@ public static partial class PlayScene
         look.skybox = Skies.Day;
         look.fog = true;
         look.fogColor = place == TrackPlace.Room ? Color.FromHex("#E9D8C0") : Color.FromHex("#D8EEFF");
-        look.fogStartDistance = 25f;
-        look.fogEndDistance = 75f;
+        // clear sight to well past 1.5 s ahead at speed 20; the far track and the backdrop still fade away
+        look.fogStartDistance = FOG_START;
+        look.fogEndDistance = FOG_END;
         look.ambientLight = place == TrackPlace.Room ? new Color(0.62f, 0.56f, 0.5f) : new Color(0.5f, 0.52f, 0.58f);
 
         var sun = scene.CreateObject("Sun");

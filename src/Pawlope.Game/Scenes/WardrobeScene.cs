@@ -15,10 +15,10 @@ namespace Pawlope.Game.Scenes;
 
 /// <summary>What the shop "Buy" and the wardrobe "Edit" share: the chosen cat on a small set, its
 /// name, the category buttons, the scrolling item list and the way back to "Home".</summary>
-internal static class WardrobeScene
+internal static partial class WardrobeScene
 {
     // made once: a mesh made per visit would leave its buffers behind
-    private static readonly Lazy<Mesh> StageMesh = new(() => new MeshBuilder().AddCylinder(new Vector3(0f, -0.02f, 0f), 0.45f, 0.04f, 32).Build("WardrobeStage"));
+    private static readonly Lazy<Mesh> StageMesh = new(() => new MeshBuilder().AddCylinder(new Vector3(0f, -0.02f, 0f), 0.38f, 0.04f, 32).Build("WardrobeStage"));
 
     internal static readonly Color CategoryActive = Color.FromHex("#FFD36B");
     internal static readonly Color ItemSelected = Color.FromHex("#FFB35C");
@@ -28,7 +28,7 @@ internal static class WardrobeScene
 
     /// <summary>The set, the seven cats, the sound players and the screen; the list component is the
     /// caller's, made first so the cats can hand it the model before anything starts.</summary>
-    internal static WardrobeRig Build<TList>(Scene scene, string categoryLabel) where TList : ListManager, new()
+    internal static WardrobeRig Build<TList>(Scene scene, (string en, string ja, string es, string ru) title) where TList : ListManager, new()
     {
         var listObject = scene.CreateObject("ListManager");
         var list = listObject.AddComponent<TList>();
@@ -49,22 +49,29 @@ internal static class WardrobeScene
 
         var sounds = SoundRig.AddPlayers(scene, GameSounds.Get().homeMusic);
         var holder = scene.CreateObject("ItemDataHolder").AddComponent<ItemDataHolder>();
+        ItemPictures.Fill(holder, scene);
 
-        var canvas = UIFactory.CreateCanvas(categoryLabel + "Canvas");
+        var canvas = UIFactory.CreateCanvas(title.en + "Canvas");
         var safe = UIFactory.CreateRect("SafeArea", canvas.transform);
         safe.gameObject.AddComponent<SetSafeArea>();
 
+        // between the home button and the balance; a long name shrinks to fit
         var name = UIFactory.CreateText("CatName", safe.transform, "", 56, Palette.Ink);
         name.bold = true;
-        name.Rect().Place(new Vector2(0.5f, 1), new Vector2(560, 110), new Vector2(0, -40));
+        name.bestFit = true;
+        name.minFontSize = 32;
+        name.Rect().Place(new Vector2(0.5f, 1), new Vector2(500, 110), new Vector2(0, -40));
         var editName = canvas.gameObject.AddComponent<EditName>();
         editName.nameTxt = name;
         editName.dispCat = disp;
 
-        var title = UIFactory.CreateText("Title", safe.transform, categoryLabel, 44, Palette.Ink);
-        title.Rect().Place(new Vector2(0.5f, 1), new Vector2(560, 70), new Vector2(0, -140));
+        var heading = UIFactory.CreateText("Title", safe.transform, title.en, 44, Palette.Ink);
+        heading.Rect().Place(new Vector2(0.5f, 1), new Vector2(560, 70), new Vector2(0, -140));
+        StaticLocalizer.On(heading, title.ja, title.es, title.ru);
 
         BuildBackButton(scene, canvas, safe.transform);
+        list.cateBtns = BuildCategoryButtons(safe.transform, list);
+        list.scrollContent = BuildList(safe.transform, shop: typeof(TList) == typeof(BuyManager));
 
         list.dispCat = disp;
         list.itemDataHolder = holder;
@@ -92,8 +99,9 @@ internal static class WardrobeScene
         r.material = new Material("WardrobeStage", Color.FromHex("#F6E7CF"));
 
         var cam = scene.CreateObject("Main Camera");
-        cam.transform.position = new Vector3(0f, 0.42f, -1.35f);
-        cam.transform.rotation = Euler.ToRotation(17f, 0f, 0f);
+        // looking down past the cat, so that it stands in the upper part of the screen, over the list
+        cam.transform.position = new Vector3(0f, 0.85f, -2.6f);
+        cam.transform.rotation = Euler.ToRotation(23f, 0f, 0f);
         var camera = cam.AddComponent<Camera>();
         camera.fieldOfView = 40f;
     }

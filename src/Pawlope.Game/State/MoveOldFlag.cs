@@ -7,8 +7,8 @@ namespace Pawlope.Game.State;
 /// level records) into the tagged store, once per installation. The old keys stay where they are.</summary>
 public sealed class MoveOldFlag : Behaviour
 {
-    private const string FLAG_MOVED_ES = "FLAG_MOVED_ES";
-    private const int OLD_PLAYER_COUNT = 3;
+    public const string FLAG_MOVED_ES = "FLAG_MOVED_ES";
+    public const int OLD_PLAYER_COUNT = 3;
 
     /// <summary>Runs after the first-start pass, so a moved value replaces the default written just before.</summary>
     public void Move()

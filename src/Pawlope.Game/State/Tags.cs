@@ -17,9 +17,12 @@ public static class Tags
     public const string REVERSE_EXCEPT = "ReverseExcept";
     public const string GIMMICK_WIND = "GimmickWind";
 
+    /// <summary>The home set's present box, which a tap opens.</summary>
+    public const string PRESENT = "Present";
+
     public static readonly IReadOnlyList<string> All =
     [
         PLAYER, GOAL, OBSTACLE, GO_FLOOR, KOBAN, KOBAN_BONUS, KOBAN_DESTROYER,
-        SAND, GROUND, ROCK_CATCH, REVERSE_EXCEPT, GIMMICK_WIND,
+        SAND, GROUND, ROCK_CATCH, REVERSE_EXCEPT, GIMMICK_WIND, PRESENT,
     ];
 }

@@ -11,4 +11,9 @@ public sealed class MeshRenderer : Component
 
     /// <summary>Whether the mesh draws over its silhouette an outline (cat 1 is drawn by its outline alone).</summary>
     public Color? outline { get; set; }
+
+    /// <summary>Where something in front hides the mesh, its shape shows through in this colour (a
+    /// crashed cat inside an obstacle); where the mesh is seen, or hidden by its own object's other
+    /// meshes, nothing changes.</summary>
+    public Color? xray { get; set; }
 }

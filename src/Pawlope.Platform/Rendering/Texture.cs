@@ -1,10 +1,13 @@
 namespace Pawlope.Platform.Rendering;
 
 /// <summary>A picture made in code: RGBA pixels, row 0 at the top. A picture may be painted only when its
-/// pixels are first wanted (by the renderer, say), so that a run that never draws never paints it.</summary>
+/// pixels are first wanted (by the renderer, say), so that a run that never draws never paints it. The
+/// pixels themselves are made on first use: a picture that only a renderer fills holds no memory where
+/// nothing draws.</summary>
 public sealed class Texture
 {
-    private readonly uint[] _pixels;
+    private readonly object _paintLock = new();
+    private uint[]? _pixels;
     private Action<Texture>? _painter;
     private volatile bool _painted = true;
     private bool _painting;
@@ -14,7 +17,6 @@ public sealed class Texture
         this.name = name;
         this.width = width;
         this.height = height;
-        _pixels = new uint[width * height];
     }
 
     /// <summary>A picture that <paramref name="painter"/> paints, on whichever thread first wants its pixels.</summary>
@@ -34,18 +36,21 @@ public sealed class Texture
         get
         {
             if (!_painted) Paint();
-            return _pixels;
+            return _pixels ?? Made();
         }
     }
 
     public bool IsPainted => _painted;
+
+    /// <summary>Whether anything has asked for the pixels yet.</summary>
+    public bool HasPixels => _pixels is not null;
 
     /// <summary>Paints the picture now if it has a painter that has not run; another thread asking for the
     /// pixels meanwhile waits for the whole picture.</summary>
     public void Paint()
     {
         if (_painted) return;
-        lock (_pixels)
+        lock (_paintLock)
         {
             // the painter itself reads and writes the pixels on this thread
             if (_painted || _painting) return;
@@ -60,6 +65,12 @@ public sealed class Texture
                 _painted = true;
             }
         }
+    }
+
+    private uint[] Made()
+    {
+        Interlocked.CompareExchange(ref _pixels, new uint[width * height], null);
+        return _pixels;
     }
 
     /// <summary>Bumped when pixels change, so the renderer uploads again.</summary>

@@ -23,7 +23,7 @@ public static class Application
     }
 
     public static bool OpenURL(string url) => S.OpenUrl(url);
-    public static void Share(string message, string link) => S.Share(message, link);
+    public static ShareOutcome Share(string message, string link) => S.Share(message, link);
 
     /// <summary>Asks the host to end the game after this frame.</summary>
     public static void Quit() => Engine.Require.RequestQuit();

@@ -49,6 +49,25 @@ public sealed class DesktopAppServices : SettableAppServices
         }
     }
 
+    /// <summary>Puts a text on the system clipboard; true when it took it. The window sets it; headless
+    /// there is none and shares are only recorded.</summary>
+    public Func<string, bool>? Clipboard { get; set; }
+
+    public override ShareOutcome Share(string message, string link)
+    {
+        base.Share(message, link);
+        if (Clipboard is null) return ShareOutcome.Sheet;
+        string text = message.TrimStart('\n') + Environment.NewLine + link;
+        try
+        {
+            return Clipboard(text) ? ShareOutcome.Clipboard : ShareOutcome.Failed;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return ShareOutcome.Failed;
+        }
+    }
+
     /// <summary>Reads LANGUAGE, LC_ALL, LC_MESSAGES and LANG in that order, as the C library does.</summary>
     public static SystemLanguage LanguageFromEnvironment(Func<string, string?> env)
     {

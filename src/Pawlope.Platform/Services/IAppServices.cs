@@ -27,5 +27,6 @@ public interface IAppServices
     /// <summary>Opens an address in the browser or store. False when refused (not an http(s) address, no browser).</summary>
     bool OpenUrl(string url);
 
-    void Share(string message, string link);
+    /// <summary>Shares a message and a link text; a desktop has no share sheet and copies them instead.</summary>
+    ShareOutcome Share(string message, string link);
 }

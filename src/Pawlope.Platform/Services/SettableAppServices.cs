@@ -29,7 +29,11 @@ public class SettableAppServices : IAppServices
         return true;
     }
 
-    public virtual void Share(string message, string link) => Shares.Add((message, link));
+    public virtual ShareOutcome Share(string message, string link)
+    {
+        Shares.Add((message, link));
+        return ShareOutcome.Sheet;
+    }
 
     /// <summary>Sets the screen and a full safe area in one go.</summary>
     public void SetScreen(int width, int height)

@@ -13,13 +13,46 @@ public static class DataFolder
         {
             path = Path.GetFullPath(path);
             Directory.CreateDirectory(path);
-            var probe = Path.Combine(path, $".write-probe-{Environment.ProcessId}");
+            var probe = Path.Combine(path, ProbePrefix + Environment.ProcessId);
             using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            RemoveStaleProbes(path);
             return path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new DataFolderException(path, $"The data folder '{path}' cannot be created or written: {e.Message}", e);
+        }
+    }
+
+    private const string ProbePrefix = ".write-probe-";
+
+    /// <summary>Probes of processes killed between making and removing them; a live process's probe stays.</summary>
+    private static void RemoveStaleProbes(string folder)
+    {
+        try
+        {
+            foreach (var probe in Directory.EnumerateFiles(folder, ProbePrefix + "*"))
+            {
+                if (!int.TryParse(Path.GetFileName(probe).AsSpan(ProbePrefix.Length), out int pid) || IsRunning(pid)) continue;
+                File.Delete(probe);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // tried again at the next start
+        }
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var p = System.Diagnostics.Process.GetProcessById(pid);
+            return !p.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
         }
     }
 

@@ -10,6 +10,9 @@ public sealed class MemoryStore : IGameStore
     private bool _dirty;
 
     public int Commits { get; private set; }
+
+    /// <summary>Set for a game that plays on this store because its database could not be opened.</summary>
+    public string? WriteProblem { get; set; }
     public bool HasPendingWrites => _dirty;
 
     public bool HasKey(string key) => _prefs.ContainsKey(key);

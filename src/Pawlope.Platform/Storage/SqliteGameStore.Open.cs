@@ -5,8 +5,6 @@ namespace Pawlope.Platform.Storage;
 
 public sealed partial class SqliteGameStore
 {
-    private const int Busy = 5, Locked = 6;
-
     private const string Schema = """
         CREATE TABLE prefs (key TEXT NOT NULL PRIMARY KEY, type TEXT NOT NULL, value TEXT NOT NULL) WITHOUT ROWID;
         CREATE TABLE tags (file TEXT NOT NULL, tag TEXT NOT NULL, type TEXT NOT NULL, value TEXT NOT NULL,
@@ -17,22 +15,28 @@ public sealed partial class SqliteGameStore
     /// <summary>
     /// Opens the store of a data folder: takes the folder lock (<see cref="StoreLockedException"/> when
     /// another process has it), then opens and checks pawlope.db, or recovers it (see the Recovery part).
-    /// Logs exactly one line saying what happened, also found in <see cref="Report"/>. Throws
-    /// <see cref="DataFolderException"/> when the folder cannot be written or another program holds the
-    /// database, never for a damaged database.
+    /// Every value read is checked against <paramref name="rules"/>. Logs one line saying what happened,
+    /// also found in <see cref="Report"/>, and one for each damaged value. With <paramref name="takeBackup"/>
+    /// (a start of the game) the database is backed up when it differs from the newest backup; commands
+    /// that only read leave the backups alone.
+    /// Throws <see cref="StoreUnavailableException"/> when the disk is full, a file cannot be read or another
+    /// program holds the database (every file is left where it is), and <see cref="DataFolderException"/>
+    /// when the folder cannot be written; never for a damaged database.
     /// </summary>
-    public static SqliteGameStore Open(string folder, Logger log)
+    public static SqliteGameStore Open(string folder, Logger log, ISaveRules? rules = null, bool takeBackup = true)
     {
         folder = DataFolder.Prepare(folder);
         var folderLock = StoreLock.Acquire(folder);
         try
         {
-            var (loaded, report) = OpenOrRecover(folder);
-            var level = report.Outcome is StoreOpenOutcome.Opened or StoreOpenOutcome.Created && report.IgnoredRows == 0
+            RemoveLeftovers(folder);
+            var (loaded, report) = OpenOrRecover(folder, rules);
+            var level = report.Outcome is StoreOpenOutcome.Opened or StoreOpenOutcome.Created && report.IgnoredRows == 0 && !loaded.ReadOnly
                 ? LogLevel.Info : LogLevel.Warning;
             log.Write(level, report.Message);
+            foreach (var d in loaded.Damaged) log.Warn($"saves: {d.Describe()}; the value is left in place until the game writes it");
             var store = new SqliteGameStore(folder, folderLock, loaded, report, log);
-            if (report.Outcome == StoreOpenOutcome.Opened) store.TakeBackup();
+            if (takeBackup && report.Outcome == StoreOpenOutcome.Opened && !store.IsReadOnly) store.BackupIfChanged(force: false);
             return store;
         }
         catch
@@ -42,24 +46,61 @@ public sealed partial class SqliteGameStore
         }
     }
 
-    /// <summary>A database that was opened, checked and read.</summary>
-    private sealed record Loaded(SqliteConnection Db, Dictionary<string, StoreSlot> Prefs, Dictionary<string, StoreSlot> Tags, int Ignored, string? FirstIgnored)
+    /// <summary>A database that was opened, checked and read; no connection while none exists yet.</summary>
+    private sealed record Loaded(SqliteConnection? Db, Dictionary<string, StoreSlot> Prefs, Dictionary<string, StoreSlot> Tags,
+        List<DamagedValue> Damaged, int Ignored, string? FirstIgnored, bool ReadOnly)
     {
         public int Count => Prefs.Count + Tags.Count;
+
+        public static Loaded Empty() => new(null, new(StringComparer.Ordinal), new(StringComparer.Ordinal), new(), 0, null, false);
     }
 
-    /// <summary>Opens <paramref name="path"/>, runs the quick check, checks the tables and loads them;
-    /// null with the reason when any of it fails. With <paramref name="create"/> the file must not exist
-    /// and gets the schema.</summary>
-    private static Loaded? TryOpen(string path, bool create, out string problem)
+    private static SqliteConnection Connect(string path, SqliteOpenMode mode)
+    {
+        var db = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = mode,
+            Pooling = false,
+            DefaultTimeout = 1,
+        }.ToString());
+        try
+        {
+            db.Open();
+            Exec(db, "PRAGMA busy_timeout = 1000");
+            return db;
+        }
+        catch
+        {
+            db.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Opens <paramref name="path"/>, runs the integrity check, checks the tables and loads them;
+    /// null with the reason when the file is damaged. Throws <see cref="StoreUnavailableException"/> when
+    /// it cannot be read for any other reason: that is no damage and must not set the file aside.</summary>
+    private static Loaded? TryOpen(string path, ISaveRules? rules, out string problem)
     {
         problem = "";
+        var folder = Path.GetDirectoryName(path) ?? path;
+        var name = Path.GetFileName(path);
         if (Directory.Exists(path))
         {
             problem = "a folder stands in its place";
             return null;
         }
-        if (!create && new FileInfo(path).Length == 0)
+        long length;
+        try
+        {
+            // SQLite quietly opens a file it may not write, but one it may not read fails with a vague error
+            using (var probe = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite)) length = probe.Length;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new StoreUnavailableException(folder, $"The save database cannot be read: {WriteFaults.Describe(e, path)}. Nothing was changed.", e);
+        }
+        if (length == 0)
         {
             // a crash of the file system can leave a zero-length file: a backup is worth more than a new start
             problem = "the file is empty";
@@ -68,56 +109,41 @@ public sealed partial class SqliteGameStore
         SqliteConnection? db = null;
         try
         {
-            db = new SqliteConnection(new SqliteConnectionStringBuilder
+            db = Connect(path, SqliteOpenMode.ReadWrite);
+            bool readOnly = SQLitePCL.raw.sqlite3_db_readonly(db.Handle, "main") == 1;
+            // the database is small: the full check costs a few milliseconds and sees more than the quick one
+            var check = Scalar(db, "PRAGMA integrity_check");
+            if (check != "ok")
             {
-                DataSource = path,
-                Mode = SqliteOpenMode.ReadWriteCreate,
-                Pooling = false,
-                DefaultTimeout = 1,
-            }.ToString());
-            db.Open();
-            Exec(db, "PRAGMA busy_timeout = 1000");
-            if (create)
-            {
-                Exec(db, "PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL");
-                Exec(db, Schema);
+                problem = $"it failed its check: {check}";
+                db.Dispose();
+                return null;
             }
-            else
+            var tables = Scalar(db, "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name IN ('prefs', 'tags')");
+            if (tables != "2")
             {
-                var check = Scalar(db, "PRAGMA quick_check");
-                if (check != "ok")
-                {
-                    problem = $"it failed its check: {check}";
-                    db.Dispose();
-                    return null;
-                }
-                var tables = Scalar(db, "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name IN ('prefs', 'tags')");
-                if (tables != "2")
-                {
-                    problem = "a table is missing";
-                    db.Dispose();
-                    return null;
-                }
-                Exec(db, "PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL");
+                problem = "a table is missing";
+                db.Dispose();
+                return null;
             }
-            return Load(db);
+            if (!readOnly) Exec(db, "PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL");
+            return Load(db, rules, readOnly);
         }
         catch (SqliteException e)
         {
             db?.Dispose();
-            // held by another program (a database browser, say): that is no damage, so it is not set aside
-            if (e.SqliteErrorCode is Busy or Locked)
-                throw new DataFolderException(Path.GetDirectoryName(path) ?? path,
-                    $"The save database '{path}' is in use by another program: {e.Message}", e);
+            if (!WriteFaults.IsDamage(e))
+                throw new StoreUnavailableException(folder, $"The save database cannot be opened: {WriteFaults.Describe(e, path)}. Nothing was changed.", e);
             problem = $"it cannot be read: {e.Message}";
             return null;
         }
     }
 
-    private static Loaded Load(SqliteConnection db)
+    private static Loaded Load(SqliteConnection db, ISaveRules? rules, bool readOnly)
     {
         var prefs = new Dictionary<string, StoreSlot>(StringComparer.Ordinal);
         var tags = new Dictionary<string, StoreSlot>(StringComparer.Ordinal);
+        var damaged = new List<DamagedValue>();
         int ignored = 0;
         string? firstIgnored = null;
         using (var cmd = db.CreateCommand())
@@ -126,9 +152,8 @@ public sealed partial class SqliteGameStore
             using var r = cmd.ExecuteReader();
             while (r.Read())
             {
-                var key = r.GetValue(0) as string;
-                if (key is not null && TryRead(r.GetValue(1), r.GetValue(2), out var slot)) prefs[key] = slot;
-                else Ignore($"pref {key}");
+                if (r.GetValue(0) is string key) Take(StoreKind.Pref, key, key, r.GetValue(1), r.GetValue(2), prefs);
+                else Ignore("pref (no key)");
             }
         }
         using (var cmd = db.CreateCommand())
@@ -140,13 +165,39 @@ public sealed partial class SqliteGameStore
                 // a file name holding the separator would read back as another row
                 var file = r.GetValue(0) as string;
                 var tag = r.GetValue(1) as string;
-                if (file is not null && tag is not null && !file.Contains(TaggedPath.Separator, StringComparison.Ordinal)
-                    && TryRead(r.GetValue(2), r.GetValue(3), out var slot))
-                    tags[TaggedPath.Join(file, tag)] = slot;
+                if (file is not null && tag is not null && !file.Contains(TaggedPath.Separator, StringComparison.Ordinal))
+                {
+                    var path = TaggedPath.Join(file, tag);
+                    Take(StoreKind.Tag, path, TagKey(path), r.GetValue(2), r.GetValue(3), tags);
+                }
                 else Ignore($"tag {file}{TaggedPath.Separator}{tag}");
             }
         }
-        return new Loaded(db, prefs, tags, ignored, firstIgnored);
+        return new Loaded(db, prefs, tags, damaged, ignored, firstIgnored, readOnly);
+
+        void Take(StoreKind kind, string key, string slotKey, object type, object value, Dictionary<string, StoreSlot> into)
+        {
+            var rule = rules?.Find(kind, key);
+            bool parsed = TryRead(type, value, out var slot);
+            if (rule is null)
+            {
+                if (parsed) into[slotKey] = slot;
+                else Ignore($"{(kind == StoreKind.Pref ? "pref" : "tag")} {key}");
+                return;
+            }
+            string? fault;
+            if (parsed) fault = rule.Fault(slot.Type, slot.Text);
+            else if (type is string t && StoreSlot.TryParseType(t, out var known)) fault = value is string text ? rule.Fault(known, text) : "not text";
+            else fault = "an unknown type";
+            if (fault is null)
+            {
+                into[slotKey] = slot;
+                return;
+            }
+            // the game reads what it would on a first start, and the row stays for someone to look at
+            into[slotKey] = rule.Safe;
+            damaged.Add(new DamagedValue(kind, key, type as string ?? "?", value as string ?? "(not text)", fault, rule.SafeText));
+        }
 
         void Ignore(string what)
         {
@@ -160,6 +211,64 @@ public sealed partial class SqliteGameStore
         slot = default;
         return type is string name && value is string text
             && StoreSlot.TryParseType(name, out var t) && StoreSlot.TryParse(t, text, out slot);
+    }
+
+    /// <summary>The first commit of a first start: the tables and every value in one transaction, in a
+    /// file beside the database that takes its name only once complete, so a start killed at any moment
+    /// leaves either no database or a whole one.</summary>
+    private void CreateDatabase()
+    {
+        var path = DatabasePath;
+        var building = path + NewSuffix;
+        // a failure after the rename (the journal could not be set) leaves the whole file in place
+        bool built = !File.Exists(path);
+        if (built) Build(path, building);
+        var opened = Connect(path, SqliteOpenMode.ReadWrite);
+        try
+        {
+            Exec(opened, "PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL");
+        }
+        catch
+        {
+            opened.Dispose();
+            throw;
+        }
+        Attach(opened);
+        if (built)
+        {
+            _dirtyPrefs.Clear();
+            _dirtyTags.Clear();
+        }
+        else WritePending(opened);
+    }
+
+    private void Build(string path, string building)
+    {
+        DeleteQuietly(building);
+        try
+        {
+            using (var db = Connect(building, SqliteOpenMode.ReadWriteCreate))
+            {
+                Exec(db, "PRAGMA journal_mode = DELETE; PRAGMA synchronous = FULL");
+                using var tx = db.BeginTransaction();
+                Exec(db, Schema, tx);
+                using var putPref = Prepare(db, "INSERT INTO prefs (key, type, value) VALUES ($0, $1, $2)", 3);
+                using var putTag = Prepare(db, "INSERT INTO tags (file, tag, type, value) VALUES ($0, $1, $2, $3)", 4);
+                foreach (var (k, v) in _prefs) Run(putPref, tx, k, v.TypeName, v.Text);
+                foreach (var (p, v) in _tags)
+                {
+                    var (file, tag) = TaggedPath.Split(p);
+                    Run(putTag, tx, file, tag, v.TypeName, v.Text);
+                }
+                tx.Commit();
+            }
+            FileOps.Current.Move(building, path, overwrite: false);
+        }
+        catch
+        {
+            DeleteQuietly(building);
+            throw;
+        }
     }
 
     private static void Exec(SqliteConnection db, string sql, SqliteTransaction? tx = null)

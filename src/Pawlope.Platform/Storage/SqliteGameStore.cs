@@ -9,7 +9,8 @@ namespace Pawlope.Platform.Storage;
 /// as its type name and its invariant text, the same text the saves dump shows.
 /// <para>Reads come from memory, loaded at open. Writes wait until <see cref="Commit"/>, which the engine
 /// calls at the end of every frame and which writes every change since the last commit in one
-/// transaction, so what one event changed lands whole or not at all; a frame without changes does no I/O.</para>
+/// transaction, so what one event changed lands whole or not at all; a frame without changes does no I/O.
+/// A first start makes no file until its first commit, which writes the tables and the values together.</para>
 /// <para>The journal is WAL with synchronous=FULL: each commit costs one fsync of the log, where the
 /// rollback journal needs one for the journal and one for the database, and the end of a frame that
 /// bought something stays short. Only this process writes: the folder lock sees to that.</para>
@@ -18,7 +19,8 @@ public sealed partial class SqliteGameStore : IGameStore
 {
     public const string DatabaseFileName = "pawlope.db";
 
-    private readonly SqliteConnection _db;
+    private static readonly TimeSpan RetryEvery = TimeSpan.FromSeconds(1);
+
     private readonly StoreLock _lock;
     private readonly Logger _log;
     private readonly Dictionary<string, StoreSlot> _prefs;
@@ -27,7 +29,11 @@ public sealed partial class SqliteGameStore : IGameStore
     private readonly Dictionary<string, StoreSlot> _tags;
     private readonly HashSet<string> _dirtyPrefs = new(StringComparer.Ordinal);
     private readonly HashSet<string> _dirtyTags = new(StringComparer.Ordinal);
-    private readonly SqliteCommand _putPref, _deletePref, _putTag, _deleteTag;
+    private readonly HashSet<string> _damagedPrefs = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _damagedTags = new(StringComparer.Ordinal);
+    private readonly List<DamagedValue> _damaged;
+    private SqliteConnection? _db;
+    private SqliteCommand? _putPref, _deletePref, _putTag, _deleteTag;
     private long _retryAt;
     private bool _failing;
     private bool _disposed;
@@ -36,15 +42,15 @@ public sealed partial class SqliteGameStore : IGameStore
     {
         Folder = folder;
         _lock = folderLock;
-        _db = loaded.Db;
         _prefs = loaded.Prefs;
         _tags = loaded.Tags;
+        _damaged = loaded.Damaged;
+        foreach (var d in _damaged) (d.Store == StoreKind.Pref ? _damagedPrefs : _damagedTags).Add(d.Store == StoreKind.Pref ? d.Key : TagKey(d.Key));
         _log = log;
         Report = report;
-        _putPref = Prepare("REPLACE INTO prefs (key, type, value) VALUES ($0, $1, $2)", 3);
-        _deletePref = Prepare("DELETE FROM prefs WHERE key = $0", 1);
-        _putTag = Prepare("REPLACE INTO tags (file, tag, type, value) VALUES ($0, $1, $2, $3)", 4);
-        _deleteTag = Prepare("DELETE FROM tags WHERE file = $0 AND tag = $1", 2);
+        IsReadOnly = loaded.ReadOnly;
+        if (IsReadOnly) WriteProblem = $"{DatabaseFileName} is read-only: check its permissions";
+        if (loaded.Db is { } db) Attach(db);
     }
 
     /// <summary>The data folder, holding pawlope.db, its backups and the lock.</summary>
@@ -55,19 +61,30 @@ public sealed partial class SqliteGameStore : IGameStore
     /// <summary>What opening found and did.</summary>
     public StoreOpenReport Report { get; }
 
+    /// <summary>The database could only be opened for reading: nothing will be saved.</summary>
+    public bool IsReadOnly { get; }
+
+    /// <summary>Null while writes land; otherwise why the last commit did not, with what to do about it.</summary>
+    public string? WriteProblem { get; private set; }
+
+    /// <summary>Values whose row breaks its key's rule; the game reads the rule's safe value in their place.</summary>
+    public IReadOnlyList<DamagedValue> DamagedValues => _damaged;
+
     public bool HasPendingWrites => _dirtyPrefs.Count + _dirtyTags.Count > 0;
+
+    public int PendingWrites => _dirtyPrefs.Count + _dirtyTags.Count;
 
     public bool HasKey(string key) => _prefs.ContainsKey(key);
     public int GetInt(string key, int defaultValue = 0) => _prefs.TryGetValue(key, out var v) && v.TryInt(out int i) ? i : defaultValue;
     public float GetFloat(string key, float defaultValue = 0f) => _prefs.TryGetValue(key, out var v) && v.TryFloat(out float f) ? f : defaultValue;
     public string GetString(string key, string defaultValue = "") => _prefs.TryGetValue(key, out var v) && v.TryString(out var s) ? s : defaultValue;
-    public void SetInt(string key, int value) => Put(_prefs, _dirtyPrefs, key, StoreSlot.Of(value));
-    public void SetFloat(string key, float value) => Put(_prefs, _dirtyPrefs, key, StoreSlot.Of(value));
-    public void SetString(string key, string value) => Put(_prefs, _dirtyPrefs, key, StoreSlot.Of(value));
+    public void SetInt(string key, int value) => Put(_prefs, _dirtyPrefs, _damagedPrefs, key, StoreSlot.Of(value));
+    public void SetFloat(string key, float value) => Put(_prefs, _dirtyPrefs, _damagedPrefs, key, StoreSlot.Of(value));
+    public void SetString(string key, string value) => Put(_prefs, _dirtyPrefs, _damagedPrefs, key, StoreSlot.Of(value));
 
     public bool Exists(string path) => _tags.ContainsKey(TagKey(path));
-    public void Save(bool value, string path) => Put(_tags, _dirtyTags, TagKey(path), StoreSlot.Of(value));
-    public void Save(int value, string path) => Put(_tags, _dirtyTags, TagKey(path), StoreSlot.Of(value));
+    public void Save(bool value, string path) => Put(_tags, _dirtyTags, _damagedTags, TagKey(path), StoreSlot.Of(value));
+    public void Save(int value, string path) => Put(_tags, _dirtyTags, _damagedTags, TagKey(path), StoreSlot.Of(value));
     public int LoadInt(string path) => _tags.TryGetValue(TagKey(path), out var v) && v.TryInt(out int i) ? i : 0;
     public bool LoadBool(string path) => _tags.TryGetValue(TagKey(path), out var v) && v.IsTrue;
 
@@ -75,6 +92,7 @@ public sealed partial class SqliteGameStore : IGameStore
     public void DeleteTag(string path)
     {
         var key = TagKey(path);
+        _damagedTags.Remove(key);
         if (_tags.Remove(key)) _dirtyTags.Add(key);
     }
 
@@ -82,53 +100,83 @@ public sealed partial class SqliteGameStore : IGameStore
     private static string TagKey(string path) =>
         path.Contains(TaggedPath.Separator, StringComparison.Ordinal) ? path : path + TaggedPath.Separator;
 
-    private static void Put(Dictionary<string, StoreSlot> values, HashSet<string> dirty, string key, StoreSlot value)
+    private static void Put(Dictionary<string, StoreSlot> values, HashSet<string> dirty, HashSet<string> damaged, string key, StoreSlot value)
     {
-        if (values.TryGetValue(key, out var old) && old.Equals(value)) return;
+        // a damaged row is written over even with the value the game already read in its place
+        bool wasDamaged = damaged.Remove(key);
+        if (!wasDamaged && values.TryGetValue(key, out var old) && old.Equals(value)) return;
         values[key] = value;
         dirty.Add(key);
     }
 
     /// <summary>Writes every change since the last commit in one transaction. When the disk refuses
-    /// (full, gone), the changes stay pending and are tried again a second later; the game goes on.</summary>
+    /// (full, read-only, held by another program), the changes stay pending, <see cref="WriteProblem"/>
+    /// says why, and the commit is tried again a second later; the game goes on.</summary>
     public void Commit()
     {
         if (!HasPendingWrites || _disposed) return;
         if (_failing && Environment.TickCount64 < _retryAt) return;
+        TryCommit();
+    }
+
+    private bool TryCommit()
+    {
         try
         {
-            WritePending();
+            if (_db is null) CreateDatabase();
+            else WritePending(_db);
             if (_failing) _log.Info("saves: writing works again");
             _failing = false;
+            WriteProblem = null;
+            return true;
         }
-        catch (SqliteException e)
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
-            if (!_failing) _log.Error($"saves: could not write the changes ({e.Message}); keeping them and trying again");
+            var why = WriteFaults.Describe(e, DatabaseFileName);
+            if (!_failing || why != WriteProblem)
+                _log.Error($"saves: {PendingWrites} changes could not be written ({why}); keeping them and trying again");
             _failing = true;
-            _retryAt = Environment.TickCount64 + 1000;
+            WriteProblem = why;
+            _retryAt = Environment.TickCount64 + (long)RetryEvery.TotalMilliseconds;
+            return false;
         }
     }
 
-    private void WritePending()
+    /// <summary>Commits what is pending, trying again for up to <paramref name="patience"/> while the disk
+    /// refuses; true once nothing is pending. Commands call it before they say what they saved.</summary>
+    public bool Flush(TimeSpan patience)
     {
-        using var tx = _db.BeginTransaction();
+        long until = Environment.TickCount64 + (long)patience.TotalMilliseconds;
+        while (HasPendingWrites && !_disposed)
+        {
+            if (TryCommit()) break;
+            if (Environment.TickCount64 >= until) break;
+            Thread.Sleep(200);
+        }
+        return !HasPendingWrites;
+    }
+
+    private void WritePending(SqliteConnection db)
+    {
+        using var tx = db.BeginTransaction();
         foreach (var key in _dirtyPrefs)
         {
-            if (_prefs.TryGetValue(key, out var v)) Run(_putPref, tx, key, v.TypeName, v.Text);
-            else Run(_deletePref, tx, key);
+            if (_prefs.TryGetValue(key, out var v)) Run(_putPref!, tx, key, v.TypeName, v.Text);
+            else Run(_deletePref!, tx, key);
         }
         foreach (var path in _dirtyTags)
         {
             var (file, tag) = TaggedPath.Split(path);
-            if (_tags.TryGetValue(path, out var v)) Run(_putTag, tx, file, tag, v.TypeName, v.Text);
-            else Run(_deleteTag, tx, file, tag);
+            if (_tags.TryGetValue(path, out var v)) Run(_putTag!, tx, file, tag, v.TypeName, v.Text);
+            else Run(_deleteTag!, tx, file, tag);
         }
         tx.Commit();
         _dirtyPrefs.Clear();
         _dirtyTags.Clear();
     }
 
-    /// <summary>Every value, preferences first and then tagged values, each in ordinal order of key.</summary>
+    /// <summary>Every value as the game reads it, preferences first and then tagged values, each in
+    /// ordinal order of key. A damaged value shows as the value read in its place.</summary>
     public IReadOnlyList<StoredValue> Snapshot()
     {
         var list = new List<StoredValue>(_prefs.Count + _tags.Count);
@@ -139,8 +187,9 @@ public sealed partial class SqliteGameStore : IGameStore
     }
 
     /// <summary>Replaces every value with <paramref name="values"/> in one transaction, after taking a
-    /// backup of what is there. Pending writes are dropped with the old contents. The values must be
-    /// valid (<see cref="SaveTransfer"/> checks them); on failure nothing changes.</summary>
+    /// backup of what is there when it differs from the newest one. Pending writes are dropped with the
+    /// old contents. The values must be valid (<see cref="SaveTransfer"/> checks them); on failure
+    /// nothing changes.</summary>
     internal void ReplaceAll(IReadOnlyList<StoredValue> values)
     {
         var prefs = new Dictionary<string, StoreSlot>(StringComparer.Ordinal);
@@ -151,33 +200,65 @@ public sealed partial class SqliteGameStore : IGameStore
             if (v.Store == StoreKind.Pref) prefs[v.Key] = slot;
             else tags[TagKey(v.Key)] = slot;
         }
-        TakeBackup();
+        if (_db is null)
+        {
+            var (oldPrefs, oldTags) = (new Dictionary<string, StoreSlot>(_prefs), new Dictionary<string, StoreSlot>(_tags));
+            Refill(prefs, tags);
+            try
+            {
+                CreateDatabase();
+            }
+            catch
+            {
+                Refill(oldPrefs, oldTags);
+                throw;
+            }
+            return;
+        }
+        BackupIfChanged(force: true);
         using (var tx = _db.BeginTransaction())
         {
             Exec(_db, "DELETE FROM prefs; DELETE FROM tags", tx);
-            foreach (var (k, v) in prefs) Run(_putPref, tx, k, v.TypeName, v.Text);
+            foreach (var (k, v) in prefs) Run(_putPref!, tx, k, v.TypeName, v.Text);
             foreach (var (path, v) in tags)
             {
                 var (file, tag) = TaggedPath.Split(path);
-                Run(_putTag, tx, file, tag, v.TypeName, v.Text);
+                Run(_putTag!, tx, file, tag, v.TypeName, v.Text);
             }
             tx.Commit();
         }
-        Refill(_prefs, prefs);
-        Refill(_tags, tags);
+        Refill(prefs, tags);
         _dirtyPrefs.Clear();
         _dirtyTags.Clear();
     }
 
-    private static void Refill(Dictionary<string, StoreSlot> into, Dictionary<string, StoreSlot> from)
+    private void Refill(Dictionary<string, StoreSlot> prefs, Dictionary<string, StoreSlot> tags)
     {
-        into.Clear();
-        foreach (var (k, v) in from) into[k] = v;
+        _prefs.Clear();
+        foreach (var (k, v) in prefs) _prefs[k] = v;
+        _tags.Clear();
+        foreach (var (k, v) in tags) _tags[k] = v;
+        _damaged.Clear();
+        _damagedPrefs.Clear();
+        _damagedTags.Clear();
+        _dirtyPrefs.Clear();
+        _dirtyTags.Clear();
+        _dirtyPrefs.UnionWith(_prefs.Keys);
+        _dirtyTags.UnionWith(_tags.Keys);
     }
 
-    private SqliteCommand Prepare(string sql, int parameters)
+    private void Attach(SqliteConnection db)
     {
-        var cmd = _db.CreateCommand();
+        _db = db;
+        _putPref = Prepare(db, "REPLACE INTO prefs (key, type, value) VALUES ($0, $1, $2)", 3);
+        _deletePref = Prepare(db, "DELETE FROM prefs WHERE key = $0", 1);
+        _putTag = Prepare(db, "REPLACE INTO tags (file, tag, type, value) VALUES ($0, $1, $2, $3)", 4);
+        _deleteTag = Prepare(db, "DELETE FROM tags WHERE file = $0 AND tag = $1", 2);
+    }
+
+    private static SqliteCommand Prepare(SqliteConnection db, string sql, int parameters)
+    {
+        var cmd = db.CreateCommand();
         cmd.CommandText = sql;
         for (int i = 0; i < parameters; i++) cmd.Parameters.Add(new SqliteParameter("$" + i, SqliteType.Text));
         return cmd;
@@ -195,20 +276,19 @@ public sealed partial class SqliteGameStore : IGameStore
     }
 
     /// <summary>Commits what is pending, closes the database (which folds the log back into it) and
-    /// releases the folder lock.</summary>
+    /// releases the folder lock. What could not be written stays counted in <see cref="PendingWrites"/>.</summary>
     public void Dispose()
     {
         if (_disposed) return;
-        _failing = false;
-        Commit();
+        if (HasPendingWrites) TryCommit();
         if (HasPendingWrites)
-            _log.Error($"saves: {_dirtyPrefs.Count + _dirtyTags.Count} changes could not be written before closing");
+            _log.Error($"saves: {PendingWrites} changes could not be written before closing ({WriteProblem})");
         _disposed = true;
-        _putPref.Dispose();
-        _deletePref.Dispose();
-        _putTag.Dispose();
-        _deleteTag.Dispose();
-        _db.Dispose();
+        _putPref?.Dispose();
+        _deletePref?.Dispose();
+        _putTag?.Dispose();
+        _deleteTag?.Dispose();
+        _db?.Dispose();
         _lock.Dispose();
     }
 }

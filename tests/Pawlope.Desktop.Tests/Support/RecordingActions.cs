@@ -22,7 +22,15 @@ public sealed class RecordingActions : ICommandActions
         return 0;
     }
 
-    public int Calls => Plays.Count + SavesRequests.Count;
+    public List<SightLinesRequest> SightLinesRequests { get; } = new();
+
+    public int SightLines(SightLinesRequest request, Terminal terminal)
+    {
+        SightLinesRequests.Add(request);
+        return 0;
+    }
+
+    public int Calls => Plays.Count + SavesRequests.Count + SightLinesRequests.Count;
 
     /// <summary>Runs the command line; returns the exit code and what went to each stream.</summary>
     public (int Code, string Out, string Error) Invoke(params string[] args)

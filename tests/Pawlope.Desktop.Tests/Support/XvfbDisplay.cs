@@ -42,7 +42,7 @@ public sealed class XvfbDisplay : IDisposable
         return env;
     }
 
-    private static string? FindOnPath(string name)
+    internal static string? FindOnPath(string name)
     {
         foreach (var dir in (System.Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {

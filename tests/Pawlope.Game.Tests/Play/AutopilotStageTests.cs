@@ -4,25 +4,28 @@ using static Pawlope.Game.State.TransData;
 
 namespace Pawlope.Game.Tests.Play;
 
-/// <summary>The autopilot runs every stage to its goal at the slowest, a middle and the top speed:
-/// a check of the autopilot and of the track design together.</summary>
+/// <summary>The autopilot runs every stage to its goal at the slowest, a middle and the top speed, with
+/// every cat: a check of the autopilot and of the track design together.</summary>
 [Collection("Engine")]
 public sealed class AutopilotStageTests
 {
-    public static TheoryData<Stage, float, int> Runs()
+    public static TheoryData<Stage, float, int, int> Runs()
     {
-        var d = new TheoryData<Stage, float, int>();
+        var d = new TheoryData<Stage, float, int, int>();
         foreach (var t in StageTracks.All)
             foreach (float speed in new[] { 4f, 12f, 20f })
-                d.Add(t.Stage, speed, (int)t.Stage * 7 + (int)speed);
+                for (int cat = 0; cat < playerCount; cat++)
+                    d.Add(t.Stage, speed, cat, (int)t.Stage * 7 + (int)speed);
+        // the Hasty Cat's sweeper once passed for its body here
+        d.Add(Stage.GroundSolo3, 16f, 5, 7);
         return d;
     }
 
     [Theory]
     [MemberData(nameof(Runs))]
-    public void The_autopilot_reaches_the_goal_without_a_touch(Stage stage, float speed, int seed)
+    public void The_autopilot_reaches_the_goal_without_a_touch(Stage stage, float speed, int cat, int seed)
     {
-        using var play = new PlayHost(stage, speed, seed: seed, autopilot: true).Load();
+        using var play = new PlayHost(stage, speed, cat: cat, seed: seed, autopilot: true).Load();
         var touches = play.WatchTouches();
         var second = play.Engine.Scenes.ActiveScene.Find("SecondCat");
         var secondTouches = second is null ? new List<string>() : play.WatchTouches(second);

@@ -22,7 +22,7 @@ internal sealed class WardrobeHost : IDisposable
 {
     private const string BootScene = "WardrobeTestBoot";
 
-    public WardrobeHost(int cat = 0, int coins = 0, SystemLanguage language = SystemLanguage.English, IGameStore? store = null)
+    public WardrobeHost(int cat = 0, int? coins = 0, SystemLanguage language = SystemLanguage.English, IGameStore? store = null)
     {
         Services.Language = language;
         Services.SetScreen(1080, 1920);
@@ -32,7 +32,7 @@ internal sealed class WardrobeHost : IDisposable
         Engine.Scenes.Register(BootScene, s => s.CreateObject("SaveKeys").AddComponent<MakeSaveKey>());
         Host.Load(BootScene);
         Store.SetInt(SaveKey.player, cat);
-        Store.SetInt(SaveKey.coin, coins);
+        if (coins is { } balance) Store.SetInt(SaveKey.coin, balance);
     }
 
     public SettableAppServices Services { get; } = new();
@@ -68,6 +68,27 @@ internal sealed class WardrobeHost : IDisposable
         return list;
     }
 
+    /// <summary>The item ids of the list in their order; the off button shows as -1.</summary>
+    public int[] Ids() => Buttons().Select(b => b?.id ?? -1).ToArray();
+
+    /// <summary>The button of item <paramref name="id"/> in the list shown.</summary>
+    public ItemBtn Button(int id) => Buttons().Single(b => b is not null && b.id == id)!;
+
+    /// <summary>The ids of the buttons whose background carries the list's selected tint.</summary>
+    public int[] Tinted() => Buttons().Where(b => b is not null && b.background!.color == List.selectedColor).Select(b => b!.id).ToArray();
+
+    public void Category(string type) => Click("CategoryButton" + type);
+
+    public void Buy() => Click("BuyButton");
+
+    /// <summary>The hat the model wears, by its template's name, or null.</summary>
+    public string? HatOnModel => Model!.hatParent!.childCount switch
+    {
+        0 => null,
+        1 => Model.hatParent.GetChild(0).gameObject.name,
+        var n => throw new InvalidOperationException($"{n} hats on the model"),
+    };
+
     public GameObject Object(string name) =>
         GameObject.Find(name) ?? throw new InvalidOperationException($"no active object '{name}'");
 
@@ -86,6 +107,24 @@ internal sealed class WardrobeHost : IDisposable
     }
 
     public void Click(string name) => Click(Object(name));
+
+    /// <summary>Turns the mouse wheel over the list until the item's button is in view, then clicks it.</summary>
+    public void ClickItem(int id)
+    {
+        var scroll = List.scrollContent!.gameObject.GetComponentInParent<ScrollRect>()!;
+        var view = scroll.viewport!.GetScreenRect();
+        for (int turns = 0; ; turns++)
+        {
+            var r = Button(id).GetComponent<RectTransform>()!.GetScreenRect();
+            float y = r.y + r.height / 2;
+            if (y > view.y && y < view.y + view.height) break;
+            Assert.True(turns < 40, $"item {id} never came into view");
+            Script.PointerMove(view.x + view.width / 2, view.y + view.height / 2);
+            Script.Scroll(y < view.y ? -1 : 1);
+            Step();
+        }
+        Click(Button(id).gameObject);
+    }
 
     public int Plays(AudioClip clip) => Mixer.CountPlays(clip.name);
 

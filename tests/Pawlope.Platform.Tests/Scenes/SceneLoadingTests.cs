@@ -49,6 +49,25 @@ public sealed class SceneLoadingTests : IDisposable
     }
 
     [Fact]
+    public void A_scene_built_in_one_go_and_held_in_the_background_keeps_its_objects_out_of_the_active_scene()
+    {
+        _host.Engine.Scenes.Register("Home", _ => { });
+        // objects made without naming the scene, as the UI builders make them
+        _host.Engine.Scenes.Register("Play", _ => GameObject.Create("playPart"));
+        _host.Load("Home");
+        var load = SceneLoader.LoadSceneAsync("Play");
+        load.allowSceneActivation = false;
+        _host.Step(3);
+        Assert.Equal("Home", SceneLoader.ActiveScene.name);
+        Assert.Null(GameObject.Find("playPart"));
+
+        load.allowSceneActivation = true;
+        _host.Step();
+        Assert.Equal("Play", SceneLoader.ActiveScene.name);
+        Assert.NotNull(GameObject.Find("playPart"));
+    }
+
+    [Fact]
     public void A_plain_load_drops_a_pending_background_load()
     {
         _host.Engine.Scenes.Register("A", _ => { });

@@ -139,13 +139,9 @@ public class SqliteGameStoreTests
         s.Save(true, "HaveHat?tag=0");
         Assert.False(s.HasPendingWrites);
 
-        var wal = new FileInfo(s.DatabasePath + "-wal");
-        long length = wal.Length;
-        var written = wal.LastWriteTimeUtc;
+        var files = dir.Fingerprint();
         for (int i = 0; i < 10; i++) s.Commit();
-        wal.Refresh();
-        Assert.Equal(length, wal.Length);
-        Assert.Equal(written, wal.LastWriteTimeUtc);
+        Assert.Equal(files, dir.Fingerprint());
 
         s.SetInt("TOTAL_COIN", 11);
         Assert.True(s.HasPendingWrites);

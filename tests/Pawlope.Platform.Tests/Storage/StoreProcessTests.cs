@@ -72,8 +72,9 @@ public class StoreProcessTests
         holder.StandardInput.WriteLine();
         Assert.True(holder.WaitForExit(Patience));
         Assert.Equal(0, holder.ExitCode);
+        // the holder wrote nothing, so there is still no database, and nothing was taken for damaged
         using var store = SqliteGameStore.Open(dir.Path, new Logger { ToConsole = false });
-        Assert.Equal(StoreOpenOutcome.Opened, store.Report.Outcome);
+        Assert.Equal(StoreOpenOutcome.Created, store.Report.Outcome);
     }
 
     private static Process StartChild(string mode, string folder)

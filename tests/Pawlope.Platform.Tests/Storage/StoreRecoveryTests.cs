@@ -92,7 +92,7 @@ public class StoreRecoveryTests
         var log = new Logger { ToConsole = false };
         using (var first = Open(dir, log))
             Assert.Equal(StoreOpenOutcome.Created, first.Report.Outcome);
-        Assert.Contains("made a new one", Assert.Single(log.Lines));
+        Assert.Contains("a new one is made at the first save", Assert.Single(log.Lines));
 
         var saved = MakeSaves(dir, Backups.Good);
         File.Delete(dir.File(SqliteGameStore.DatabaseFileName));
@@ -110,8 +110,8 @@ public class StoreRecoveryTests
         {
             Query(other, "PRAGMA journal_mode = DELETE");
             Query(other, "BEGIN EXCLUSIVE");
-            var e = Assert.Throws<DataFolderException>(() => Open(dir));
-            Assert.Contains("in use by another program", e.Message);
+            var e = Assert.Throws<StoreUnavailableException>(() => Open(dir));
+            Assert.Contains("another program is using", e.Message);
             Query(other, "ROLLBACK");
         }
 
@@ -137,9 +137,14 @@ public class StoreRecoveryTests
             for (int n = 0; n < 100; n++) s.SetString($"FILLER_{n}", new string((char)('a' + n % 26), 120));
             saved = s.Snapshot();
         }
-        // each clean open backs up what it found
-        int opens = backups switch { Backups.None => 0, Backups.Good => 1, _ => 2 };
-        for (int i = 0; i < opens; i++) Open(dir).Dispose();
+        // a start backs up what it found when it differs from the newest backup
+        if (backups != Backups.None) Open(dir).Dispose();
+        if (backups == Backups.FirstBadSecondGood)
+        {
+            // a session's change, backed up at the next start, pushes the first generation to bak2
+            using (var s = Open(dir)) s.SetInt("TOTAL_COIN", 351);
+            Open(dir).Dispose();
+        }
         if (backups == Backups.None)
         {
             File.Delete(dir.File(SqliteGameStore.Backup1FileName));

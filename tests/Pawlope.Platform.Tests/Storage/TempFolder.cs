@@ -13,6 +13,19 @@ public sealed class TempFolder : IDisposable
 
     public string File(string name) => System.IO.Path.Combine(Path, name);
 
+    /// <summary>Every file's name, length, time of last write and contents, to show that nothing was written.</summary>
+    public string Fingerprint()
+    {
+        var lines = new List<string>();
+        foreach (var f in new DirectoryInfo(Path).EnumerateFiles().OrderBy(f => f.Name, StringComparer.Ordinal))
+        {
+            if (f.Name is "pawlope.log" or "pawlope.lock") continue;
+            var hash = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.IO.File.ReadAllBytes(f.FullName)));
+            lines.Add($"{f.Name} {f.Length} {f.LastWriteTimeUtc:O} {hash}");
+        }
+        return string.Join("\n", lines);
+    }
+
     public void Dispose()
     {
         try

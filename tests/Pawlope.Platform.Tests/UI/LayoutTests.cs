@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawlope.Platform.Rendering;
 using Pawlope.Platform.Scenes;
 using Pawlope.Platform.Services;
 using Pawlope.Platform.UI;
@@ -85,5 +86,41 @@ public class LayoutTests
         Assert.Equal(expected.y, actual.y, 2);
         Assert.Equal(expected.width, actual.width, 2);
         Assert.Equal(expected.height, actual.height, 2);
+    }
+
+    [Fact]
+    public void A_grid_lays_out_its_active_children_in_rows_and_keeps_its_scroll_list_inside_its_edges()
+    {
+        using var ui = new UiHost();
+        // a 600×400 list at the centre (x 240–840, y 760–1160)
+        var scroll = UIFactory.CreateScrollList("List", ui.Canvas().transform, 600, 400, Color.White);
+        var grid = scroll.content!.gameObject.AddComponent<GridLayout>();
+        grid.columns = 3;
+        grid.cellSize = new Vector2(180, 150);
+        grid.spacing = new Vector2(10, 20);
+        grid.padding = new Vector4(15, 5, 15, 10);
+        var cells = new List<RectTransform>();
+        for (int i = 0; i < 8; i++) cells.Add(UIFactory.CreateRect("Cell " + i, scroll.content.transform));
+        cells[1].gameObject.SetActive(false);
+        ui.Host.Step();
+
+        // seven shown: rows of three, the hidden one takes no cell
+        AssertRect(new Rect(240 + 15, 1160 - 10 - 150, 180, 150), cells[0].GetScreenRect());
+        AssertRect(new Rect(240 + 15 + 190, 1160 - 10 - 150, 180, 150), cells[2].GetScreenRect());
+        AssertRect(new Rect(240 + 15, 1160 - 10 - 170 - 150, 180, 150), cells[4].GetScreenRect());
+        AssertRect(new Rect(240 + 15, 1160 - 10 - 340 - 150, 180, 150), cells[7].GetScreenRect());
+        Assert.Equal(10 + 3 * 150 + 2 * 20 + 5, scroll.content.sizeDelta.Y, 2);
+
+        // scrolled to the bottom, then most cells go: the list comes back to its top
+        scroll.verticalNormalizedPosition = 0f;
+        Assert.True(scroll.content.anchoredPosition.Y > 0);
+        for (int i = 2; i < 8; i++)
+        {
+            cells[i].transform.SetParent(null, worldPositionStays: false);
+            GameObject.Destroy(cells[i].gameObject);
+        }
+        ui.Host.Step();
+        Assert.Equal(10 + 150 + 5, scroll.content.sizeDelta.Y, 2);
+        Assert.Equal(0f, scroll.content.anchoredPosition.Y, 2);
     }
 }

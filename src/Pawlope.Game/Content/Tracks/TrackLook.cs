@@ -83,15 +83,20 @@ public static class TrackLook
         Draw(line, TrackMeshes.Board(new Vector3(width, 0.004f, 0.3f)), TrackMaterials.Checker);
     }
 
-    /// <summary>The side edges along a piece, and a ditch's floor under its holes.</summary>
-    public static void DressPiece(Transform piece, bool holes, TrackPlace place)
+    /// <summary>The side edges along a piece, the marks between its lanes, and a ditch's floor under its
+    /// holes; a piece without a design is plain floor.</summary>
+    public static void DressPiece(Transform piece, TrackPieceDesign? design, TrackPlace place)
     {
         var edges = GameObject.Create("Edges", piece);
         Draw(edges, place == TrackPlace.Room
             ? TrackMeshes.Skirting(TrackPieceLayout.HALF_WIDTH, TrackPieceDesign.Length)
             : TrackMeshes.Fences(TrackPieceLayout.HALF_WIDTH, TrackPieceDesign.Length), TrackMaterials.Painted);
 
-        if (!holes) return;
+        // the solo camera moves with the cat, so these lines are what tells which lane a thing is in
+        var marks = GameObject.Create("LaneMarks", piece);
+        Draw(marks, TrackMeshes.LaneMarks(design), TrackMaterials.LaneMark);
+
+        if (design is null || !HasHoles(design)) return;
         // deep enough that a cat falling in is gone before it lands
         var ditch = GameObject.Create("Ditch", piece);
         ditch.transform.localPosition = new Vector3(0, -3.5f, 0);

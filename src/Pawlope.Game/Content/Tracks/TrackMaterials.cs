@@ -9,12 +9,15 @@ public static class TrackMaterials
     public static readonly Material Painted = new("TrackPainted", Color.White);
 
     public static readonly Material FieldPath = Textured("FieldPath", Color.White, Speckled("FieldPathTex", Color.FromHex("#C9A46A"), Color.FromHex("#A98450"), Color.FromHex("#DDBD85"), 3));
-    public static readonly Material FieldSand = Textured("FieldSand", Color.White, Speckled("FieldSandTex", Color.FromHex("#EED9A0"), Color.FromHex("#D9BF7E"), Color.FromHex("#FFF0C2"), 5));
+    public static readonly Material FieldSand = Textured("FieldSand", Color.White, Ripples("FieldSandTex", Color.FromHex("#E2A646"), Color.FromHex("#B27A2A"), Color.FromHex("#F5C873"), 5));
     public static readonly Material Grass = Textured("Grass", Color.White, Speckled("GrassTex", Color.FromHex("#78C25A"), Color.FromHex("#5FA847"), Color.FromHex("#93D672"), 7));
     public static readonly Material RoomFloor = Textured("RoomFloor", Color.White, Planks());
     public static readonly Material Rug = Textured("Rug", Color.White, Stripes("RugTex", Color.FromHex("#D9695F"), Color.FromHex("#F2E2C4")));
     public static readonly Material Checker = Textured("Checker", Color.White, Checkers());
     public static readonly Material Wallpaper = Textured("Wallpaper", Color.White, Stripes("WallpaperTex", Color.FromHex("#F6E7CF"), Color.FromHex("#EBD3AE")));
+
+    // a little light of their own, so the lanes still read under the night sky
+    public static readonly Material LaneMark = new("LaneMark", Color.FromHex("#FFF6E2")) { emission = Color.FromHex("#4A4436") };
 
     public static readonly Material Coin = new("Coin", Color.FromHex("#FFC93C")) { emission = Color.FromHex("#5A3A00") };
     public static readonly Material Ditch = new("Ditch", Color.FromHex("#3A2A1E"));
@@ -34,6 +37,27 @@ public static class TrackMaterials
                 double r = random.NextDouble();
                 var c = r < 0.12 ? dark : r > 0.92 ? light : ground;
                 t.SetPixel(x, y, Color.Lerp(c, ground, (float)random.NextDouble() * 0.4f));
+            }
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>Wind ripples across the run, darker in the troughs and lit on the crests, with a few
+    /// grains: sand, a different stuff from the path, and darker than it.</summary>
+    private static Texture Ripples(string name, Color ground, Color trough, Color crest, int seed)
+    {
+        const int n = 64;
+        var t = new Texture(name, n, n);
+        var random = new Random(seed);
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                // three ripples a metre, each wandering a little across the width
+                float wave = MathF.Sin((y + 2.5f * MathF.Sin(x * MathF.PI * 2 / n)) * MathF.PI * 6 / n);
+                var c = wave > 0.5f ? Color.Lerp(ground, crest, (wave - 0.5f) * 1.2f) : wave < -0.2f ? Color.Lerp(ground, trough, (-wave - 0.2f) * 0.6f) : ground;
+                double grain = random.NextDouble();
+                if (grain < 0.06) c = Color.Lerp(c, trough, 0.4f);
+                t.SetPixel(x, y, c);
             }
         t.Apply();
         return t;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawlope.Game.Run;
 using Pawlope.Platform.Rendering;
 
 namespace Pawlope.Game.Content.Tracks;
@@ -12,17 +13,24 @@ namespace Pawlope.Game.Content.Tracks;
 public static class TrackMeshes
 {
     private const float TILE = 1f;
+
+    // wide enough to stay a line 30 m ahead, raised just clear of the floor
+    private const float LANE_MARK_WIDTH = 0.05f;
+    private const float LANE_MARK_HEIGHT = 0.006f;
+    private const float LANE_DASH = 1.3f;
     private static readonly Dictionary<string, Mesh> Made = new(StringComparer.Ordinal);
     private static readonly object Gate = new();
 
     private static readonly Color Side = new(0.72f, 0.72f, 0.72f);
-    private static readonly Color Straw = Color.FromHex("#E8C76E");
-    private static readonly Color StrawDark = Color.FromHex("#C9A24A");
-    private static readonly Color Strap = Color.FromHex("#8B5A2B");
-    private static readonly Color Cardboard = Color.FromHex("#C99A62");
-    private static readonly Color CardboardEdge = Color.FromHex("#A87A46");
-    private static readonly Color Tape = Color.FromHex("#EAD9B0");
-    private static readonly Color Bark = Color.FromHex("#8A5A30");
+    // bales in dark green wrap and blue toy boxes: dark against the light path and floor, where
+    // straw and cardboard were the path's own colours
+    private static readonly Color Straw = Color.FromHex("#2F6E3E");
+    private static readonly Color StrawDark = Color.FromHex("#245630");
+    private static readonly Color Strap = Color.FromHex("#F4ECD8");
+    private static readonly Color Cardboard = Color.FromHex("#3D6FB6");
+    private static readonly Color CardboardEdge = Color.FromHex("#2F5A96");
+    private static readonly Color Tape = Color.FromHex("#F4ECD8");
+    private static readonly Color Bark = Color.FromHex("#6B4322");
     private static readonly Color LogEnd = Color.FromHex("#DDB47A");
     private static readonly Color Pillow = Color.FromHex("#F28FB1");
     private static readonly Color PillowButton = Color.FromHex("#C9577F");
@@ -65,7 +73,7 @@ public static class TrackMeshes
         return b.Build(Key("Floor", size));
     });
 
-    /// <summary>A row of hay bales, one a lane, each with two straps.</summary>
+    /// <summary>A row of wrapped bales, one a lane, each with two straps.</summary>
     public static Mesh HayBales(Vector3 size) => Cached(Key("Hay", size), () =>
     {
         var b = new MeshBuilder();
@@ -85,7 +93,7 @@ public static class TrackMeshes
         return b.Build(Key("Hay", size));
     });
 
-    /// <summary>Cardboard boxes, one a lane, taped across the top.</summary>
+    /// <summary>Toy boxes, one a lane, taped across the top.</summary>
     public static Mesh Boxes(Vector3 size) => Cached(Key("Boxes", size), () =>
     {
         var b = new MeshBuilder();
@@ -194,6 +202,22 @@ public static class TrackMeshes
             b.AddBox(new Vector3(x, 0.3f, 0), new Vector3(0.025f, 0.045f, length));
         }
         return b.Build(Key("Fences", new Vector3(halfWidth, 0, length)));
+    });
+
+    /// <summary>Dashed lines between the lanes, one dash a row wherever both lanes beside it have floor.</summary>
+    public static Mesh LaneMarks(TrackPieceDesign? design) => Cached("LaneMarks:" + (design?.Name ?? ""), () =>
+    {
+        var b = new MeshBuilder();
+        float half = RunTuning.MOVE_WIDTH / 2;
+        for (int row = 0; row < TrackPieceDesign.Rows; row++)
+            for (int left = -1; left <= 0; left++)
+            {
+                if (design is not null && (TrackPieceLayout.SurfaceOf(design[row, left]) is null
+                    || TrackPieceLayout.SurfaceOf(design[row, left + 1]) is null)) continue;
+                b.AddBox(new Vector3(RunTuning.LaneX(left) + half, LANE_MARK_HEIGHT / 2, TrackPieceDesign.RowCentre(row)),
+                    new Vector3(LANE_MARK_WIDTH, LANE_MARK_HEIGHT, LANE_DASH));
+            }
+        return b.Build("LaneMarks:" + (design?.Name ?? ""));
     });
 
     /// <summary>Skirting boards on both sides of a piece of the Room.</summary>

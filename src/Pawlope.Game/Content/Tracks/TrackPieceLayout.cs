@@ -30,7 +30,8 @@ public static class TrackPieceLayout
     public const float BLOCK_LENGTH = 0.8f;
     public const float HURDLE_HEIGHT = 0.22f;
     public const float HURDLE_LENGTH = 0.24f;
-    public const float CUSHION_HEIGHT = 0.12f;
+    // puffed up enough to read as a thing on the floor from 30 m away, still far under a jump
+    public const float CUSHION_HEIGHT = 0.2f;
     public const float CUSHION_LENGTH = 1.4f;
 
     /// <summary>What an obstacle leaves free of its lane, so a cat beside it never grazes it.</summary>

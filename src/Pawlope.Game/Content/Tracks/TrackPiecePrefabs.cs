@@ -61,7 +61,7 @@ public static class TrackPiecePrefabs
             var o = AddPart(root.transform, parts[i], place);
             if (spun is not null && parts[i].Kind is TrackPartKind.Coin or TrackPartKind.HighCoin) spun[coins++] = o.transform;
         }
-        TrackLook.DressPiece(root.transform, TrackLook.HasHoles(design), place);
+        TrackLook.DressPiece(root.transform, design, place);
         if (spun is not null) TrackLook.AddCoinSpin(root, spun);
         return root;
     }
@@ -99,7 +99,7 @@ public static class TrackPiecePrefabs
         var floor = new TrackPart(TrackPartKind.Ground, new Vector3(0, -TrackPieceLayout.FLOOR_THICKNESS / 2, 0),
             new Vector3(2 * TrackPieceLayout.HALF_WIDTH, TrackPieceLayout.FLOOR_THICKNESS, TrackPieceDesign.Length), 0, 0);
         AddPart(root.transform, floor, place);
-        TrackLook.DressPiece(root.transform, holes: false, place);
+        TrackLook.DressPiece(root.transform, null, place);
         return root;
     }
 }

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Pawlope.Game.Result;
+using Pawlope.Game.Run;
+using Pawlope.Platform.Rendering;
+using Pawlope.Platform.Scenes;
+
+namespace Pawlope.Game.Scenes;
+
+public static partial class PlayScene
+{
+    private static readonly Color CoinSpark = Color.FromHex("#FFE27A");
+    private static readonly Color BonusSpark = Color.FromHex("#FF7FB8");
+    private static readonly Color CrashFlash = Color.FromHex("#FFB02E");
+
+    /// <summary>The run's coin and crash bursts and the counter's pop, told of each event by every
+    /// cat's collision rules.</summary>
+    private static void BuildEffects(Scene scene, UIinPlay ui, GameObject[] players, GameObject secondCat)
+    {
+        var effects = scene.CreateObject("RunEffects").AddComponent<RunEffects>();
+        effects.coinBurst = Burst(effects.transform, "CoinBurst", 16, CoinSpark, 0.09f, 1.6f, 0.4f);
+        effects.bonusBurst = Burst(effects.transform, "BonusBurst", 28, BonusSpark, 0.13f, 2.2f, 0.45f);
+        effects.crashBurst = Burst(effects.transform, "CrashBurst", 48, CrashFlash, 0.3f, 2.4f, 0.6f);
+        effects.counter = ui.coinCountText?.transform.parent;
+        effects.cats = [.. players, secondCat];
+        foreach (var cat in effects.cats)
+            if (cat.transform.Find(EndOfRun.COLLISION_CHILD)?.gameObject.GetComponent<GetCollision>() is { } rules) rules.effects = effects;
+    }
+
+    private static ParticleBurst Burst(Transform parent, string name, int count, Color color, float size, float speed, float life)
+    {
+        var o = GameObject.Create(name, parent);
+        var burst = o.AddComponent<ParticleBurst>();
+        burst.count = count;
+        burst.capacity = count * 3;
+        // every way at once, a quick flash rather than a fountain
+        burst.spreadAngle = 180f;
+        burst.speedMin = speed * 0.5f;
+        burst.speedMax = speed;
+        burst.gravity = 2f;
+        burst.lifetimeMin = life * 0.6f;
+        burst.lifetimeMax = life;
+        burst.startSize = size;
+        burst.endSize = size * 0.3f;
+        burst.startColor = color;
+        burst.endColor = color.WithAlpha(0f);
+        // drawn over, not added: added light is lost on the pale path and floor
+        burst.blend = BlendMode.Transparent;
+        o.transform.rotation = Quaternion.Identity;
+        return burst;
+    }
+}
