@@ -43,7 +43,7 @@ public sealed class Launcher : ICommandActions
         saves.Dispose();
         if (saves.Store.HasPendingWrites)
         {
-            terminal.Error.WriteLine($"pawlope: {saves.Store.PendingWrites} changes of this session were not saved: {saves.Store.WriteProblem}");
+            terminal.Error.WriteLine($"pawlope: {SqliteGameStore.Changes(saves.Store.PendingWrites)} of this session were not saved: {saves.Store.WriteProblem}");
             return ExitCodes.Failed;
         }
         return code;
@@ -163,6 +163,8 @@ public sealed class Launcher : ICommandActions
         }
         return ExitCodes.Ok;
     }
+
+    public int Sweep(SweepRequest request, Terminal terminal) => LevelSweep.Run(request, terminal);
 
     public int SightLines(SightLinesRequest request, Terminal terminal)
     {
