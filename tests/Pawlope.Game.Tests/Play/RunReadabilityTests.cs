@@ -87,6 +87,21 @@ public sealed class RunReadabilityTests
         Assert.Equal(1f, effects.counter.localScale.X, 3);
     }
 
+    [Theory]
+    [InlineData(TransData.Stage.GroundSolo1, 130f)]
+    [InlineData(TransData.Stage.RoomTwin1, 150f)]
+    public void Nothing_lies_past_the_goal_to_fly_through_the_result(TransData.Stage stage, float goal)
+    {
+        using var play = new PlayHost(stage, speed: 20f, autopilot: true).Load();
+        play.StepUntil(() => play.Engine.Scenes.ActiveScene.FindFirst<GameManager>() is { cleared: true }, 60 * 30);
+        // the cats run on with the result camera past the goal, over the pieces laid there
+        play.StepSeconds(2f);
+        var ahead = new List<GameObject>();
+        foreach (var tag in new[] { Tags.KOBAN, Tags.KOBAN_BONUS, Tags.OBSTACLE, Tags.GO_FLOOR })
+            play.Engine.Scenes.ActiveScene.FindAllWithTag(tag, ahead);
+        Assert.DoesNotContain(ahead, o => o.transform.position.Z > goal);
+    }
+
     private static float ScreenY(Camera cam, Vector3 world, float height)
     {
         var local = Vector3.Transform(world - cam.transform.position, Quaternion.Inverse(cam.transform.rotation));
