@@ -40,7 +40,7 @@ public class OptionsTests
         var actions = new RecordingActions();
         var (code, _, error) = actions.Invoke(
             "--lang", "ja", "--platform", "ios", "--device", "HWANE", "--model", "P20 lite", "--screen", "1125X2436",
-            "--safe-area", "0,102.5,1125,2202", "--dev", "--data-dir", dir["data"], "--seed", "-7", "--scene", "Home",
+            "--safe-area", "0,102.5,1125,2202", "--now", "2026-12-24T11:59", "--culture", "ja-JP", "--dev", "--data-dir", dir["data"], "--seed", "-7", "--scene", "Home",
             "--frames", "5", "--screenshot", dir["last.png"], "--fullscreen", "--window", "700x900", "--font", "a.ttf", "--font", "b.otf", "--mute", "--bench");
         Assert.True(code == 0, error);
         var o = Assert.Single(actions.Plays);
@@ -58,6 +58,21 @@ public class OptionsTests
         Assert.Equal(dir["last.png"], o.Screenshot);
         Assert.Equal(new ScreenSize(700, 900), o.Window);
         Assert.Equal(["a.ttf", "b.otf"], o.Fonts);
+        Assert.Equal(new DateTime(2026, 12, 24, 11, 59, 0), o.Now);
+        Assert.Equal("ja-JP", o.Culture!.Name);
+    }
+
+    [Fact]
+    public void TheClockStartsAtNowAndRunsOnInTheCultureGiven()
+    {
+        var services = Pawlope.Desktop.Host.Launcher.Services(new GameOptions
+        {
+            Now = new DateTime(2026, 12, 24, 11, 59, 30),
+            Culture = System.Globalization.CultureInfo.GetCultureInfo("en-US"),
+        });
+        var seen = services.Now;
+        Assert.InRange(seen, new DateTime(2026, 12, 24, 11, 59, 30), new DateTime(2026, 12, 24, 12, 0, 30));
+        Assert.Equal("12/24/2026AM", Pawlope.Game.Home.PresentManager.HalfDayStamp(new DateTime(2026, 12, 24, 11, 59, 30), services.Culture));
     }
 
     [Theory]
@@ -107,6 +122,9 @@ public class OptionsTests
     [InlineData("--safe-area 1,2,3 --data-dir {dir}", "--safe-area wants x,y,width,height")]
     [InlineData("--safe-area -1,0,10,10 --data-dir {dir}", "--safe-area wants")]
     [InlineData("--safe-area 0,0,0,10 --data-dir {dir}", "--safe-area wants")]
+    [InlineData("--now noon --data-dir {dir}", "--now wants a local date and time such as 2026-12-24T11:59, not 'noon'")]
+    [InlineData("--now 2026-13-01T10:00 --data-dir {dir}", "--now wants")]
+    [InlineData("--culture xx-notone --data-dir {dir}", "--culture wants the name of a culture")]
     [InlineData("--frames 0 --data-dir {dir}", "--frames wants a whole number of at least 1")]
     [InlineData("--frames abc --data-dir {dir}", "--frames wants")]
     [InlineData("--seed x --data-dir {dir}", "--seed wants a whole number")]
@@ -123,6 +141,10 @@ public class OptionsTests
     [InlineData("simulate --speed 4 --data-dir {dir}", "simulate needs --stage and --speed (or --sightlines)")]
     [InlineData("simulate --stage GroundSolo1 --data-dir {dir}", "simulate needs --stage and --speed")]
     [InlineData("simulate --sightlines --speed 30 --data-dir {dir}", "--speed")]
+    [InlineData("simulate --stage GroundSolo1 --speed 4 --watch-rewarded complete --ad-rewarded skip --data-dir {dir}",
+        "--watch-rewarded complete and --ad-rewarded skip disagree on how a rewarded video ends")]
+    [InlineData("simulate --stage GroundSolo1 --speed 4 --watch-rewarded skip --ad-rewarded watch --data-dir {dir}", "disagree")]
+    [InlineData("--scene Play --autopilot --watch-rewarded complete --ad-rewarded skip --data-dir {dir}", "disagree")]
     [InlineData("saves dump --data-dir {file}", "is a file, not a folder")]
     [InlineData("saves export --data-dir {dir}", "Required argument missing")]
     [InlineData("saves export {dir}/out.txt --data-dir {dir}", "its folder does not exist")]
@@ -154,7 +176,7 @@ public class OptionsTests
         Assert.Equal(0, code);
         foreach (var name in new[]
         {
-            "--lang", "--platform", "--device", "--model", "--screen", "--safe-area", "--dev", "--data-dir", "--seed", "--scene",
+            "--lang", "--platform", "--device", "--model", "--screen", "--safe-area", "--now", "--culture", "--dev", "--data-dir", "--seed", "--scene",
             "--frames", "--screenshot", "--headless", "--bench", "--fullscreen", "--window", "--font", "--mute", "saves",
         })
             Assert.Contains(name, output);

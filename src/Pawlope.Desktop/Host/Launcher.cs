@@ -195,6 +195,12 @@ public sealed class Launcher : ICommandActions
         s.SafeArea = o.EffectiveSafeArea;
         s.IsDevelopment = o.Development;
         s.InternetReachable = !o.Ads.Offline;
+        if (o.Culture is { } culture) s.Culture = culture;
+        if (o.Now is { } now)
+        {
+            var offset = now - DateTime.Now;
+            s.Clock = () => DateTime.Now + offset;
+        }
         return s;
     }
 

@@ -96,6 +96,9 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         DeviceCreated = true;
+        // the window's SDL is up now, and with it the clipboard that stands in for a share sheet
+        if (_engine.Services is DesktopAppServices desktop && SdlClipboard.TryOpen() is { } clipboard)
+            desktop.Clipboard = clipboard.Set;
         (_engine.Audio as OpenAlMixer)?.Open();
         base.Initialize();
         _log.Info($"window {GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight}"

@@ -59,7 +59,7 @@ public sealed class SdlButtonWatch : IDisposable
     }
 
     // where the framework looks for its SDL, in its order, so this finds the copy it loaded
-    private static IEnumerable<string> Candidates()
+    internal static IEnumerable<string> Candidates()
     {
         string name = OperatingSystem.IsWindows() ? "SDL2.dll" : OperatingSystem.IsMacOS() ? "libSDL2-2.0.0.dylib" : "libSDL2-2.0.so.0";
         string rid = OperatingSystem.IsWindows() ? "win-x64" : OperatingSystem.IsMacOS() ? "osx"

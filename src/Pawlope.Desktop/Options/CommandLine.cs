@@ -108,6 +108,7 @@ public sealed class CommandLine
             bool sweep = r.GetValue(sightLines);
             if (!sweep && (r.GetResult(stage) is null || r.GetResult(speed) is null))
                 r.AddError("simulate needs --stage and --speed (or --sightlines)");
+            ads.CheckEndingsAgree(r, watchRewarded);
         });
         simulate.SetAction(r => Guarded(simulate, () => r.GetValue(sightLines)
             ? actions.SightLines(new SightLinesRequest(r.GetValue(stage) is { } only ? ValueParsers.StageOf(only) : null,

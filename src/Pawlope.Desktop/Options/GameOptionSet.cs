@@ -64,6 +64,20 @@ public sealed class GameOptionSet
         CustomParser = ValueParsers.ParseSafeArea,
     };
 
+    public Option<DateTime?> Now { get; } = new("--now")
+    {
+        Description = "The local date and time the game sees at the start, running on from there [default: the machine's clock]",
+        HelpName = "YYYY-MM-DDTHH:MM",
+        CustomParser = ValueParsers.LocalTime,
+    };
+
+    public Option<System.Globalization.CultureInfo?> Culture { get; } = new("--culture")
+    {
+        Description = "The culture whose short date and day-half names the game sees, such as en-US, ja-JP or de-DE [default: the machine's]",
+        HelpName = "NAME",
+        CustomParser = ValueParsers.Culture,
+    };
+
     public Option<bool> Dev { get; } = new("--dev") { Description = "Development mode" };
 
     public Option<string?> DataDir { get; } = DataDirOption();
@@ -198,7 +212,7 @@ public sealed class GameOptionSet
 
     public void AddTo(Command command)
     {
-        Option[] all = [Lang, Platform, Device, Model, Screen, SafeArea, Dev, DataDir, Seed, Scene, Frames, Screenshot, UntilScene, Headless, Bench, Fullscreen, Window, Fonts, Mute, Multisampling, Stage, Speed, Cat, Autopilot, WatchRewarded];
+        Option[] all = [Lang, Platform, Device, Model, Screen, SafeArea, Now, Culture, Dev, DataDir, Seed, Scene, Frames, Screenshot, UntilScene, Headless, Bench, Fullscreen, Window, Fonts, Mute, Multisampling, Stage, Speed, Cat, Autopilot, WatchRewarded];
         foreach (var o in all) command.Options.Add(o);
         Ads.AddTo(command);
         command.Validators.Add(CheckTogether);
@@ -212,6 +226,8 @@ public sealed class GameOptionSet
         Model = r.GetValue(Model),
         Screen = r.GetValue(Screen),
         SafeArea = r.GetValue(SafeArea),
+        Now = r.GetValue(Now),
+        Culture = r.GetValue(Culture),
         Development = r.GetValue(Dev),
         DataDir = r.GetValue(DataDir),
         Seed = r.GetValue(Seed),
@@ -249,6 +265,7 @@ public sealed class GameOptionSet
         foreach (var option in new Option[] { Stage, Speed, Cat })
             if (r.GetResult(option) is not null && scene != PlayScene.Name)
                 r.AddError($"{option.Name} sets up a run: it needs --scene {PlayScene.Name}");
+        Ads.CheckEndingsAgree(r, WatchRewarded);
         bool headless = r.GetResult(Headless) is not null && r.GetValue(Headless);
         if (!headless) return;
         if (r.GetResult(Bench) is not null) r.AddError("--bench measures the window; it cannot run with --headless");

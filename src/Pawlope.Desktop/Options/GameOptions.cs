@@ -24,6 +24,11 @@ public sealed record GameOptions
     /// <summary>Null gives the whole screen.</summary>
     public Rect? SafeArea { get; init; }
 
+    /// <summary>The local time at the start; the clock runs on from it.</summary>
+    public DateTime? Now { get; init; }
+
+    public System.Globalization.CultureInfo? Culture { get; init; }
+
     public bool Development { get; init; }
     public string? DataDir { get; init; }
     public int? Seed { get; init; }

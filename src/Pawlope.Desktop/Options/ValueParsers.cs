@@ -124,6 +124,33 @@ public static class ValueParsers
         return null;
     };
 
+    private static readonly string[] LocalTimeForms = ["yyyy-MM-dd'T'HH:mm", "yyyy-MM-dd'T'HH:mm:ss", "yyyy-MM-dd HH:mm", "yyyy-MM-dd HH:mm:ss", "yyyy-MM-dd"];
+
+    /// <summary>A local date and time such as 2026-12-24T11:59; a bare date is its midnight.</summary>
+    internal static DateTime? LocalTime(ArgumentResult r)
+    {
+        var text = Single(r);
+        if (DateTime.TryParseExact(text, LocalTimeForms, CultureInfo.InvariantCulture, DateTimeStyles.None, out var t))
+            return DateTime.SpecifyKind(t, DateTimeKind.Local);
+        r.AddError($"--now wants a local date and time such as 2026-12-24T11:59, not '{text}'");
+        return null;
+    }
+
+    /// <summary>A culture this machine knows by name, such as en-US or ja-JP.</summary>
+    internal static CultureInfo? Culture(ArgumentResult r)
+    {
+        var text = Single(r);
+        try
+        {
+            if (text.Trim().Length > 0) return CultureInfo.GetCultureInfo(text, predefinedOnly: true);
+        }
+        catch (CultureNotFoundException)
+        {
+        }
+        r.AddError($"--culture wants the name of a culture this machine knows, such as en-US, ja-JP or de-DE, not '{text}'");
+        return null;
+    }
+
     internal static float? Speed(ArgumentResult r) => RealBetween(r, "--speed", MinSpeed, MaxSpeed);
 
     internal static float? Seconds(ArgumentResult r)

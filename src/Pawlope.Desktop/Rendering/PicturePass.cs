@@ -28,20 +28,17 @@ internal sealed class PicturePass : IDisposable
         _meshes = meshes;
     }
 
-    /// <summary>Films every shot not yet taken; leaves the back buffer as the render target when it did any.</summary>
+    /// <summary>Films every shot not yet taken; leaves the back buffer as the render target.</summary>
     public void TakePending(Engine engine, Light? light)
     {
         _shots.Clear();
         engine.Scenes.ActiveScene.FindAll(_shots);
-        bool filmed = false;
         foreach (var shot in _shots)
         {
             if (shot.taken || shot.target is not { } picture || picture.width <= 0 || picture.height <= 0) continue;
             if (!shot.gameObject.activeInHierarchy) continue;
             Film(shot, picture, engine.Scenes.ActiveScene.RenderSettings, light);
-            filmed = true;
         }
-        if (filmed) _device.SetRenderTarget(null);
     }
 
     private void Film(PictureShot shot, Texture picture, RenderSettings scene, Light? light)
@@ -63,6 +60,9 @@ internal sealed class PicturePass : IDisposable
         _meshes.Draw(_subject, view, _plain, light);
 
         if (_big.Length != w * h) _big = new uint[w * h];
+        // read only once the target is let go: the next shot's binding of the same target is then real,
+        // where otherwise its drawing went to the back buffer
+        _device.SetRenderTarget(null);
         _target.GetData(_big);
         Downsample(_big, w, picture);
         picture.Apply();

@@ -83,8 +83,10 @@ public sealed class PlaySimulation : IDisposable
     /// <summary>The cat that runs: the asked one, or the saved one.</summary>
     public int Cat { get; }
 
-    /// <summary>The cat's forward position, or 0 before there is a cat.</summary>
-    public float Distance => DisplayPlayer.playerObj ? DisplayPlayer.playerObj!.transform.position.Z : 0f;
+    /// <summary>How far the chosen cat ran: its forward position on the frame the run ended (the clear or
+    /// the crash), or now while it runs; 0 before there is a cat. After a clear the eating pose puts the
+    /// cat back by the bowl, so its position then says nothing of the run.</summary>
+    public float Distance { get; private set; }
 
     public bool InPlay => Engine.Scenes.ActiveScene.name == PlayScene.Name;
 
@@ -93,7 +95,13 @@ public sealed class PlaySimulation : IDisposable
     {
         Engine.Step(GameTime.FixedFrameTime);
         Frames++;
+        if (_ended || !InPlay || !DisplayPlayer.playerObj) return;
+        // the frame the run ends still counts: the goal or the obstacle was reached on it
+        Distance = DisplayPlayer.playerObj!.transform.position.Z;
+        _ended = Outcome() != PlaySimulationResult.TIMEOUT;
     }
+
+    private bool _ended;
 
     /// <summary>Steps until the cat runs (the run button pressed, the start delay over); false if it
     /// has not after <paramref name="maxFrames"/>.</summary>

@@ -19,6 +19,9 @@ public static class HomeLinks
     public const string IosStoreEs = "https://ios.pawlope.example/es/pawlope";
     public const string IosStoreRu = "https://ios.pawlope.example/ru/pawlope";
 
+    /// <summary>How the game and its advert networks use a player's data.</summary>
+    public const string PrivacyPolicy = "https://pawlope.example/privacy";
+
     /// <summary>The developer's page in the app store, listing all its apps.</summary>
     public const string AllApps = "https://apps.pawlope.example/developer";
 

@@ -10,7 +10,8 @@ public sealed class MenuScreen : DialogCommon
 {
     public GameObject? rateBtn;
 
-    protected override void Start()
+    // on waking, the first time the menu opens, so the button never shows for a frame
+    protected override void Awake()
     {
         if (!TransMethod.CanRate()) rateBtn?.SetActive(false);
     }

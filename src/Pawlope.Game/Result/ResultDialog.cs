@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Pawlope.Game.Ads;
 using Pawlope.Game.Run;
 using Pawlope.Game.State;
@@ -29,6 +30,10 @@ public sealed class ResultDialog : Behaviour
     public Text? nextSpeedBtnTxt;
     public GameObject? nextLevelButton;
     public Text? nextLevelButtonTxt;
+
+    /// <summary>The new-level mark, and where it goes when a last level has no next-level button.</summary>
+    public RectTransform? newLevelMark;
+    public Vector2 newLevelMarkOnLastLevel;
     private int speedOnNextLevelButton;
     public Color completeTxtColor = new(1f, 0.55f, 0.1f, 1f);
     public AdManager? adManager;
@@ -106,6 +111,8 @@ public sealed class ResultDialog : Behaviour
         if (TransMethod.IsMaxLevel())
         {
             nextLevelButton?.SetActive(false);
+            // the first clear of a last level still earns its mark: beside the next speed instead
+            if (newLevelMark) newLevelMark!.anchoredPosition = newLevelMarkOnLastLevel;
             return;
         }
         int k = Prefs.GetInt(SaveKey.player);

@@ -3,6 +3,7 @@ using Pawlope.Game.Result;
 using Pawlope.Game.Scenes;
 using Pawlope.Game.Sound;
 using Pawlope.Game.State;
+using Pawlope.Game.UIKit;
 using Pawlope.Platform.Input;
 using Pawlope.Platform.Logging;
 using Pawlope.Platform.Mathematics;

@@ -30,7 +30,7 @@ public static class BuyScene
         process.coinTxt = CoinChip(rig.safeArea);
 
         var buy = UIFactory.CreateButton("BuyButton", rig.safeArea, "Buy", 520, 140, process.BuyBtn);
-        buy.Rect().Place(new Vector2(0.5f, 0f), new Vector2(520, 140), new Vector2(0, 36));
+        buy.Rect().Place(new Vector2(0.5f, 0f), new Vector2(520, 140), new Vector2(0, 84));
         var image = (Image)buy.targetGraphic!;
         image.color = Palette.Accent;
         image.cornerRadius = 70;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawlope.Game.Ads;
 using Pawlope.Game.Content.Tracks;
 using Pawlope.Game.Home;
 using Pawlope.Game.Sound;
@@ -164,10 +165,32 @@ public static partial class HomeScene
             menu.YouTubeBtn_onClick).gameObject;
         menu.rateBtn = LinkButton("RateButton", card.transform, "Rate Pawlope", "ひょうかする", "Valorar Pawlope", "Оценить Pawlope", -510, Palette.Leaf,
             menu.RateBtn).gameObject;
-        // the consent dialog's button goes in this slot, under the rating link
-        UIFactory.CreateRect("PrivacySlot", card.transform).Place(Kit.Top, new Vector2(680, 130), new Vector2(0, -670));
         shade.gameObject.SetActive(false);
+        // built after the menu, so it draws over it
+        var privacy = BuildPrivacy(parent);
+        LinkButton("PrivacyButton", card.transform, "Privacy", "プライバシー", "Privacidad", "Конфиденциальность", -670, Palette.Calm, privacy.Open);
         return menu;
+    }
+
+    private static PrivacyDialog BuildPrivacy(Transform parent)
+    {
+        var card = Card(PrivacyDialog.ObjectName, parent, new Vector2(860, 820), out var shade);
+        var dialog = shade.gameObject.AddComponent<PrivacyDialog>();
+        Title(card.transform, "Privacy", "プライバシー", "Privacidad", "Конфиденциальность");
+        CloseButton(card.transform, dialog.Close);
+        var body = Kit.Label("Body", card.transform,
+            "Adverts keep Pawlope free. Here you can change what you agreed to and read how your data is used.", 42);
+        body.Rect().Place(Kit.Top, new Vector2(720, 240), new Vector2(0, -170));
+        StaticLocalizer.On(body,
+            "広告のおかげで Pawlope は無料です。ここで同意の内容を変えたり、データの使い方を読んだりできます。",
+            "Los anuncios hacen que Pawlope sea gratis. Aquí puedes cambiar lo que aceptaste y leer cómo se usan tus datos.",
+            "Реклама делает Pawlope бесплатной. Здесь можно изменить своё согласие и узнать, как используются ваши данные.");
+        dialog.privacyOptionsBtn = LinkButton(PrivacyDialog.OptionsButtonName, card.transform, "Privacy options", "プライバシーの設定",
+            "Opciones de privacidad", "Настройки конфиденциальности", -460, Palette.Accent, dialog.ShowPrivacyOptionsForm).gameObject;
+        LinkButton("PrivacyPolicyButton", card.transform, "Privacy policy", "プライバシーポリシー", "Política de privacidad",
+            "Политика конфиденциальности", -620, Palette.Leaf, dialog.PrivacyPolicyBtn);
+        shade.gameObject.SetActive(false);
+        return dialog;
     }
 
     private static MoreAppsDialog BuildMoreApps(Transform parent)
@@ -197,8 +220,10 @@ public static partial class HomeScene
     private static PresentManager BuildPresent(Transform parent, GameObject box, UIinHome ui, PlayerSelectorHome selector, SoundPlayers sounds)
     {
         var card = Card("PresentDialog", parent, new Vector2(860, 820), out var shade);
-        var manager = box.AddComponent<PresentManager>();
-        box.AddComponent<PresentTouch>();
+        // beside the box, not on it: the box is hidden until a video is ready, and this waits for one
+        var holder = GameObject.Create("PresentManager");
+        var manager = holder.AddComponent<PresentManager>();
+        holder.AddComponent<PresentTouch>();
         manager.presentBox = box;
         manager.presentDialog = shade.gameObject;
         manager.uiInHome = ui;

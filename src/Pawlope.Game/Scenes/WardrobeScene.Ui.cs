@@ -17,9 +17,9 @@ internal static partial class WardrobeScene
     private const float CELL = 230f;
     private const float GAP = 16f;
 
-    // the shop keeps a strip under the list for the buy button
-    private const float SHOP_LIST_BOTTOM = 200f;
-    private const float EDIT_LIST_BOTTOM = 60f;
+    // clear of the advert banner at the bottom; the shop keeps a strip under the list for the buy button
+    private const float SHOP_LIST_BOTTOM = 240f;
+    private const float EDIT_LIST_BOTTOM = 100f;
     private const float LIST_TOP = 860f;
     private const float CATEGORY_Y = 890f;
 

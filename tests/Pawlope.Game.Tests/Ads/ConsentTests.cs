@@ -1,8 +1,9 @@
 using System.Globalization;
 using Pawlope.Game.Ads;
+using Pawlope.Game.Home;
+using Pawlope.Game.Tests.Home;
 using Pawlope.Platform.Ads;
 using Pawlope.Platform.Ads.Consent;
-using Pawlope.Platform.Scenes;
 
 namespace Pawlope.Game.Tests.Ads;
 
@@ -134,37 +135,50 @@ public sealed class ConsentTests : IDisposable
         { ConsentRegion.Other, true, false },
     };
 
+    private static HomeHost HomeWith(ConsentRegion region, bool online = true)
+    {
+        var h = new HomeHost(ads: s =>
+        {
+            s.Consent.Region = region;
+            s.Offline = !online;
+        });
+        h.Services.InternetReachable = online;
+        h.Enter();
+        h.Click("MenuButton");
+        h.Click("PrivacyButton");
+        return h;
+    }
+
     [Theory]
     [MemberData(nameof(OptionsButtons))]
-    public void The_privacy_options_button_shows_only_online_where_the_options_are_required(ConsentRegion region, bool online, bool shown)
+    public void The_home_menu_s_privacy_dialog_shows_its_options_button_only_online_where_the_options_are_required(
+        ConsentRegion region, bool online, bool shown)
     {
-        using var h = Start(region, ConsentAnswer.Consent, online: online);
-        var canvas = GameObject.Create("Canvas");
-        var dialog = PrivacyDialog.Create(canvas.transform);
+        using var h = HomeWith(region, online);
 
-        dialog.Open();
-        Assert.Equal(shown, dialog.privacyOptionsBtn.activeSelf);
+        Assert.True(HomeHost.Shown(PrivacyDialog.ObjectName));
+        Assert.Equal(shown, HomeHost.Shown(PrivacyDialog.OptionsButtonName));
         // decided at each opening, not while open
         h.Services.InternetReachable = !online;
-        Assert.Equal(shown, dialog.privacyOptionsBtn.activeSelf);
+        h.Step();
+        Assert.Equal(shown, HomeHost.Shown(PrivacyDialog.OptionsButtonName));
     }
 
     [Fact]
-    public void The_privacy_options_form_changes_the_kept_choice_without_running_the_flow_again()
+    public void The_privacy_options_form_changes_the_kept_choice_without_running_the_flow_again_and_the_policy_opens()
     {
-        using var h = Start(ConsentRegion.Eea, ConsentAnswer.Consent);
-        var dialog = PrivacyDialog.Create(GameObject.Create("Canvas").transform);
-        dialog.Open();
+        using var h = HomeWith(ConsentRegion.Eea);
+        int updates = h.Simulation.Journal.Count(l => l == "consent update");
         h.Settings.Consent.Answer = ConsentAnswer.Refuse;
-        dialog.ShowPrivacyOptionsForm();
-        h.Host.StepSeconds(1f);
+        h.Click(PrivacyDialog.OptionsButtonName);
+        h.StepSeconds(1f);
 
-        Assert.Equal(1, h.Count("consent options refuse"));
+        Assert.Contains("consent options refuse", h.Simulation.Journal);
         Assert.Equal(ConsentChoice.Refuse, h.Simulation.Consent.Store.Read());
-        Assert.Equal(1, h.Count("consent update"));
+        Assert.Equal(updates, h.Simulation.Journal.Count(l => l == "consent update"));
 
-        dialog.PrivacyPolicyBtn();
-        Assert.Equal([PrivacyDialog.PRIVACY_POLICY_URL], h.Services.OpenedUrls);
+        h.Click("PrivacyPolicyButton");
+        Assert.Equal([HomeLinks.PrivacyPolicy], h.Services.OpenedUrls);
     }
 
     [Theory]

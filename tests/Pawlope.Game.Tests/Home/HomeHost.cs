@@ -66,7 +66,7 @@ internal sealed class HomeHost : IDisposable
     public UIinHome Ui => Find<UIinHome>();
     public PlayerSelectorHome Selector => Find<PlayerSelectorHome>();
     public StageSelectScreen StageSelect => Ui.stageSelectScreenScript!;
-    public PresentManager Present => Selector.presentBox!.GetComponent<PresentManager>()!;
+    public PresentManager Present => Find<PresentManager>();
     public HomeManager Manager => Find<HomeManager>();
 
     public T Find<T>() where T : Component =>

@@ -19,7 +19,7 @@ public sealed class BuyTests
     {
         using var w = new WardrobeHost(coins: 150).Load(BuyScene.Name);
         w.Category("Hat");
-        w.Click(w.Button(CROWN).gameObject);
+        w.ClickItem(CROWN);
         Assert.Equal("Crown", w.HatOnModel);
         Assert.True(WardrobeHost.Shown("BuyButton"));
         Assert.Equal(new[] { CROWN }, w.Tinted());
@@ -50,7 +50,7 @@ public sealed class BuyTests
     {
         using var w = new WardrobeHost(coins: 200).Load(BuyScene.Name);
         w.Category("Hat");
-        w.Click(w.Button(CROWN).gameObject);
+        w.ClickItem(CROWN);
         w.Buy();
 
         Assert.Equal(0, w.Store.GetInt(SaveKey.coin));
@@ -74,13 +74,13 @@ public sealed class BuyTests
     public void A_change_of_category_drops_the_preview_and_the_buy_button()
     {
         using var w = new WardrobeHost(coins: 1000).Load(BuyScene.Name);
-        w.Click(w.Button(7).gameObject);
+        w.ClickItem(7);
         Assert.Same(Resources.Load<Material>(ResPath.HAIR_PREFIX + "Mike"), w.Model!.hairBody!.material);
         w.Category("Collar");
         Assert.Same(Resources.Load<Material>(ResPath.HAIR_PREFIX + "Gray"), w.Model.hairBody.material);
         Assert.False(WardrobeHost.Shown("BuyButton"));
 
-        w.Click(w.Button(12).gameObject);
+        w.ClickItem(12);
         Assert.True(w.Model.ring!.activeSelf);
         w.Category("Hat");
         Assert.False(w.Model.ring.activeSelf);
@@ -93,8 +93,8 @@ public sealed class BuyTests
     {
         using var w = new WardrobeHost(coins: 1000).Load(BuyScene.Name);
         w.Category("Collar");
-        w.Click(w.Button(4).gameObject);
-        w.Click(w.Button(12).gameObject);
+        w.ClickItem(4);
+        w.ClickItem(12);
         Assert.Equal(new[] { 12 }, w.Tinted());
         Assert.Equal(300, ((BuyManager)w.List).GetCurrentItemPrice());
         w.Buy();
@@ -112,7 +112,7 @@ public sealed class BuyTests
         int before = w.Store.LoadInt("P4" + SaveKey.voice), otherCat = w.Store.LoadInt("P0" + SaveKey.voice);
         w.Category("Voice");
         Assert.Equal(new[] { 2, 3, 4, 5, 6, 7, 8, 9, 10 }, w.Ids());
-        w.Click(w.Button(2).gameObject);
+        w.ClickItem(2);
         Assert.Equal(1, w.Plays(WardrobeHost.Voice(2)));
         Assert.Equal(before, w.Store.LoadInt("P4" + SaveKey.voice));
         w.Buy();
@@ -127,7 +127,7 @@ public sealed class BuyTests
     public void The_invisible_cat_buys_a_voice_and_no_model_is_dressed()
     {
         using var w = new WardrobeHost(cat: 1, coins: 300).Load(BuyScene.Name);
-        w.Click(w.Button(6).gameObject);
+        w.ClickItem(6);
         Assert.Equal(1, w.Plays(WardrobeHost.Voice(6)));
         w.Buy();
         Assert.Equal(6, w.Store.LoadInt("P1" + SaveKey.voice));

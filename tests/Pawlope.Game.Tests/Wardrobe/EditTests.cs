@@ -19,7 +19,7 @@ public sealed class EditTests
         var off = w.List.scrollContent!.GetChild(0).gameObject;
         Assert.NotNull(off.GetComponent<ItemBtn_Off>());
 
-        w.Click(w.Button(0).gameObject);
+        w.ClickItem(0);
         Assert.Equal(0, w.Store.LoadInt("P0" + SaveKey.collar));
         Assert.True(w.Model!.ring!.activeSelf);
         Assert.Same(Resources.Load<Material>(ResPath.RING_PREFIX + "Red"), w.Model.ringMR!.material);
@@ -53,7 +53,7 @@ public sealed class EditTests
     {
         using var w = new WardrobeHost(cat: 3).Load(EditScene.Name);
         Assert.Equal(new[] { 2 }, w.Tinted());
-        w.Click(w.Button(0).gameObject);
+        w.ClickItem(0);
         Assert.Equal(0, w.Store.LoadInt("P3" + SaveKey.hair));
         Assert.Equal(2, w.Store.LoadInt("P2" + SaveKey.hair));
         Assert.Same(Resources.Load<Material>(ResPath.HAIR_PREFIX + "Gray"), w.Model!.hairBody!.material);
@@ -66,7 +66,7 @@ public sealed class EditTests
     {
         using var w = new WardrobeHost().Load(EditScene.Name);
         w.Category("Voice");
-        w.Click(w.Button(1).gameObject);
+        w.ClickItem(1);
         Assert.Equal(1, w.Plays(WardrobeHost.Voice(1)));
         Assert.Equal(1, w.Store.LoadInt("P0" + SaveKey.voice));
         Assert.Equal(new[] { 1 }, w.Tinted());
@@ -79,7 +79,7 @@ public sealed class EditTests
         using (var shop = new WardrobeHost(cat: 2, coins: 100, store: store).Load(BuyScene.Name))
         {
             shop.Category("Hat");
-            shop.Click(shop.Button(1).gameObject);
+            shop.ClickItem(1);
             shop.Buy();
             Assert.Equal("SweatBand", shop.HatOnModel);
         }

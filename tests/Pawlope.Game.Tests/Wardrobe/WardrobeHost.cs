@@ -108,6 +108,24 @@ internal sealed class WardrobeHost : IDisposable
 
     public void Click(string name) => Click(Object(name));
 
+    /// <summary>Turns the mouse wheel over the list until the item's button is in view, then clicks it.</summary>
+    public void ClickItem(int id)
+    {
+        var scroll = List.scrollContent!.gameObject.GetComponentInParent<ScrollRect>()!;
+        var view = scroll.viewport!.GetScreenRect();
+        for (int turns = 0; ; turns++)
+        {
+            var r = Button(id).GetComponent<RectTransform>()!.GetScreenRect();
+            float y = r.y + r.height / 2;
+            if (y > view.y && y < view.y + view.height) break;
+            Assert.True(turns < 40, $"item {id} never came into view");
+            Script.PointerMove(view.x + view.width / 2, view.y + view.height / 2);
+            Script.Scroll(y < view.y ? -1 : 1);
+            Step();
+        }
+        Click(Button(id).gameObject);
+    }
+
     public int Plays(AudioClip clip) => Mixer.CountPlays(clip.name);
 
     public static AudioClip Voice(int n) => GameSounds.Get().voices[n];

@@ -149,6 +149,40 @@ public sealed class WardrobeListTests
         Assert.Equal(Enumerable.Range(1, 12), w.Ids());
     }
 
+    [Fact]
+    public void A_long_list_scrolls_with_a_drag_that_starts_on_an_item_and_previews_nothing()
+    {
+        using var w = new WardrobeHost().Load(BuyScene.Name);
+        w.Category("Collar");
+        var content = w.List.scrollContent!.gameObject.GetComponent<RectTransform>()!;
+        var scroll = content.gameObject.GetComponentInParent<ScrollRect>()!;
+        Assert.True(content.GetCanvasRect().height > scroll.viewport!.GetCanvasRect().height);
+        Assert.Equal(1f, scroll.verticalNormalizedPosition);
+
+        // up from the first item by more than the list holds: at its end, with the last row in view
+        var first = w.Button(1).GetComponent<RectTransform>()!.GetScreenRect();
+        float x = first.x + first.width / 2, y = first.y + first.height / 2;
+        w.Script.PointerDown(x, y);
+        w.Step();
+        for (int i = 1; i <= 6; i++)
+        {
+            w.Script.PointerMove(x, y + i * 150);
+            w.Step();
+        }
+        w.Script.PointerUp();
+        w.Step();
+        Assert.Equal(0f, scroll.verticalNormalizedPosition, 3);
+        Assert.False(w.Model!.ring!.activeSelf);
+        Assert.False(WardrobeHost.Shown("BuyButton"));
+
+        // and the wheel brings the top back
+        var view = scroll.viewport.GetScreenRect();
+        w.Script.PointerMove(view.x + view.width / 2, view.y + view.height / 2);
+        w.Script.Scroll(20);
+        w.Step();
+        Assert.Equal(1f, scroll.verticalNormalizedPosition, 3);
+    }
+
     private static bool[] Pressable(WardrobeHost w) => w.List.cateBtns.Select(b => b.GetComponent<Button>()!.interactable).ToArray();
 
     private static int[] Highlighted(WardrobeHost w) =>

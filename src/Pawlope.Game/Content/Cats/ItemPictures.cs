@@ -77,14 +77,18 @@ public static class ItemPictures
 
     private static void CollarShot(Scene scene, Transform studio, int i)
     {
-        var cat = OrdinaryCat(scene, studio, "CollarCat " + ResPath.rings[i], out _);
-        var parts = cat.GetComponent<CatModelParts>()!;
-        parts.ringMR!.material = Resources.Load<Material>(ResPath.RING_PREFIX + ResPath.rings[i]);
-        // the collar alone: the cat's neck would hide half of it
-        var collar = parts.ring!.transform;
-        collar.SetParent(studio, worldPositionStays: true);
-        collar.gameObject.SetActive(false);
-        Shoot(scene, studio, Collar[i], collar.gameObject, collar, CollarView);
+        // the collar alone, as the ordinary cat wears it: on the cat its neck would hide half of it
+        var meshes = CatMeshes.For(CatShapes.Ordinary);
+        var collar = scene.CreateObject("Collar " + ResPath.rings[i], studio);
+        collar.transform.localRotation = FacingSun * meshes.CollarTurn;
+        var ring = collar.AddComponent<MeshRenderer>();
+        ring.mesh = meshes.Collar;
+        ring.material = Resources.Load<Material>(ResPath.RING_PREFIX + ResPath.rings[i]);
+        var bell = scene.CreateObject("Bell", collar.transform).AddComponent<MeshRenderer>();
+        bell.mesh = meshes.Bell;
+        bell.material = CatMaterials.Painted;
+        collar.SetActive(false);
+        Shoot(scene, studio, Collar[i], collar, collar.transform, CollarView);
     }
 
     private static GameObject OrdinaryCat(Scene scene, Transform studio, string name, out Transform head)

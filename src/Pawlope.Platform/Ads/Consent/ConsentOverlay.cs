@@ -80,20 +80,20 @@ public sealed class ConsentOverlay : IConsentPresenter, IDisposable
 
     private void BuildConsentPage()
     {
-        var card = NewCard(1150);
+        var card = NewCard(1000);
         var l = _language;
         AddText(card, "AdConsentTitle", ConsentTexts.Title(l), 46, Ink, 60, 120, true);
-        AddText(card, "AdConsentPurposes", ConsentTexts.Purposes(l), 38, Ink, 210, 260, false, TextAnchor.UpperLeft);
-        AddText(card, "AdConsentNote", ConsentTexts.Note(l), 32, Muted, 490, 110, false);
-        AddButton(card, "AdConsentYes", ConsentTexts.Consent(l), 640, Accent, Color.White, () => _prompt?.Answer(ConsentAnswer.Consent));
-        AddButton(card, "AdConsentNo", ConsentTexts.DoNotConsent(l), 790, Plain, Ink, () => _prompt?.Answer(ConsentAnswer.Refuse));
-        AddButton(card, "AdConsentManage", ConsentTexts.ManageOptions(l), 940, CardColor, Accent, BuildManagePage);
+        AddText(card, "AdConsentPurposes", ConsentTexts.Purposes(l), 38, Ink, 220, 140, false, TextAnchor.UpperLeft);
+        AddText(card, "AdConsentNote", ConsentTexts.Note(l), 32, Muted, 370, 100, false);
+        AddButton(card, "AdConsentYes", ConsentTexts.Consent(l), 500, Accent, Color.White, () => _prompt?.Answer(ConsentAnswer.Consent));
+        AddButton(card, "AdConsentNo", ConsentTexts.DoNotConsent(l), 650, Plain, Ink, () => _prompt?.Answer(ConsentAnswer.Refuse));
+        AddButton(card, "AdConsentManage", ConsentTexts.ManageOptions(l), 800, CardColor, Accent, BuildManagePage);
     }
 
     private void BuildManagePage()
     {
         if (_prompt is null) return;
-        var card = NewCard(1000);
+        var card = NewCard(980);
         var l = _language;
         AddText(card, "AdConsentTitle", ConsentTexts.ManageOptions(l), 50, Ink, 60, 100, true);
         var ads = AddToggle(card, "AdConsentAdsToggle", ConsentTexts.PersonalisedAds(l), 220);
@@ -107,14 +107,14 @@ public sealed class ConsentOverlay : IConsentPresenter, IDisposable
 
     private void BuildOptionsPage(ConsentChoice current)
     {
-        var card = NewCard(1000);
+        var card = NewCard(950);
         var l = _language;
         AddText(card, "AdConsentTitle", ConsentTexts.OptionsTitle(l), 50, Ink, 60, 100, true);
-        AddText(card, "AdConsentPurposes", ConsentTexts.Purposes(l), 38, Ink, 190, 230, false, TextAnchor.UpperLeft);
-        AddText(card, "AdConsentCurrent", ConsentTexts.Current(l, current), 38, Muted, 430, 90, false);
-        AddButton(card, "AdConsentYes", ConsentTexts.Consent(l), 560, Accent, Color.White, () => _prompt?.Answer(ConsentAnswer.Consent));
-        AddButton(card, "AdConsentNo", ConsentTexts.DoNotConsent(l), 710, Plain, Ink, () => _prompt?.Answer(ConsentAnswer.Refuse));
-        AddButton(card, "AdConsentClose", ConsentTexts.Close(l), 860, CardColor, Accent, () => _prompt?.Answer(ConsentAnswer.Dismiss));
+        AddText(card, "AdConsentPurposes", ConsentTexts.Purposes(l), 38, Ink, 190, 140, false, TextAnchor.UpperLeft);
+        AddText(card, "AdConsentCurrent", ConsentTexts.Current(l, current), 38, Muted, 340, 80, false);
+        AddButton(card, "AdConsentYes", ConsentTexts.Consent(l), 460, Accent, Color.White, () => _prompt?.Answer(ConsentAnswer.Consent));
+        AddButton(card, "AdConsentNo", ConsentTexts.DoNotConsent(l), 610, Plain, Ink, () => _prompt?.Answer(ConsentAnswer.Refuse));
+        AddButton(card, "AdConsentClose", ConsentTexts.Close(l), 760, CardColor, Accent, () => _prompt?.Answer(ConsentAnswer.Dismiss));
     }
 
     private Image NewCard(float height)
@@ -137,13 +137,13 @@ public sealed class ConsentOverlay : IConsentPresenter, IDisposable
         var t = UIFactory.CreateText(name, card.transform, text, size, color, anchor);
         t.bold = bold;
         t.raycastTarget = false;
-        t.rectTransform!.Place(new Vector2(0.5f, 1), new Vector2(820, height), new Vector2(0, -top - height / 2));
+        t.rectTransform!.Place(new Vector2(0.5f, 1), new Vector2(820, height), new Vector2(0, -top));
     }
 
     private static void AddButton(Image card, string name, string label, float top, Color fill, Color ink, Action onClick)
     {
         var b = UIFactory.CreateButton(name, card.transform, label, 760, 120, onClick);
-        b.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(760, 120), new Vector2(0, -top - 60));
+        b.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(760, 120), new Vector2(0, -top));
         if (b.targetGraphic is Image bg)
         {
             bg.color = fill;
@@ -159,7 +159,7 @@ public sealed class ConsentOverlay : IConsentPresenter, IDisposable
     private static Toggle AddToggle(Image card, string name, string label, float top)
     {
         var toggle = UIFactory.CreateToggle(name, card.transform, label, 780, 90, isOn: false);
-        toggle.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(780, 90), new Vector2(0, -top - 45));
+        toggle.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(780, 90), new Vector2(0, -top));
         if (toggle.targetGraphic is Image box) box.color = Plain;
         if (toggle.graphic is Image mark) mark.color = Accent;
         var text = toggle.GetComponentInChildren<Text>(includeInactive: true);
