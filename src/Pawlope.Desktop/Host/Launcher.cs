@@ -23,6 +23,12 @@ public sealed class Launcher : ICommandActions
 
     public int Play(GameOptions options, Terminal terminal)
     {
+        // after the options were read, so a wrong value is named first, and before anything is opened
+        if (!options.Headless && !WindowRun.HasDisplay())
+        {
+            terminal.Error.WriteLine("pawlope: no display: use --headless or run under xvfb-run (xvfb-run -a ./pawlope ...)");
+            return ExitCodes.Failed;
+        }
         using var log = new Logger();
         QuitSignal.Listen();
         using var saves = OpenSaves(options.DataDir, log, terminal, out int failure, out var unavailable, takeBackup: true);

@@ -52,9 +52,12 @@ internal static partial class WardrobeScene
         var safe = UIFactory.CreateRect("SafeArea", canvas.transform);
         safe.gameObject.AddComponent<SetSafeArea>();
 
+        // between the home button and the balance; a long name shrinks to fit
         var name = UIFactory.CreateText("CatName", safe.transform, "", 56, Palette.Ink);
         name.bold = true;
-        name.Rect().Place(new Vector2(0.5f, 1), new Vector2(560, 110), new Vector2(0, -40));
+        name.bestFit = true;
+        name.minFontSize = 32;
+        name.Rect().Place(new Vector2(0.5f, 1), new Vector2(500, 110), new Vector2(0, -40));
         var editName = canvas.gameObject.AddComponent<EditName>();
         editName.nameTxt = name;
         editName.dispCat = disp;
