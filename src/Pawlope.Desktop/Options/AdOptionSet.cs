@@ -138,6 +138,8 @@ public sealed class AdOptionSet
         option.Validators.Add(r =>
         {
             if (r.Tokens.Count == 0) return;
-            if (!reader(new AdSimulationSettings(), r.Tokens[0].Value, out var error)) r.AddError(error ?? $"{option.Name}: a bad value");
+            // on the command line an empty value is a slip, never "none"
+            if (string.IsNullOrWhiteSpace(r.Tokens[0].Value)) r.AddError($"{option.Name} wants a value, and '{r.Tokens[0].Value}' is empty");
+            else if (!reader(new AdSimulationSettings(), r.Tokens[0].Value, out var error)) r.AddError(error ?? $"{option.Name}: a bad value");
         });
 }

@@ -130,8 +130,9 @@ public sealed class GameOptionSet
 
     public Option<string[]> Fonts { get; } = new("--font")
     {
-        Description = "A font file tried before the system's fonts; repeatable",
+        Description = "A font file (TrueType, OpenType or a collection) tried before the system's fonts; repeatable",
         HelpName = "PATH",
+        Validators = { ValueParsers.FontFiles },
     };
 
     public Option<bool> Mute { get; } = new("--mute") { Description = "No sound" };

@@ -42,12 +42,12 @@ public sealed class SaveNotice : Behaviour
     }
 
     /// <summary>What the strip says for a problem, in the player's language but for the reason itself.</summary>
-    public static string TextFor(string problem) =>
+    public static string TextFor(string problem) => problem.Length == 0 ? TextFor("?") :
         LocalizeGeneral.DynamicLocalize(
             "Your progress cannot be saved right now",
             "進行状況を保存できません",
             "Ahora no se puede guardar tu progreso",
-            "Сейчас прогресс не сохраняется") + "\n" + problem;
+            "Сейчас прогресс не сохраняется") + "\n" + char.ToUpperInvariant(problem[0]) + problem[1..];
 
     protected override void LateUpdate()
     {

@@ -82,7 +82,7 @@ internal sealed class AutopilotView
         {
             var o = _catObjects[c];
             if (!o) return false;
-            var p = o!.transform.position;
+            var p = o.transform.position;
             ref var cat = ref planner.cats[c];
             cat.x = p.X;
             cat.y = p.Y;
@@ -110,7 +110,7 @@ internal sealed class AutopilotView
     private void FindCats(Scene scene, AutopilotPlanner planner)
     {
         var chosen = DisplayPlayer.playerObj;
-        if (!chosen || chosen!.Scene != scene)
+        if (!chosen || chosen.Scene != scene)
         {
             planner.catCount = 0;
             return;

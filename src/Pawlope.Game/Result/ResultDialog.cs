@@ -79,8 +79,8 @@ public sealed class ResultDialog : Behaviour
             if (o) o.SetActive(false);
         gameObject.SetActive(true);
 
-        if (coinTxt_thisTime) coinTxt_thisTime!.text = uiInPlay.coin.ToString(CultureInfo.InvariantCulture);
-        if (coinTxt_total) coinTxt_total!.text = TotalLabel() + Prefs.GetInt(SaveKey.coin).ToString(CultureInfo.InvariantCulture);
+        if (coinTxt_thisTime) coinTxt_thisTime.text = uiInPlay.coin.ToString(CultureInfo.InvariantCulture);
+        if (coinTxt_total) coinTxt_total.text = TotalLabel() + Prefs.GetInt(SaveKey.coin).ToString(CultureInfo.InvariantCulture);
         doubleReward?.ShowBtn();
     }
 
@@ -92,17 +92,17 @@ public sealed class ResultDialog : Behaviour
             // the button stays as a plain label that cannot be pressed
             if (nextSpeedBtn)
             {
-                var face = nextSpeedBtn!.GetComponent<Image>();
+                var face = nextSpeedBtn.GetComponent<Image>();
                 if (face is not null) face.enabled = false;
                 var button = nextSpeedBtn.GetComponent<Button>();
                 if (button is not null) button.enabled = false;
             }
-            nextSpeedBtnTxt!.text = TransMethod.GetStageName()
+            nextSpeedBtnTxt.text = TransMethod.GetStageName()
                 + LocalizeGeneral.DynamicLocalize(" complete!", " コンプリート!", "", "");
             nextSpeedBtnTxt.color = completeTxtColor;
             return;
         }
-        nextSpeedBtnTxt!.text = TransMethod.GetStageName() + SpeedLabel()
+        nextSpeedBtnTxt.text = TransMethod.GetStageName() + SpeedLabel()
             + (TransData.levelSpeed + 1).ToString(CultureInfo.InvariantCulture);
     }
 
@@ -119,7 +119,7 @@ public sealed class ResultDialog : Behaviour
         int r = SaveFile.LoadInt(SaveKey.ForCat(k, TransMethod.GetNextStageESTag()));
         speedOnNextLevelButton = r == ALL_CLEARED ? TOP_SPEED : r;
         if (nextLevelButtonTxt)
-            nextLevelButtonTxt!.text = GetNextLevelName() + SpeedLabel()
+            nextLevelButtonTxt.text = GetNextLevelName() + SpeedLabel()
                 + speedOnNextLevelButton.ToString(CultureInfo.InvariantCulture);
     }
 

@@ -68,7 +68,7 @@ public static partial class ResultPanels
     {
         var list = new List<GameObject>();
         foreach (var o in objects)
-            if (o) list.Add(o!);
+            if (o) list.Add(o);
         return list.ToArray();
     }
 

@@ -67,7 +67,7 @@ public sealed partial class SqliteGameStore
             {
                 DeleteQuietly(copy);
                 throw new StoreUnavailableException(folder,
-                    $"{what}, and {name} cannot be copied back: {WriteFaults.Describe(e, name)}. The backups are untouched; start again once that is mended.", e);
+                    $"{what}, and {name} cannot be copied back: {WriteFaults.Describe(e, name, folder)}. The backups are untouched; start again once that is mended.", e);
             }
             var loaded = TryOpen(path, rules, out var why);
             if (loaded is not null)
@@ -176,7 +176,7 @@ public sealed partial class SqliteGameStore
         {
             // the half-written copy would hold the space the next commit needs
             DeleteQuietly(tmp);
-            _log.Warn($"saves: no backup taken ({WriteFaults.Describe(e, Backup1FileName)})");
+            _log.Warn($"saves: no backup taken ({WriteFaults.Describe(e, Backup1FileName, Folder)})");
         }
     }
 
