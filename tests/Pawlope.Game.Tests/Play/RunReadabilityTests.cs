@@ -2,6 +2,7 @@ using System.Numerics;
 using Pawlope.Game.Run;
 using Pawlope.Game.State;
 using Pawlope.Platform.Mathematics;
+using Pawlope.Platform.Physics;
 using Pawlope.Platform.Rendering;
 using Pawlope.Platform.Scenes;
 using Pawlope.Platform.UI;
@@ -96,10 +97,10 @@ public sealed class RunReadabilityTests
         play.StepUntil(() => play.Engine.Scenes.ActiveScene.FindFirst<GameManager>() is { cleared: true }, 60 * 30);
         // the cats run on with the result camera past the goal, over the pieces laid there
         play.StepSeconds(2f);
-        var ahead = new List<GameObject>();
-        foreach (var tag in new[] { Tags.KOBAN, Tags.KOBAN_BONUS, Tags.OBSTACLE, Tags.GO_FLOOR })
-            play.Engine.Scenes.ActiveScene.FindAllWithTag(tag, ahead);
-        Assert.DoesNotContain(ahead, o => o.transform.position.Z > goal);
+        var volumes = new List<Collider>();
+        play.Engine.Scenes.ActiveScene.FindAll(volumes);
+        var tags = new[] { Tags.KOBAN, Tags.KOBAN_BONUS, Tags.OBSTACLE, Tags.GO_FLOOR };
+        Assert.DoesNotContain(volumes, c => tags.Contains(c.tag) && c.transform.position.Z > goal);
     }
 
     private static float ScreenY(Camera cam, Vector3 world, float height)
