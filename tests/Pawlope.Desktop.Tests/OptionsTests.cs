@@ -141,7 +141,7 @@ public class OptionsTests
     [InlineData("--screenshot {dir}/x.png --data-dir {dir}", "its folder does not exist")]
     [InlineData("--bogus --data-dir {dir}", "'--bogus'")]
     [InlineData("saves", "Required command was not provided")]
-    [InlineData("simulate --speed 4 --data-dir {dir}", "simulate needs --stage and --speed (or --sightlines)")]
+    [InlineData("simulate --speed 4 --data-dir {dir}", "simulate needs --stage and --speed (or --sightlines, or --sweep)")]
     [InlineData("simulate --stage GroundSolo1 --data-dir {dir}", "simulate needs --stage and --speed")]
     [InlineData("simulate --sightlines --speed 30 --data-dir {dir}", "--speed")]
     [InlineData("simulate --stage GroundSolo1 --speed 4 --watch-rewarded complete --ad-rewarded skip --data-dir {dir}",

@@ -164,6 +164,8 @@ public sealed class Launcher : ICommandActions
         return ExitCodes.Ok;
     }
 
+    public int Sweep(SweepRequest request, Terminal terminal) => LevelSweep.Run(request, terminal);
+
     public int SightLines(SightLinesRequest request, Terminal terminal)
     {
         var stages = request.Stage is { } stage ? new[] { stage } : SightLineCheck.AllStages;
