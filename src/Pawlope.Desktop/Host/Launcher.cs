@@ -36,7 +36,7 @@ public sealed class Launcher : ICommandActions
 
         // a run as another cat than the saved one must not leave that choice in the save; a save that cannot
         // be opened now is played on one that keeps nothing, with the reason on the screen
-        IGameStore store = saves is null ? new MemoryStore { WriteProblem = unavailable!.Message }
+        IGameStore store = saves is null ? Unsaved(unavailable!)
             : options.Cat is null ? saves.Store : PlaySimulation.CopyOf(saves.Store);
         int code = PlayOn(store, options, log, saves?.Folder ?? unavailable!.Folder);
         if (saves is null) return ExitCodes.Failed;
@@ -47,6 +47,16 @@ public sealed class Launcher : ICommandActions
             return ExitCodes.Failed;
         }
         return code;
+    }
+
+    /// <summary>The save as far as it can be read without writing, so the player sees their own progress
+    /// under the notice that nothing of this session is kept.</summary>
+    private static MemoryStore Unsaved(StoreUnavailableException why)
+    {
+        var values = SqliteGameStore.ReadWithoutWriting(why.Folder, Game.State.SaveKeyRules.Instance);
+        var store = values is null ? new MemoryStore() : MemoryStore.Of(values);
+        store.WriteProblem = why.Message;
+        return store;
     }
 
     private static int PlayOn(IGameStore store, GameOptions options, Logger log, string dataFolder)
