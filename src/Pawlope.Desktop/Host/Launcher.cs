@@ -134,7 +134,7 @@ public sealed class Launcher : ICommandActions
         if (options.Speed is { } speed) Game.State.TransData.levelSpeed = speed;
         if (options.Cat is { } cat) engine.Store.SetInt(Game.State.SaveKey.player, cat);
         if (options.Autopilot)
-            engine.Input.Source = new Autopilot(engine, engine.Input.Source) { takeRewardedOffers = options.WatchRewarded is not null };
+            engine.Input.Source = new Autopilot(engine, engine.Input.Source) { takeRewardedOffers = options.WatchRewarded is not null, replay = options.Replay };
     }
 
     public int Simulate(SimulateRequest request, Terminal terminal)
