@@ -78,6 +78,15 @@ public sealed class CommandLine
                 + "prints a table (stage, speed, the shortest time and its obstacle) and one line of JSON with the worst time of "
                 + "each stage under \"worst\" (laid obstacles) and \"worstMoving\" (moving hazards); exits 1 when one is too late",
         };
+        var journey = new Option<int?>("--journey")
+        {
+            Description = "Instead of one run, play the whole game from the start for N runs as the autopilot does in the window "
+                + "(stage selection, the highest unlocked level at its record speed, home after each run, the next cat bought and chosen "
+                + "once the balance allows); prints one line of JSON a run (run, stage, speed, cat, outcome, coins, balance) and a "
+                + "summary line (runs, clears, catsOwned, recordsAbove4, balance). With --data-dir it plays on that save and keeps what it won",
+            HelpName = "N",
+            CustomParser = ValueParsers.IntBetween("--journey", 1, 10_000),
+        };
         var cat = GameOptionSet.CatOption("The cat that runs [default: the saved cat]");
         var seed = GameOptionSet.SeedOption();
         var autopilot = GameOptionSet.AutopilotOption();
@@ -100,16 +109,21 @@ public sealed class CommandLine
             + "stage, speed, cat, seed, outcome (clear, gameover or timeout), distance, coins, banked, balance, record, rewarded, "
             + "frames, simSeconds. Without --autopilot only the run button and the result button are pressed")
         {
-            stage, speed, cat, seed, autopilot, maxSeconds, dataDir, watchRewarded, dev, sightLines,
+            stage, speed, cat, seed, autopilot, maxSeconds, dataDir, watchRewarded, dev, sightLines, journey,
         };
         ads.AddTo(simulate);
         simulate.Validators.Add(r =>
         {
             bool sweep = r.GetValue(sightLines);
-            if (!sweep && (r.GetResult(stage) is null || r.GetResult(speed) is null))
-                r.AddError("simulate needs --stage and --speed (or --sightlines)");
+            bool whole = r.GetResult(journey) is not null;
+            if (whole && (sweep || r.GetResult(stage) is not null || r.GetResult(speed) is not null || r.GetResult(cat) is not null))
+                r.AddError("simulate --journey plays the whole game: it takes no --stage, --speed, --cat or --sightlines");
+            else if (!sweep && !whole && (r.GetResult(stage) is null || r.GetResult(speed) is null))
+                r.AddError("simulate needs --stage and --speed (or --sightlines, or --journey)");
         });
-        simulate.SetAction(r => Guarded(simulate, () => r.GetValue(sightLines)
+        simulate.SetAction(r => Guarded(simulate, () => r.GetValue(journey) is { } runs
+            ? actions.Journey(new JourneyRequest(runs, r.GetValue(seed), r.GetValue(dataDir), ads.Read(r), r.GetValue(dev)), CurrentTerminal)
+            : r.GetValue(sightLines)
             ? actions.SightLines(new SightLinesRequest(r.GetValue(stage) is { } only ? ValueParsers.StageOf(only) : null,
                 r.GetValue(speed), r.GetValue(seed)), CurrentTerminal)
             : actions.Simulate(new SimulateRequest(
