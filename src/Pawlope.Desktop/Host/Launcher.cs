@@ -122,7 +122,7 @@ public sealed class Launcher : ICommandActions
             {
                 takeRewardedOffers = options.WatchRewarded is not null,
                 // from the start it plays the whole game; a scene opened directly is played on its own
-                journey = options.Scene is null ? new AutopilotJourney() : null,
+                journey = options.AutopilotJourney ? new AutopilotJourney() : null,
             };
     }
 

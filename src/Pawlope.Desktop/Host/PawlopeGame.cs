@@ -80,7 +80,7 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
             ? new Autopilot(engine, _input)
             {
                 takeRewardedOffers = options.WatchRewarded is not null,
-                journey = options.Scene is null ? new AutopilotJourney() : null,
+                journey = options.AutopilotJourney ? new AutopilotJourney() : null,
             }
             : _input;
         // in development mode the cat reads the arrow keys itself; a swipe as well would act twice
