@@ -24,14 +24,13 @@ public sealed class EngineSetup
 
 /// <summary>
 /// The running game: scenes, clock, physics, input, sound, stores and services. One frame is one
-/// <see cref="Step"/>; the order of a frame is written on <see cref="Behaviour"/> and in docs/engine.md.
+/// <see cref="Step"/>, whose order is written in docs/engine.md.
 /// The static facades (<see cref="Timing.Time"/>, <see cref="Prefs"/>, <see cref="Application"/>, ...)
 /// answer for the engine made last, which is the one running.
 /// </summary>
 public sealed class Engine : IDisposable
 {
     private readonly List<Camera> _cameraScratch = new();
-    private readonly List<Action> _endOfFrame = new();
 
     public Engine(EngineSetup? setup = null)
     {
@@ -46,6 +45,7 @@ public sealed class Engine : IDisposable
         Input = new InputState { Source = setup.Input };
         Resources = new ResourceRegistry();
         Tags = new TagRegistry(Services);
+        Focus = new FocusState();
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
         Current = this;
@@ -66,25 +66,18 @@ public sealed class Engine : IDisposable
     public InputState Input { get; }
     public ResourceRegistry Resources { get; }
     public TagRegistry Tags { get; }
+    public FocusState Focus { get; }
     public SceneManager Scenes { get; }
     public PhysicsWorld Physics { get; }
 
     public bool QuitRequested { get; private set; }
     public bool IsDisposed { get; private set; }
 
-    /// <summary>How long each phase of the last frame took, for development mode's timings.</summary>
-    public FrameTimings Timings { get; } = new();
-
     internal void RequestQuit() => QuitRequested = true;
 
-    /// <summary>Runs after the stores commit at the end of each frame (the host's own bookkeeping).</summary>
-    public void OnEndOfFrame(Action action) => _endOfFrame.Add(action);
-
-    /// <summary>One frame: see <see cref="Behaviour"/> for the order.</summary>
+    /// <summary>One frame, in the order docs/engine.md gives; the frame-order tests hold it there.</summary>
     public void Step(float frameSeconds)
     {
-        var t = Timings;
-        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Time.BeginFrame(frameSeconds);
         Input.BeginFrame();
         Scenes.AdvanceBackgroundLoad();
@@ -95,13 +88,10 @@ public sealed class Engine : IDisposable
         active.RunStarts();
         persistent.RunUpdates();
         active.RunUpdates();
-        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         Scheduler.Tick();
         persistent.RunLateUpdates();
         active.RunLateUpdates();
-        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         Physics.Step(Time.deltaTime);
-        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
 
         // the commit point
         persistent.CommitDestroys();
@@ -109,9 +99,6 @@ public sealed class Engine : IDisposable
         Scenes.ApplyPendingChange();
         Audio.Update(Time.unscaledDeltaTime);
         Store.Commit();
-        for (int i = 0; i < _endOfFrame.Count; i++) _endOfFrame[i]();
-        long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
-        t.Record(t0, t1, t2, t3, t4);
     }
 
     /// <summary>The active camera with the highest depth, in the active scene or among kept objects.</summary>
@@ -134,11 +121,16 @@ public sealed class Engine : IDisposable
     /// <summary>Destroys an object at the end of this frame, or after <paramref name="delay"/> seconds of game time.</summary>
     public void Destroy(GameObject target, float delay = 0)
     {
+        Scenes.ThrowIfDrawing();
         if (delay > 0) Scheduler.DestroyLater(target, delay);
         else target.Scene.QueueDestroy(target);
     }
 
-    public void Destroy(Component target) => target.gameObject.Scene.QueueDestroy(target);
+    public void Destroy(Component target)
+    {
+        Scenes.ThrowIfDrawing();
+        target.gameObject.Scene.QueueDestroy(target);
+    }
 
     /// <summary>Commits what is pending and ends every scene; the stores are closed.</summary>
     public void Dispose()
@@ -157,24 +149,5 @@ public sealed class Engine : IDisposable
             Audio.Dispose();
             if (Current == this) Current = null;
         }
-    }
-}
-
-/// <summary>Milliseconds spent in each phase of the last frame.</summary>
-public sealed class FrameTimings
-{
-    public double UpdateMs { get; private set; }
-    public double LateMs { get; private set; }
-    public double PhysicsMs { get; private set; }
-    public double CommitMs { get; private set; }
-    public double TotalMs => UpdateMs + LateMs + PhysicsMs + CommitMs;
-
-    internal void Record(long t0, long t1, long t2, long t3, long t4)
-    {
-        double f = 1000.0 / System.Diagnostics.Stopwatch.Frequency;
-        UpdateMs = (t1 - t0) * f;
-        LateMs = (t2 - t1) * f;
-        PhysicsMs = (t3 - t2) * f;
-        CommitMs = (t4 - t3) * f;
     }
 }

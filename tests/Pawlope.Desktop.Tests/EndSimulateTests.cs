@@ -96,4 +96,39 @@ public class EndSimulateTests
         Assert.Contains(option, run.Error);
         Assert.Equal("", run.Out);
     }
+
+    [Theory]
+    [InlineData("GroundTwin1", 130)]
+    [InlineData("RoomSolo2", 190)]
+    public void The_distance_of_a_clear_is_the_way_to_the_goal_not_where_the_eating_pose_puts_the_cat(string stage, int length)
+    {
+        var line = Simulate("--stage", stage, "--speed", "8", "--autopilot", "--seed", "3");
+        Assert.Equal("clear", line.GetProperty("outcome").GetString());
+        float distance = line.GetProperty("distance").GetSingle();
+        Assert.InRange(distance, length - 1f, length + 1f);
+    }
+
+    [Fact]
+    public void A_saved_cat_number_the_game_cannot_show_runs_as_cat_0_and_stays_until_a_cat_is_chosen()
+    {
+        using var temp = new TempFolder();
+        var data = temp["data"];
+        Assert.Equal(0, GameProcess.Run(["--headless", "--frames", "2", "--data-dir", data]).ExitCode);
+        // what a player's own sqlite3 session leaves behind
+        using (var store = Platform.Storage.SqliteGameStore.Open(data, new Platform.Logging.Logger { ToConsole = false }))
+        {
+            store.SetInt(Game.State.SaveKey.player, 9);
+            store.Commit();
+        }
+
+        var run = GameProcess.Run(["simulate", "--stage", "GroundSolo1", "--speed", "4", "--autopilot", "--seed", "1", "--data-dir", data]);
+        Assert.True(run.ExitCode == 0, run.Error);
+        var line = JsonDocument.Parse(run.Out.Trim()).RootElement;
+        Assert.Equal("clear", line.GetProperty("outcome").GetString());
+        Assert.Equal(0, line.GetProperty("cat").GetInt32());
+        Assert.Single(run.Error.Split('\n'), l => l.Contains("PLAYER_NUMBER"));
+
+        var dump = GameProcess.Run(["saves", "dump", "--data-dir", data]);
+        Assert.Contains("pref PLAYER_NUMBER holds int '9'", dump.Out);
+    }
 }

@@ -136,8 +136,8 @@ public class FirstSessionTests(XvfbDisplay xvfb)
         // shown or hidden: the dialogs wait hidden until opened
         private static Vector2 Centre(Scene scene, string? parent, string name)
         {
-            var roots = new List<GameObject>();
-            scene.GetRootObjects(roots);
+            var canvas = scene.Find(scene.name + "Canvas") ?? throw new InvalidOperationException($"no canvas in '{scene.name}'");
+            var roots = new List<GameObject> { canvas };
             var holder = parent is null ? null : roots.Select(r => Under(r.transform, parent)).FirstOrDefault(o => o is not null);
             var o = (holder is null ? roots.Select(r => Under(r.transform, name)) : new[] { Under(holder.transform, name) })
                 .FirstOrDefault(x => x is not null) ?? throw new InvalidOperationException($"no '{name}' in '{scene.name}'");

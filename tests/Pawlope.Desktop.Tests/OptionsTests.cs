@@ -37,11 +37,14 @@ public class OptionsTests
     public void EveryOptionReachesTheGameOptions()
     {
         using var dir = new TempFolder();
+        // --font takes files with a font's signature
+        File.WriteAllBytes(dir["a.ttf"], [0, 1, 0, 0]);
+        File.WriteAllBytes(dir["b.otf"], "OTTO"u8.ToArray());
         var actions = new RecordingActions();
         var (code, _, error) = actions.Invoke(
             "--lang", "ja", "--platform", "ios", "--device", "HWANE", "--model", "P20 lite", "--screen", "1125X2436",
             "--safe-area", "0,102.5,1125,2202", "--now", "2026-12-24T11:59", "--culture", "ja-JP", "--dev", "--data-dir", dir["data"], "--seed", "-7", "--scene", "Home",
-            "--frames", "5", "--screenshot", dir["last.png"], "--fullscreen", "--window", "700x900", "--font", "a.ttf", "--font", "b.otf", "--mute", "--bench");
+            "--frames", "5", "--screenshot", dir["last.png"], "--fullscreen", "--window", "700x900", "--font", dir["a.ttf"], "--font", dir["b.otf"], "--mute", "--bench");
         Assert.True(code == 0, error);
         var o = Assert.Single(actions.Plays);
         Assert.Equal(SystemLanguage.Japanese, o.Language);
@@ -57,7 +60,7 @@ public class OptionsTests
         Assert.Equal(5, o.Frames);
         Assert.Equal(dir["last.png"], o.Screenshot);
         Assert.Equal(new ScreenSize(700, 900), o.Window);
-        Assert.Equal(["a.ttf", "b.otf"], o.Fonts);
+        Assert.Equal([dir["a.ttf"], dir["b.otf"]], o.Fonts);
         Assert.Equal(new DateTime(2026, 12, 24, 11, 59, 0), o.Now);
         Assert.Equal("ja-JP", o.Culture!.Name);
     }
@@ -138,11 +141,15 @@ public class OptionsTests
     [InlineData("--screenshot {dir}/x.png --data-dir {dir}", "its folder does not exist")]
     [InlineData("--bogus --data-dir {dir}", "'--bogus'")]
     [InlineData("saves", "Required command was not provided")]
-    [InlineData("simulate --speed 4 --data-dir {dir}", "simulate needs --stage and --speed (or --sightlines, or --journey)")]
+    [InlineData("simulate --speed 4 --data-dir {dir}", "simulate needs --stage and --speed (or --sightlines, or --sweep, or --journey)")]
     [InlineData("simulate --stage GroundSolo1 --data-dir {dir}", "simulate needs --stage and --speed")]
     [InlineData("simulate --journey 0 --data-dir {dir}", "--journey wants a whole number from 1 to 10000")]
     [InlineData("simulate --journey 3 --stage GroundSolo1 --data-dir {dir}", "simulate --journey plays the whole game")]
     [InlineData("simulate --sightlines --speed 30 --data-dir {dir}", "--speed")]
+    [InlineData("simulate --stage GroundSolo1 --speed 4 --watch-rewarded complete --ad-rewarded skip --data-dir {dir}",
+        "--watch-rewarded complete and --ad-rewarded skip disagree on how a rewarded video ends")]
+    [InlineData("simulate --stage GroundSolo1 --speed 4 --watch-rewarded skip --ad-rewarded watch --data-dir {dir}", "disagree")]
+    [InlineData("--scene Play --autopilot --watch-rewarded complete --ad-rewarded skip --data-dir {dir}", "disagree")]
     [InlineData("saves dump --data-dir {file}", "is a file, not a folder")]
     [InlineData("saves export --data-dir {dir}", "Required argument missing")]
     [InlineData("saves export {dir}/out.txt --data-dir {dir}", "its folder does not exist")]

@@ -83,6 +83,23 @@ public class HeadlessProcessTests
         // nothing of the refused runs reaches the running one's log
         Assert.False(File.Exists(Path.Combine(temp.Path, SaveData.LogFileName)));
     }
+
+    private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null, ["SDL_VIDEODRIVER"] = null };
+
+    [Theory]
+    // a wrong value is named first, display or not; without one a window run is refused before it writes anything
+    [InlineData("--screen 0x0", ExitCodes.Usage, "--screen wants WIDTHxHEIGHT")]
+    [InlineData("--lang xx", ExitCodes.Usage, "--lang wants one of")]
+    [InlineData("--frames 5", ExitCodes.Failed, "no display: use --headless or run under xvfb-run")]
+    public void WithoutADisplayTheOptionsAreCheckedFirst(string line, int code, string message)
+    {
+        using var temp = new TempFolder();
+        var data = temp["data"];
+        var run = GameProcess.Run([.. line.Split(' '), "--data-dir", data], NoDisplay);
+        Assert.Equal(code, run.ExitCode);
+        Assert.Contains(message, run.Error);
+        Assert.False(Directory.Exists(data));
+    }
 }
 
 [Collection("Xvfb")]

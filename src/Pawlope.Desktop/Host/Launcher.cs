@@ -23,6 +23,12 @@ public sealed class Launcher : ICommandActions
 
     public int Play(GameOptions options, Terminal terminal)
     {
+        // after the options were read, so a wrong value is named first, and before anything is opened
+        if (!options.Headless && !WindowRun.HasDisplay())
+        {
+            terminal.Error.WriteLine("pawlope: no display: use --headless or run under xvfb-run (xvfb-run -a ./pawlope ...)");
+            return ExitCodes.Failed;
+        }
         using var log = new Logger();
         QuitSignal.Listen();
         using var saves = OpenSaves(options.DataDir, log, terminal, out int failure, out var unavailable, takeBackup: true);
@@ -30,17 +36,27 @@ public sealed class Launcher : ICommandActions
 
         // a run as another cat than the saved one must not leave that choice in the save; a save that cannot
         // be opened now is played on one that keeps nothing, with the reason on the screen
-        IGameStore store = saves is null ? new MemoryStore { WriteProblem = unavailable!.Message }
+        IGameStore store = saves is null ? Unsaved(unavailable!)
             : options.Cat is null ? saves.Store : PlaySimulation.CopyOf(saves.Store);
         int code = PlayOn(store, options, log, saves?.Folder ?? unavailable!.Folder);
         if (saves is null) return ExitCodes.Failed;
         saves.Dispose();
         if (saves.Store.HasPendingWrites)
         {
-            terminal.Error.WriteLine($"pawlope: {saves.Store.PendingWrites} changes of this session were not saved: {saves.Store.WriteProblem}");
+            terminal.Error.WriteLine($"pawlope: {SqliteGameStore.Changes(saves.Store.PendingWrites)} of this session were not saved: {saves.Store.WriteProblem}");
             return ExitCodes.Failed;
         }
         return code;
+    }
+
+    /// <summary>The save as far as it can be read without writing, so the player sees their own progress
+    /// under the notice that nothing of this session is kept.</summary>
+    private static MemoryStore Unsaved(StoreUnavailableException why)
+    {
+        var values = SqliteGameStore.ReadWithoutWriting(why.Folder, Game.State.SaveKeyRules.Instance);
+        var store = values is null ? new MemoryStore() : MemoryStore.Of(values);
+        store.WriteProblem = why.Message;
+        return store;
     }
 
     private static int PlayOn(IGameStore store, GameOptions options, Logger log, string dataFolder)
@@ -199,6 +215,8 @@ public sealed class Launcher : ICommandActions
         return ExitCodes.Ok;
     }
 
+    public int Sweep(SweepRequest request, Terminal terminal) => LevelSweep.Run(request, terminal);
+
     public int SightLines(SightLinesRequest request, Terminal terminal)
     {
         var stages = request.Stage is { } stage ? new[] { stage } : SightLineCheck.AllStages;
@@ -246,8 +264,8 @@ public sealed class Launcher : ICommandActions
     }
 
     /// <summary>Null, with the exit code in <paramref name="failure"/>, when the folder cannot be used. A folder
-    /// named by --data-dir that cannot be made is a wrong option value; the platform's own folder failing, or
-    /// another instance holding the folder, is a failure to run.</summary>
+    /// named by --data-dir that cannot be made is a wrong option value; the platform's own folder failing, a
+    /// full disk, or another instance holding the folder, is a failure to run.</summary>
     private static SaveData? OpenSaves(string? dataDir, Logger log, Terminal terminal, out int failure,
         out StoreUnavailableException? unavailable, bool takeBackup)
     {
@@ -257,6 +275,12 @@ public sealed class Launcher : ICommandActions
         try
         {
             folder = DataFolder.Prepare(dataDir);
+        }
+        catch (StoreUnavailableException e)
+        {
+            terminal.Error.WriteLine("pawlope: " + e.Message);
+            unavailable = e;
+            return null;
         }
         catch (DataFolderException e) when (dataDir is not null)
         {

@@ -304,7 +304,7 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
     {
         if (focused == _focused) return;
         _focused = focused;
-        ApplicationFocus.Set(focused);
+        _engine.Focus.Set(focused);
         if (!Automated && _engine.Audio is OpenAlMixer mixer) mixer.PauseAll(!focused);
     }
 

@@ -41,6 +41,16 @@ public static class WindowRun
         }
     }
 
+    /// <summary>Whether a window can be asked for: always on Windows and macOS; on Linux only with an X or
+    /// Wayland display, or a video driver chosen for SDL.</summary>
+    public static bool HasDisplay()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        foreach (var name in new[] { "DISPLAY", "WAYLAND_DISPLAY", "SDL_VIDEODRIVER" })
+            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable(name))) return true;
+        return false;
+    }
+
     private static bool IsNoWindow(Exception e) =>
         e is NoSuitableGraphicsDeviceException or InvalidOperationException or DllNotFoundException
             or TypeInitializationException or PlatformNotSupportedException;

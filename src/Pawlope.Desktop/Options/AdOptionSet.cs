@@ -17,6 +17,17 @@ public sealed class AdOptionSet
         Check(Rewarded, AdSimulationOptions.TryApplyRewarded);
     }
 
+    /// <summary>Both --watch-rewarded and --ad-rewarded say how a video ends: a pair that disagrees is refused
+    /// rather than one of them silently winning.</summary>
+    public void CheckEndingsAgree(CommandResult r, Option<string?> watchRewarded)
+    {
+        if (r.GetResult(watchRewarded) is not { Tokens.Count: > 0 } watch || r.GetResult(Rewarded) is not { Tokens.Count: > 0 } ad) return;
+        string watchText = watch.Tokens[0].Value, adText = ad.Tokens[0].Value;
+        if (!ValueParsers.RewardedEndings.Contains(watchText) || !AdSimulationSettings.TryParseEnding(adText, out var adEnding)) return;
+        if (ValueParsers.RewardedEnding(watchText) == adEnding) return;
+        r.AddError($"{watchRewarded.Name} {watchText} and {Rewarded.Name} {adText} disagree on how a rewarded video ends; give one of them");
+    }
+
     public Option<string?> Fill { get; } = new(AdSimulationOptions.Fill)
     {
         Description = "Share of advert requests the networks fill, 0 to 1, for both or each [default: 1]",
@@ -127,6 +138,8 @@ public sealed class AdOptionSet
         option.Validators.Add(r =>
         {
             if (r.Tokens.Count == 0) return;
-            if (!reader(new AdSimulationSettings(), r.Tokens[0].Value, out var error)) r.AddError(error ?? $"{option.Name}: a bad value");
+            // on the command line an empty value is a slip, never "none"
+            if (string.IsNullOrWhiteSpace(r.Tokens[0].Value)) r.AddError($"{option.Name} wants a value, and '{r.Tokens[0].Value}' is empty");
+            else if (!reader(new AdSimulationSettings(), r.Tokens[0].Value, out var error)) r.AddError(error ?? $"{option.Name}: a bad value");
         });
 }

@@ -69,8 +69,8 @@ public sealed class CommandLine
 
     private Command SimulateCommand(ICommandActions actions)
     {
-        var stage = GameOptionSet.StageOption("The stage to run (with --sightlines: only this stage)");
-        var speed = GameOptionSet.SpeedOption("The speed of the run (with --sightlines: only this speed)");
+        var stage = GameOptionSet.StageOption("The stage to run (with --sightlines: only this stage; not with --sweep)");
+        var speed = GameOptionSet.SpeedOption("The speed of the run (with --sightlines: only this speed; not with --sweep)");
         var sightLines = new Option<bool>("--sightlines")
         {
             Description = $"Instead of one run, check that every obstacle is readable in time: each stage at each speed "
@@ -103,34 +103,75 @@ public sealed class CommandLine
             "Take the rewarded-video offers at the end of the run (double the coins of a clear, release a level), and the video is watched to the end or skipped [default: not taken]");
         var ads = new AdOptionSet();
         var dev = new Option<bool>("--dev") { Description = "Development mode, as in the window: no consent service and no primary advert network" };
+        var sweep = new Option<bool>("--sweep")
+        {
+            Description = "The level check: every stage but the tutorials at every speed 4 to 20, played by the autopilot over --seeds seeds, "
+                + "printed as a table (clears of the seeds, and @ the shortest distance where a run failed) and a summary line of JSON",
+        };
+        var seeds = new Option<int>("--seeds")
+        {
+            Description = "With --sweep: the seeds of each stage and speed",
+            HelpName = "N",
+            DefaultValueFactory = _ => 5,
+            CustomParser = r => ValueParsers.IntBetween("--seeds", 1, 10_000)(r) ?? 0,
+        };
+        var cats = new Option<string?>("--cats")
+        {
+            Description = "With --sweep: 'all' plays every cat, not only cat 0",
+            HelpName = "all",
+            CustomParser = ValueParsers.OneOf("--cats", ["all"]),
+        };
+        var workers = new Option<int?>("--workers")
+        {
+            Description = "With --sweep: how many processes share the runs [default: one a core]",
+            HelpName = "K",
+            CustomParser = ValueParsers.IntBetween("--workers", 1, 256),
+        };
+        // a worker of a sweep: the share it plays, as I/K
+        var worker = new Option<string?>("--sweep-worker") { Hidden = true };
 
         var simulate = new Command("simulate",
             "Run \"Play\" without a window at the fixed frame time, as fast as it goes, and print one line of JSON: "
             + "stage, speed, cat, seed, outcome (clear, gameover or timeout), distance, coins, banked, balance, record, rewarded, "
             + "frames, simSeconds. Without --autopilot only the run button and the result button are pressed")
         {
-            stage, speed, cat, seed, autopilot, maxSeconds, dataDir, watchRewarded, dev, sightLines, journey,
+            stage, speed, cat, seed, autopilot, maxSeconds, dataDir, watchRewarded, dev, sightLines, sweep, seeds, cats, workers, worker, journey,
         };
         ads.AddTo(simulate);
         simulate.Validators.Add(r =>
         {
-            bool sweep = r.GetValue(sightLines);
+            bool many = r.GetValue(sightLines) || r.GetValue(sweep) || r.GetValue(worker) is not null;
             bool whole = r.GetResult(journey) is not null;
-            if (whole && (sweep || r.GetResult(stage) is not null || r.GetResult(speed) is not null || r.GetResult(cat) is not null))
-                r.AddError("simulate --journey plays the whole game: it takes no --stage, --speed, --cat or --sightlines");
-            else if (!sweep && !whole && (r.GetResult(stage) is null || r.GetResult(speed) is null))
-                r.AddError("simulate needs --stage and --speed (or --sightlines, or --journey)");
+            if (whole && (many || r.GetResult(stage) is not null || r.GetResult(speed) is not null || r.GetResult(cat) is not null))
+                r.AddError("simulate --journey plays the whole game: it takes no --stage, --speed, --cat, --sightlines or --sweep");
+            else if (!many && !whole && (r.GetResult(stage) is null || r.GetResult(speed) is null))
+                r.AddError("simulate needs --stage and --speed (or --sightlines, or --sweep, or --journey)");
+            ads.CheckEndingsAgree(r, watchRewarded);
         });
-        simulate.SetAction(r => Guarded(simulate, () => r.GetValue(journey) is { } runs
-            ? actions.Journey(new JourneyRequest(runs, r.GetValue(seed), r.GetValue(dataDir), ads.Read(r), r.GetValue(dev)), CurrentTerminal)
-            : r.GetValue(sightLines)
-            ? actions.SightLines(new SightLinesRequest(r.GetValue(stage) is { } only ? ValueParsers.StageOf(only) : null,
-                r.GetValue(speed), r.GetValue(seed)), CurrentTerminal)
-            : actions.Simulate(new SimulateRequest(
+        simulate.SetAction(r => Guarded(simulate, () =>
+        {
+            if (r.GetValue(journey) is { } runs)
+                return actions.Journey(new JourneyRequest(runs, r.GetValue(seed), r.GetValue(dataDir), ads.Read(r), r.GetValue(dev)), CurrentTerminal);
+            if (r.GetValue(sweep) || r.GetValue(worker) is not null)
+                return actions.Sweep(SweepOf(r.GetValue(seeds), r.GetValue(cats) is not null, r.GetValue(workers), r.GetValue(worker)), CurrentTerminal);
+            if (r.GetValue(sightLines))
+                return actions.SightLines(new SightLinesRequest(r.GetValue(stage) is { } only ? ValueParsers.StageOf(only) : null,
+                    r.GetValue(speed), r.GetValue(seed)), CurrentTerminal);
+            return actions.Simulate(new SimulateRequest(
             ValueParsers.StageOf(r.GetValue(stage)!), r.GetValue(speed)!.Value, r.GetValue(cat), r.GetValue(seed),
             r.GetValue(autopilot), r.GetValue(maxSeconds), r.GetValue(dataDir),
-            r.GetValue(watchRewarded) is { } ending ? ValueParsers.RewardedEnding(ending) : null, ads.Read(r), r.GetValue(dev)), CurrentTerminal)));
+            r.GetValue(watchRewarded) is { } ending ? ValueParsers.RewardedEnding(ending) : null, ads.Read(r), r.GetValue(dev)), CurrentTerminal);
+        }));
         return simulate;
+    }
+
+    private static SweepRequest SweepOf(int seeds, bool everyCat, int? workers, string? worker)
+    {
+        if (worker is null) return new SweepRequest(seeds, everyCat, workers);
+        var parts = worker.Split('/');
+        if (parts.Length == 2 && int.TryParse(parts[0], out int i) && int.TryParse(parts[1], out int k) && k >= 1 && i >= 0 && i < k)
+            return new SweepRequest(seeds, everyCat, workers, i, k);
+        throw new UsageException($"--sweep-worker wants I/K, not '{worker}'");
     }
 
     private Command SavesCommand(ICommandActions actions)

@@ -130,8 +130,9 @@ public sealed class GameOptionSet
 
     public Option<string[]> Fonts { get; } = new("--font")
     {
-        Description = "A font file tried before the system's fonts; repeatable",
+        Description = "A font file (TrueType, OpenType or a collection) tried before the system's fonts; repeatable",
         HelpName = "PATH",
+        Validators = { ValueParsers.FontFiles },
     };
 
     public Option<bool> Mute { get; } = new("--mute") { Description = "No sound" };
@@ -276,6 +277,7 @@ public sealed class GameOptionSet
         foreach (var option in new Option[] { Stage, Speed, Cat })
             if (r.GetResult(option) is not null && scene != PlayScene.Name)
                 r.AddError($"{option.Name} sets up a run: it needs --scene {PlayScene.Name}");
+        Ads.CheckEndingsAgree(r, WatchRewarded);
         bool headless = r.GetResult(Headless) is not null && r.GetValue(Headless);
         if (!headless) return;
         if (r.GetResult(Bench) is not null) r.AddError("--bench measures the window; it cannot run with --headless");

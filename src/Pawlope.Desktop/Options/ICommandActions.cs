@@ -17,6 +17,13 @@ public interface ICommandActions
         return ExitCodes.Failed;
     }
 
+    /// <summary>Plays the level check and prints its table and summary.</summary>
+    int Sweep(SweepRequest request, Terminal terminal)
+    {
+        terminal.Error.WriteLine("pawlope: simulate --sweep is not available here");
+        return ExitCodes.Failed;
+    }
+
     /// <summary>Checks the sight lines of the stages and prints them.</summary>
     int SightLines(SightLinesRequest request, Terminal terminal)
     {

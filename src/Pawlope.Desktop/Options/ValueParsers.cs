@@ -186,4 +186,33 @@ public static class ValueParsers
     };
 
     private static string Single(ArgumentResult r) => r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+
+    /// <summary>Each --font names a font file: a missing file, a folder or anything without a font's
+    /// signature is refused here rather than skipped later with a line in the log.</summary>
+    public static void FontFiles(System.CommandLine.Parsing.OptionResult r)
+    {
+        foreach (var token in r.Tokens)
+        {
+            var path = token.Value;
+            if (Directory.Exists(path)) r.AddError($"--font wants a font file, and '{path}' is a folder");
+            else if (!File.Exists(path)) r.AddError($"--font: there is no file '{path}'");
+            else if (!LooksLikeFont(path)) r.AddError($"--font: '{path}' is not a TrueType or OpenType font");
+        }
+    }
+
+    private static bool LooksLikeFont(string path)
+    {
+        try
+        {
+            using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            Span<byte> head = stackalloc byte[4];
+            if (f.ReadAtLeast(head, 4, throwOnEndOfStream: false) < 4) return false;
+            // TrueType 1.0, OpenType with CFF, Apple's 'true', and a collection
+            return head.SequenceEqual(new byte[] { 0, 1, 0, 0 }) || head.SequenceEqual("OTTO"u8) || head.SequenceEqual("true"u8) || head.SequenceEqual("ttcf"u8);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
 }

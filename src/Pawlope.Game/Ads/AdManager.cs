@@ -41,17 +41,10 @@ public sealed class AdManager : Behaviour
         // with nothing loaded the counter stays, so the next scene start tries again
     }
 
-    public void ShowBanner()
-    {
-        if (IsBannerExist()) Admob.script!.bannerView!.Show();
-    }
+    // a banner that does not exist yet takes the wish when it is made
+    public void ShowBanner() => Admob.SetBannerWanted(true);
 
-    public void HideBanner()
-    {
-        if (IsBannerExist()) Admob.script!.bannerView!.Hide();
-    }
+    public void HideBanner() => Admob.SetBannerWanted(false);
 
     private void ResetInterPointCount() => TransData.interPointCount = SceneLoader.ActiveScene.name == "Home" ? 1 : 0;
-
-    private bool IsBannerExist() => Admob.script is { } admob && admob && admob.bannerView is not null;
 }

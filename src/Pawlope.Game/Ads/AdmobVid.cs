@@ -38,6 +38,6 @@ public sealed class AdmobVid : Behaviour
     private static void OnUserEarnedReward(Reward reward)
     {
         var target = rewardVidCommon;
-        if (target) target!.OnRewarded();
+        if (target) target.OnRewarded();
     }
 }

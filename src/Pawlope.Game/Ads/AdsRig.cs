@@ -32,6 +32,7 @@ public static class AdsRig
     public static void ResetStatics()
     {
         Admob.script = null;
+        Admob.bannerWanted = true;
         AdmobInterstitial.script = null;
         AdmobVid.script = null;
         AdmobVid.rewardVidCommon = null;

@@ -35,7 +35,7 @@ public sealed class VexaVid : Behaviour, IVexaLoadListener, IVexaShowListener
     {
         if (placementId != TransData.VexaRewardID || showCompletionState != VexaShowCompletionState.Completed) return;
         var target = rewardVidCommon;
-        if (target) target!.OnRewarded();
+        if (target) target.OnRewarded();
     }
 
     public void OnVexaAdsShowFailure(string placementId, VexaShowError error, string message) { }

@@ -49,6 +49,9 @@ public sealed class AutopilotPlanner
     /// <summary>Jumps made since the cats last stood on the ground.</summary>
     public int jumpsInAir;
 
+    /// <summary>Something is about to move the chosen cat on its own (a butterfly's lure): no swipe now.</summary>
+    public bool hold;
+
     private bool doubleJumpPlanned;
     private readonly int[] _lanes = new int[MAX_CATS];
     private readonly int[] _next = new int[MAX_CATS];
@@ -58,7 +61,10 @@ public sealed class AutopilotPlanner
     /// <summary>The swipe to make now; the caller makes it and tells <see cref="Made"/>.</summary>
     public AutopilotMove Decide()
     {
-        if (catCount == 0 || speed < 0.5f) return AutopilotMove.None;
+        if (catCount == 0 || speed < 0.5f || hold) return AutopilotMove.None;
+        // a gust blew the cat past the lanes a swipe may reach: back at once, before it runs off the edge
+        if (cats[0].lane < cats[0].laneMin) return AutopilotMove.Right;
+        if (cats[0].lane > cats[0].laneMax) return AutopilotMove.Left;
         if (Grounded)
         {
             jumpsInAir = 0;
@@ -103,7 +109,8 @@ public sealed class AutopilotPlanner
         {
             var move = moves[i];
             if (!Apply(move, _lanes, _next)) continue;
-            float clear = Clearance(_next, look);
+            // a hurdle close ahead in the lane moved to leaves no time to jump it once there
+            float clear = Clearance(_next, look, hurdlesWithin: need);
             // a lane two away is worth going for only if the one between is safe to cross
             if (!twin && Apply(move, _next, _next))
             {
@@ -155,7 +162,7 @@ public sealed class AutopilotPlanner
 
     /// <summary>How far the placement's cats can run before a wall, capped at the look-ahead. In the
     /// air, a hurdle or hole the arc comes down on is a wall too: a lane change can still miss it.</summary>
-    private float Clearance(int[] lanes, float look, bool arcs = true)
+    private float Clearance(int[] lanes, float look, bool arcs = true, float hurdlesWithin = 0)
     {
         float clear = look;
         bool air = arcs && !Grounded;
@@ -169,8 +176,8 @@ public sealed class AutopilotPlanner
             {
                 var h = hazards[i];
                 if (h.zMax < back || !InLane(h, x, cat.halfWidth)) continue;
-                if (!Blocks(h) && !(air && ArcHits(cat, h, land))) continue;
                 float d = MathF.Max(0, h.zMin - front);
+                if (!Blocks(h) && !(air && ArcHits(cat, h, land)) && d >= hurdlesWithin) continue;
                 if (d < clear) clear = d;
             }
         }

@@ -9,7 +9,8 @@ namespace Pawlope.Game.Automation;
 /// <summary>
 /// What the autopilot sees of a running scene: the cats, the walls, hurdles and holes on the laid
 /// track, and the coins, read from the tagged volumes. The track is read again only when objects came
-/// or went (a tip laid or removed, a coin taken); each frame only the cats are looked at.
+/// or went (a tip laid or removed, a coin taken); each frame only the cats and what moves towards them
+/// are looked at (<see cref="AutopilotMotion"/>).
 /// </summary>
 internal sealed class AutopilotView
 {
@@ -17,6 +18,7 @@ internal sealed class AutopilotView
     private const float HURDLE_TOP = 0.35f;
     private const float LANE_WIDTH = RunTuning.MOVE_WIDTH;
     private const int LANES = 3;
+    private const float LONG_HOLE = 3.2f;
 
     private readonly List<Collider> _colliders = new(512);
     private readonly List<CatController> _catScan = new(8);
@@ -30,6 +32,7 @@ internal sealed class AutopilotView
     private GameObject? _newestTip;
     private double _lastTime;
     private bool _seen;
+    private readonly AutopilotMotion _motion = new();
 
     /// <summary>Whether the cats have been seen moving forward since the scene began.</summary>
     public bool Running { get; private set; }
@@ -60,6 +63,7 @@ internal sealed class AutopilotView
             Running = false;
             planner.catCount = 0;
             planner.jumpsInAir = 0;
+            _motion.Clear();
             // the last run's speed would pass for this one's, and the run button would never be pressed
             planner.speed = 0f;
             planner.verticalSpeed = 0f;
@@ -82,7 +86,7 @@ internal sealed class AutopilotView
         {
             var o = _catObjects[c];
             if (!o) return false;
-            var p = o!.transform.position;
+            var p = o.transform.position;
             ref var cat = ref planner.cats[c];
             cat.x = p.X;
             cat.y = p.Y;
@@ -95,7 +99,7 @@ internal sealed class AutopilotView
             // a lane the cat has settled in, if something other than our swipes put it there
             int settled = (int)MathF.Round(p.X / LANE_WIDTH);
             bool settledElsewhere = gameTime - _lastSwipe > SETTLE_SECONDS
-                && MathF.Abs(p.X - settled * LANE_WIDTH) < 0.01f && MathF.Abs(p.X - cat.lane * LANE_WIDTH) > 0.2f;
+                && MathF.Abs(p.X - settled * LANE_WIDTH) < 0.03f && MathF.Abs(p.X - cat.lane * LANE_WIDTH) > 0.2f;
             if (!_seen || settledElsewhere)
                 cat.lane = Math.Clamp(settled, cat.laneMin, cat.laneMax);
             _lastZ[c] = p.Z;
@@ -103,6 +107,7 @@ internal sealed class AutopilotView
         }
         if (dt > 1e-6 || !_seen) _lastTime = gameTime;
         _seen = true;
+        _motion.Look(planner, (float)dt);
         if (planner.speed > 0.5f) Running = true;
         return true;
     }
@@ -110,7 +115,7 @@ internal sealed class AutopilotView
     private void FindCats(Scene scene, AutopilotPlanner planner)
     {
         var chosen = DisplayPlayer.playerObj;
-        if (!chosen || chosen!.Scene != scene)
+        if (!chosen || chosen.Scene != scene)
         {
             planner.catCount = 0;
             return;
@@ -160,6 +165,7 @@ internal sealed class AutopilotView
 
     private void ReadTrack(Scene scene, AutopilotPlanner planner)
     {
+        _motion.BeginRead(scene);
         planner.hazards.Clear();
         planner.coins.Clear();
         for (int l = 0; l < LANES; l++) _floors[l].Clear();
@@ -169,6 +175,11 @@ internal sealed class AutopilotView
         {
             var c = _colliders[i];
             if (!c.enabled || !Bounds(c, out var lo, out var hi)) continue;
+            if (_motion.Take(c, ref lo, ref hi, out var moving))
+            {
+                if (moving is AutopilotHazardKind k) planner.hazards.Add(new AutopilotHazard(k, lo.X, hi.X, lo.Z, hi.Z, hi.Y));
+                continue;
+            }
             switch (c.tag)
             {
                 case Tags.OBSTACLE:
@@ -194,6 +205,7 @@ internal sealed class AutopilotView
             }
         }
         AddHoles(planner);
+        _motion.EndRead(planner);
     }
 
     // the stretches of each lane between floors; what lies past the last floor is not laid yet
@@ -209,8 +221,10 @@ internal sealed class AutopilotView
             for (int i = 1; i < spans.Count; i++)
             {
                 var s = spans[i];
+                // a hole longer than a jump carries is a lane to leave, not to jump
+                var kind = s.min - reach > LONG_HOLE ? AutopilotHazardKind.Wall : AutopilotHazardKind.Hole;
                 if (s.min > reach + 0.01f)
-                    planner.hazards.Add(new AutopilotHazard(AutopilotHazardKind.Hole, x - LANE_WIDTH / 2, x + LANE_WIDTH / 2, reach, s.min, 0));
+                    planner.hazards.Add(new AutopilotHazard(kind, x - LANE_WIDTH / 2, x + LANE_WIDTH / 2, reach, s.min, 0));
                 reach = MathF.Max(reach, s.max);
             }
         }

@@ -83,8 +83,10 @@ public sealed class PlaySimulation : IDisposable
     /// <summary>The cat that runs: the asked one, or the saved one.</summary>
     public int Cat { get; }
 
-    /// <summary>The cat's forward position, or 0 before there is a cat.</summary>
-    public float Distance => DisplayPlayer.playerObj ? DisplayPlayer.playerObj!.transform.position.Z : 0f;
+    /// <summary>How far the chosen cat ran: its forward position on the frame the run ended (the clear or
+    /// the crash), or now while it runs; 0 before there is a cat. After a clear the eating pose puts the
+    /// cat back by the bowl, so its position then says nothing of the run.</summary>
+    public float Distance { get; private set; }
 
     public bool InPlay => Engine.Scenes.ActiveScene.name == PlayScene.Name;
 
@@ -93,7 +95,13 @@ public sealed class PlaySimulation : IDisposable
     {
         Engine.Step(GameTime.FixedFrameTime);
         Frames++;
+        if (_ended || !InPlay || !DisplayPlayer.playerObj) return;
+        // the frame the run ends still counts: the goal or the obstacle was reached on it
+        Distance = DisplayPlayer.playerObj!.transform.position.Z;
+        _ended = Outcome() != PlaySimulationResult.TIMEOUT;
     }
+
+    private bool _ended;
 
     /// <summary>Steps until the cat runs (the run button pressed, the start delay over); false if it
     /// has not after <paramref name="maxFrames"/>.</summary>
@@ -234,33 +242,7 @@ public sealed class PlaySimulation : IDisposable
     }
 
     /// <summary>A copy in memory of every value of a save.</summary>
-    public static MemoryStore CopyOf(IGameStore save)
-    {
-        var copy = new MemoryStore();
-        foreach (var v in save.Snapshot())
-        {
-            if (v.Store == StoreKind.Pref)
-            {
-                switch (v.Type)
-                {
-                    case StoredType.Int when int.TryParse(v.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int i):
-                        copy.SetInt(v.Key, i);
-                        break;
-                    case StoredType.Float when float.TryParse(v.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out float f):
-                        copy.SetFloat(v.Key, f);
-                        break;
-                    case StoredType.String:
-                        copy.SetString(v.Key, v.Text);
-                        break;
-                }
-            }
-            else if (v.Type == StoredType.Bool) copy.Save(v.Text == "true", v.Key);
-            else if (v.Type == StoredType.Int && int.TryParse(v.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n))
-                copy.Save(n, v.Key);
-        }
-        copy.Commit();
-        return copy;
-    }
+    public static MemoryStore CopyOf(IGameStore save) => MemoryStore.Of(save.Snapshot());
 
     public void Dispose()
     {

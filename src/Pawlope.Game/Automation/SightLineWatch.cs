@@ -59,7 +59,7 @@ public sealed class SightLineWatch
         var scene = engine.Scenes.ActiveScene;
         var cam = engine.MainCamera();
         var cat = DisplayPlayer.playerObj;
-        if (cam is null || !cat || cat!.Scene != scene) return;
+        if (cam is null || !cat || cat.Scene != scene) return;
         float catFront = cat.transform.position.Z + PlayScene.CollisionCenter.Z + PlayScene.CollisionSize.Z / 2;
         var look = scene.RenderSettings;
         float fogStart = look.fog ? look.fogStartDistance : float.PositiveInfinity;

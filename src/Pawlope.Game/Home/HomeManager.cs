@@ -30,7 +30,7 @@ public sealed class HomeManager : Behaviour
         {
             gameObject.Scene.RenderSettings.skybox = nightSkybox;
             gameObject.Scene.RenderSettings.ambientLight = new Color(0.3f, 0.33f, 0.45f);
-            if (sun) sun!.intensity = NIGHT_LIGHT;
+            if (sun) sun.intensity = NIGHT_LIGHT;
             isNight = true;
         }
         Log.Info(isNight ? "home, by night" : "home, by day");

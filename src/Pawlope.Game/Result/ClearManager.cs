@@ -25,7 +25,7 @@ public sealed class ClearManager : Behaviour
     protected override void Start()
     {
         var player = DisplayPlayer.playerObj;
-        resultCat?.SetPlayerCC(player ? player!.GetComponent<CatController>() : null);
+        resultCat?.SetPlayerCC(player ? player.GetComponent<CatController>() : null);
     }
 
     public void Clear()

@@ -41,13 +41,13 @@ public sealed class DoubleReward : RewardVidCommon
         int coin = uiInPlay.coin;
         if (coinTxt_thisTime)
         {
-            coinTxt_thisTime!.text = (2 * coin).ToString(CultureInfo.InvariantCulture);
+            coinTxt_thisTime.text = (2 * coin).ToString(CultureInfo.InvariantCulture);
             coinTxt_thisTime.color = Doubled;
         }
         TransMethod.ChangeCoin(coin);
         if (coinTxt_total)
         {
-            coinTxt_total!.text = ResultDialog.TotalLabel() + Prefs.GetInt(SaveKey.coin).ToString(CultureInfo.InvariantCulture);
+            coinTxt_total.text = ResultDialog.TotalLabel() + Prefs.GetInt(SaveKey.coin).ToString(CultureInfo.InvariantCulture);
             coinTxt_total.color = Doubled;
         }
         seManager?.Play(SEManager.BONUS);

@@ -35,9 +35,9 @@ public sealed class GameOverDialog : Behaviour
     private void DispGameOverDialog()
     {
         gameObject.SetActive(true);
-        if (gameOverMessage.Length != 0 && GOMessage) GOMessage!.text = gameOverMessage;
+        if (gameOverMessage.Length != 0 && GOMessage) GOMessage.text = gameOverMessage;
         if (totalCoinCountTxt)
-            totalCoinCountTxt!.text = ResultDialog.TotalLabel() + Prefs.GetInt(SaveKey.coin).ToString(CultureInfo.InvariantCulture);
+            totalCoinCountTxt.text = ResultDialog.TotalLabel() + Prefs.GetInt(SaveKey.coin).ToString(CultureInfo.InvariantCulture);
         adManager?.ShowBanner();
         GetComponent<LevelRelease>()?.DispReleaseBtn();
     }

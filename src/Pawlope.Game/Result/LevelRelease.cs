@@ -52,7 +52,7 @@ public sealed class LevelRelease : RewardVidCommon
 
     public override void OnRewarded()
     {
-        if (GOMessage) GOMessage!.text = LocalizeGeneral.DynamicLocalize("Released!", "開放!", "", "");
+        if (GOMessage) GOMessage.text = LocalizeGeneral.DynamicLocalize("Released!", "開放!", "", "");
         nextLevelButton?.SetActive(true);
         SaveFile.Save(RELEASED, currentPlayerStageKey);
         seManager?.Play(SEManager.BUY);

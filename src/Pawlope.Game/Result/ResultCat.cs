@@ -33,10 +33,10 @@ public sealed class ResultCat : Behaviour
 
     private void DisableAndCry()
     {
-        if (playerCatController) playerCatController!.isRunning = false;
+        if (playerCatController) playerCatController.isRunning = false;
         voiceManagerScript?.Cry();
         if (!TransMethod.IsTwinStage()) return;
-        if (secondCatController) secondCatController!.isRunning = false;
+        if (secondCatController) secondCatController.isRunning = false;
         voiceManagerScript?.PreSecondCatCry();
     }
 
@@ -47,12 +47,12 @@ public sealed class ResultCat : Behaviour
         {
             resultCamMove?.SetActive(true);
             // the second cat takes the lane beside the chosen one, in the camera's view
-            if (twin && playerCatController && secondCatController && playerCatController!.targetLane == 1)
-                secondCatController!.targetLane = 0;
+            if (twin && playerCatController && secondCatController && playerCatController.targetLane == 1)
+                secondCatController.targetLane = 0;
             return;
         }
 
-        if (playerCatController) playerCatController!.EatMotion();
+        if (playerCatController) playerCatController.EatMotion();
         resultCamStill?.SetActive(true);
         int cat = Prefs.GetInt(SaveKey.player);
         if (cat == BABY_CAT || cat == SMALL_CAT)
@@ -62,7 +62,7 @@ public sealed class ResultCat : Behaviour
         }
         if (twin)
         {
-            if (secondCatController) secondCatController!.EatMotion();
+            if (secondCatController) secondCatController.EatMotion();
             foodForSecondCat?.SetActive(true);
         }
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Pawlope.Game.Ads;
 using Pawlope.Game.Run;
 using Pawlope.Game.State;
@@ -29,6 +30,10 @@ public sealed class ResultDialog : Behaviour
     public Text? nextSpeedBtnTxt;
     public GameObject? nextLevelButton;
     public Text? nextLevelButtonTxt;
+
+    /// <summary>The new-level mark, and where it goes when a last level has no next-level button.</summary>
+    public RectTransform? newLevelMark;
+    public Vector2 newLevelMarkOnLastLevel;
     private int speedOnNextLevelButton;
     public Color completeTxtColor = new(1f, 0.55f, 0.1f, 1f);
     public AdManager? adManager;
@@ -74,8 +79,8 @@ public sealed class ResultDialog : Behaviour
             if (o) o.SetActive(false);
         gameObject.SetActive(true);
 
-        if (coinTxt_thisTime) coinTxt_thisTime!.text = uiInPlay.coin.ToString(CultureInfo.InvariantCulture);
-        if (coinTxt_total) coinTxt_total!.text = TotalLabel() + Prefs.GetInt(SaveKey.coin).ToString(CultureInfo.InvariantCulture);
+        if (coinTxt_thisTime) coinTxt_thisTime.text = uiInPlay.coin.ToString(CultureInfo.InvariantCulture);
+        if (coinTxt_total) coinTxt_total.text = TotalLabel() + Prefs.GetInt(SaveKey.coin).ToString(CultureInfo.InvariantCulture);
         doubleReward?.ShowBtn();
     }
 
@@ -87,17 +92,17 @@ public sealed class ResultDialog : Behaviour
             // the button stays as a plain label that cannot be pressed
             if (nextSpeedBtn)
             {
-                var face = nextSpeedBtn!.GetComponent<Image>();
+                var face = nextSpeedBtn.GetComponent<Image>();
                 if (face is not null) face.enabled = false;
                 var button = nextSpeedBtn.GetComponent<Button>();
                 if (button is not null) button.enabled = false;
             }
-            nextSpeedBtnTxt!.text = TransMethod.GetStageName()
+            nextSpeedBtnTxt.text = TransMethod.GetStageName()
                 + LocalizeGeneral.DynamicLocalize(" complete!", " コンプリート!", "", "");
             nextSpeedBtnTxt.color = completeTxtColor;
             return;
         }
-        nextSpeedBtnTxt!.text = TransMethod.GetStageName() + SpeedLabel()
+        nextSpeedBtnTxt.text = TransMethod.GetStageName() + SpeedLabel()
             + (TransData.levelSpeed + 1).ToString(CultureInfo.InvariantCulture);
     }
 
@@ -106,13 +111,15 @@ public sealed class ResultDialog : Behaviour
         if (TransMethod.IsMaxLevel())
         {
             nextLevelButton?.SetActive(false);
+            // the first clear of a last level still earns its mark: beside the next speed instead
+            if (newLevelMark) newLevelMark!.anchoredPosition = newLevelMarkOnLastLevel;
             return;
         }
         int k = Prefs.GetInt(SaveKey.player);
         int r = SaveFile.LoadInt(SaveKey.ForCat(k, TransMethod.GetNextStageESTag()));
         speedOnNextLevelButton = r == ALL_CLEARED ? TOP_SPEED : r;
         if (nextLevelButtonTxt)
-            nextLevelButtonTxt!.text = GetNextLevelName() + SpeedLabel()
+            nextLevelButtonTxt.text = GetNextLevelName() + SpeedLabel()
                 + speedOnNextLevelButton.ToString(CultureInfo.InvariantCulture);
     }
 

@@ -76,7 +76,11 @@ public static partial class ResultPanels
             Palette.Leaf, Color.White, dialog.NextLevelButton);
         dialog.nextLevelButton = nextLevel.gameObject;
         dialog.nextLevelButtonTxt = Kit.LabelOf(nextLevel);
-        var newForLevel = NewBadge("NewTxtForLevel", nextLevel.transform);
+        // on the card rather than on the button: a last level hides the button, and its mark must still show
+        var newForLevel = NewBadge("NewTxtForLevel", onward.transform);
+        newForLevel.GetComponent<RectTransform>()!.Place(Kit.Top, NewBadgeSize, NewLevelMarkBesideNextLevel);
+        dialog.newLevelMark = newForLevel.GetComponent<RectTransform>();
+        dialog.newLevelMarkOnLastLevel = NewLevelMarkBesideNextSpeed;
 
         var retry = Kit.ButtonAt("RetryButton", onward.transform, "Again", 50, Kit.Top, new Vector2(420, 130), new Vector2(-230, -384),
             Palette.Cream, Palette.Ink, ui.ResetButton);

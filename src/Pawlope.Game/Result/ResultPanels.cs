@@ -68,14 +68,21 @@ public static partial class ResultPanels
     {
         var list = new List<GameObject>();
         foreach (var o in objects)
-            if (o) list.Add(o!);
+            if (o) list.Add(o);
         return list.ToArray();
     }
+
+    private static readonly Vector2 NewBadgeSize = new(190, 70);
+
+    // the onward card's buttons are 880 wide on a 1000 card, placed from its top centre: the next speed
+    // at 36 down, the next level at 206; a mark sits over a button's upper corner, 24 out and 34 up
+    private static readonly Vector2 NewLevelMarkBesideNextLevel = new(440 + 24 - 95, -206 + 34);
+    private static readonly Vector2 NewLevelMarkBesideNextSpeed = new(-440 - 24 + 95, -36 + 34);
 
     /// <summary>A small red "NEW!" pill on the upper right corner of a button, hidden.</summary>
     private static GameObject NewBadge(string name, Transform button)
     {
-        var pill = Kit.Pill(name, button, Kit.TopRight, new Vector2(190, 70), new Vector2(24, 34), NewMark);
+        var pill = Kit.Pill(name, button, Kit.TopRight, NewBadgeSize, new Vector2(24, 34), NewMark);
         var text = Kit.Label("Text", pill.transform, "NEW!", 40, Color.White, bold: true);
         text.bestFit = true;
         text.minFontSize = 22;

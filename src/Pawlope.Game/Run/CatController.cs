@@ -71,7 +71,7 @@ public sealed class CatController : Behaviour
     {
         if (TransData.gameOver)
         {
-            if (!continueAnim && animator) animator!.speed = 0f;
+            if (!continueAnim && animator) animator.speed = 0f;
             // leaves at the end of the frame; this frame's movement still runs
             Destroy(this);
         }
@@ -82,7 +82,7 @@ public sealed class CatController : Behaviour
         WatchPress(paused);
         if (isRunning) ReadSwipe();
 
-        if (isSecondCat && playerCatController) moveDirection.Z = playerCatController!.moveDirection.Z;
+        if (isSecondCat && playerCatController) moveDirection.Z = playerCatController.moveDirection.Z;
 
         // proportional steering, measured in lane widths so the feel does not depend on the width
         float x = transform.position.X;
@@ -94,7 +94,7 @@ public sealed class CatController : Behaviour
         bool grounded;
         if (controller)
         {
-            controller!.Move(motion);
+            controller.Move(motion);
             grounded = controller.isGrounded;
         }
         else
@@ -272,13 +272,13 @@ public sealed class CatController : Behaviour
         switch (a)
         {
             case PlayAnim.run:
-                animator!.SetTrigger(CatPoses.TO_RUN);
+                animator.SetTrigger(CatPoses.TO_RUN);
                 break;
             case PlayAnim.jump:
-                animator!.SetTrigger(CatPoses.TO_JUMP);
+                animator.SetTrigger(CatPoses.TO_JUMP);
                 break;
             case PlayAnim.eat:
-                animator!.SetTrigger(CatPoses.TO_EAT);
+                animator.SetTrigger(CatPoses.TO_EAT);
                 break;
         }
     }

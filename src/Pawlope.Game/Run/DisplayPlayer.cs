@@ -37,7 +37,7 @@ public sealed class DisplayPlayer : Behaviour
         var cat = playerNumber >= 0 && playerNumber < players.Length ? players[playerNumber] : null;
         playerObj = cat;
         if (!cat) return;
-        cat!.SetActive(true);
+        cat.SetActive(true);
 
         if (TransMethod.IsTwinStage())
         {
@@ -45,18 +45,18 @@ public sealed class DisplayPlayer : Behaviour
             twinCam?.SetActive(true);
             secondCat?.SetActive(true);
             var controller = cat.GetComponent<CatController>();
-            if (controller) controller!.laneMin = 0;
+            if (controller) controller.laneMin = 0;
         }
         else if (soloCam)
         {
             SetSoloCam();
-            soloCam!.transform.SetParent(cat.transform, worldPositionStays: true);
+            soloCam.transform.SetParent(cat.transform, worldPositionStays: true);
         }
 
         if (resultCamMove)
         {
             SetResultCamMove(cat.transform.position.Z);
-            resultCamMove!.transform.SetParent(cat.transform, worldPositionStays: true);
+            resultCamMove.transform.SetParent(cat.transform, worldPositionStays: true);
         }
     }
 

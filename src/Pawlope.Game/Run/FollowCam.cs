@@ -16,7 +16,7 @@ public sealed class FollowCam : Behaviour
         // the other cats are inactive by now, so the tag finds the chosen one
         player = GameObject.FindWithTag(Tags.PLAYER);
         if (!player) return;
-        var cat = player!.transform.position;
+        var cat = player.transform.position;
         var own = transform.position;
         diffY = cat.Y - own.Y;
         diffZ = cat.Z - own.Z;
@@ -25,7 +25,7 @@ public sealed class FollowCam : Behaviour
     protected override void LateUpdate()
     {
         if (!player) return;
-        var cat = player!.transform.position;
+        var cat = player.transform.position;
         transform.position = new Vector3(cat.X, cat.Y - diffY, cat.Z - diffZ);
     }
 }

@@ -52,7 +52,7 @@ public sealed class GetCollision : Behaviour
         {
             if (catControllerScript)
             {
-                catControllerScript!.continueAnim = true;
+                catControllerScript.continueAnim = true;
                 catControllerScript.animator?.SetTrigger(CatPoses.TO_GO_SLEEP);
             }
             gameManagerScript.GameOver();
@@ -64,7 +64,7 @@ public sealed class GetCollision : Behaviour
         else if (t == Tags.KOBAN_BONUS) TakeCoin(other, 3);
 
         if (!catControllerScript) return;
-        var cat = catControllerScript!;
+        var cat = catControllerScript;
         if (t == Tags.SAND)
         {
             if (reducedSpeed) return;

@@ -60,7 +60,7 @@ public sealed class StageGenerator : Behaviour
     protected override void Update()
     {
         if (!character) return;
-        int to = preInstantiate + (int)(character!.transform.position.Z / stageTipLength);
+        int to = preInstantiate + (int)(character.transform.position.Z / stageTipLength);
         if (currentTipIndex < to) UpdateStage(to);
     }
 

@@ -28,7 +28,7 @@ public sealed class StageGeneratorFix : Behaviour
     protected override void Update()
     {
         if (!character || StageTipLength == 0) return;
-        int to = preInstantiate + (int)(character!.transform.position.Z / StageTipLength);
+        int to = preInstantiate + (int)(character.transform.position.Z / StageTipLength);
         if (currentTipIndex < to) UpdateStage(to);
     }
 

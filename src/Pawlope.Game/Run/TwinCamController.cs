@@ -15,13 +15,13 @@ public sealed class TwinCamController : Behaviour
     {
         player = GameObject.FindWithTag(Tags.PLAYER);
         if (TransMethod.IsLongDevice()) transform.position = new Vector3(0f, 1.147f, -2.041f);
-        if (player) diffZ = player!.transform.position.Z - transform.position.Z;
+        if (player) diffZ = player.transform.position.Z - transform.position.Z;
     }
 
     protected override void LateUpdate()
     {
         if (!player) return;
         var own = transform.position;
-        transform.position = new Vector3(own.X, own.Y, player!.transform.position.Z - diffZ);
+        transform.position = new Vector3(own.X, own.Y, player.transform.position.Z - diffZ);
     }
 }

@@ -3,6 +3,7 @@ using Pawlope.Game.Result;
 using Pawlope.Game.Scenes;
 using Pawlope.Game.Sound;
 using Pawlope.Game.State;
+using Pawlope.Game.UIKit;
 using Pawlope.Platform.Input;
 using Pawlope.Platform.Logging;
 using Pawlope.Platform.Mathematics;
@@ -69,11 +70,11 @@ public sealed class UIinPlay : Behaviour
     protected override void Start()
     {
         if (Rng.Range(0, 6) == 0 && nightSkybox is not null) gameObject.Scene.RenderSettings.skybox = nightSkybox;
-        if (IsRoomStage() && lightComp) lightComp!.intensity = ROOM_LIGHT;
+        if (IsRoomStage() && lightComp) lightComp.intensity = ROOM_LIGHT;
 
         runManager = gameObject.Scene.FindFirst<GameManager>();
         player = DisplayPlayer.playerObj;
-        catControllerScript = player ? player!.GetComponent<CatController>() : null;
+        catControllerScript = player ? player.GetComponent<CatController>() : null;
 
         stageLength = TransMethod.GetStageLength();
         distanceLabels = new string[stageLength + 1];
@@ -82,10 +83,10 @@ public sealed class UIinPlay : Behaviour
         if (levelDescriptionTxt)
         {
             string speedLabel = LocalizeGeneral.DynamicLocalize(", speed ", ", スピード", "", ", скорость ");
-            levelDescriptionTxt!.text = TransMethod.GetStageName() + speedLabel
+            levelDescriptionTxt.text = TransMethod.GetStageName() + speedLabel
                 + TransData.levelSpeed.ToString(CultureInfo.InvariantCulture);
         }
-        if (coinCountText) coinCountText!.text = "0";
+        if (coinCountText) coinCountText.text = "0";
 
         if (TransData.levelSpeed == 4f) ShowTutorialButton();
         if (TransMethod.IsTutorial()) SetTutorialUI();
@@ -103,7 +104,7 @@ public sealed class UIinPlay : Behaviour
             case TransData.Stage.GroundTwin2:
                 toTutorialBtn?.SetActive(true);
                 if (toTutorialBtnTxt)
-                    toTutorialBtnTxt!.text = LocalizeGeneral.DynamicLocalize(
+                    toTutorialBtnTxt.text = LocalizeGeneral.DynamicLocalize(
                         "How to play\n(pair)", "操作方法\n(ペア)", "Cómo jugar\n(par)", "Как играть\n(две кошки)");
                 break;
         }
@@ -126,12 +127,12 @@ public sealed class UIinPlay : Behaviour
         if (player)
         {
             // a cast truncates toward zero: -0.5 m reads as 0
-            int d = (int)player!.transform.position.Z;
+            int d = (int)player.transform.position.Z;
             int shown = Math.Min(d, stageLength);
             if (shown != shownDistance && distanceText)
             {
                 shownDistance = shown;
-                distanceText!.text = shown >= 0 ? distanceLabels[shown] : DistanceLabel(shown);
+                distanceText.text = shown >= 0 ? distanceLabels[shown] : DistanceLabel(shown);
             }
         }
 
@@ -149,7 +150,7 @@ public sealed class UIinPlay : Behaviour
         }
         if ((Input.GetKeyDown(Key.Escape) && !DialogCommon.TakesEscape(gameObject.Scene)) || Input.GetKeyDown(Key.P))
         {
-            if (pauseDialogHolder && pauseDialogHolder!.activeSelf) ResumeButton();
+            if (pauseDialogHolder && pauseDialogHolder.activeSelf) ResumeButton();
             else if (RunIsLive()) PauseButton();
         }
     }
@@ -164,7 +165,7 @@ public sealed class UIinPlay : Behaviour
     public void AddCoin(int increment, float currentCoinPos)
     {
         coin += increment;
-        if (coinCountText) coinCountText!.text = PlayNumberText.Of(coin);
+        if (coinCountText) coinCountText.text = PlayNumberText.Of(coin);
 
         if (!Approximately(currentCoinPos, preCoinPos))
         {
@@ -185,8 +186,8 @@ public sealed class UIinPlay : Behaviour
         runButton?.SetActive(false);
         // a tap on it mid-run would throw the run away
         toTutorialBtn?.SetActive(false);
-        if (catControllerScript) catControllerScript!.RunMotion();
-        if (TransMethod.IsTwinStage() && secondCatController) secondCatController!.RunMotion();
+        if (catControllerScript) catControllerScript.RunMotion();
+        if (TransMethod.IsTwinStage() && secondCatController) secondCatController.RunMotion();
         Log.Info($"the run starts: {TransData.stage} at speed {TransData.levelSpeed.ToString(CultureInfo.InvariantCulture)}");
     }
 

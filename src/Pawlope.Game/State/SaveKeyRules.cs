@@ -44,15 +44,14 @@ public sealed class SaveKeyRules : ISaveRules
         var record = SaveRule.Int(RECORD_MIN, RECORD_MAX, RECORD_MIN);
         for (int k = 0; k < TransData.playerCount; k++)
         {
-            string p = "P" + k;
-            _tags[p + SaveKey.have] = SaveRule.Bool(k == 0);
-            _tags[p + SaveKey.hair] = SaveRule.Int(0, hairs - 1, k == 2 || k == 3 ? 2 : 0);
-            _tags[p + SaveKey.collar] = SaveRule.Int(-1, collars - 1, -1);
-            _tags[p + SaveKey.hat] = SaveRule.Int(-1, hats - 1, -1);
-            _tags[p + SaveKey.voice] = SaveRule.Int(0, voices - 1, k switch { 2 or 4 => 1, 6 => 6, _ => 0 });
+            _tags[SaveKey.ForCat(k, SaveKey.have)] = SaveRule.Bool(k == 0);
+            _tags[SaveKey.ForCat(k, SaveKey.hair)] = SaveRule.Int(0, hairs - 1, k == 2 || k == 3 ? 2 : 0);
+            _tags[SaveKey.ForCat(k, SaveKey.collar)] = SaveRule.Int(-1, collars - 1, -1);
+            _tags[SaveKey.ForCat(k, SaveKey.hat)] = SaveRule.Int(-1, hats - 1, -1);
+            _tags[SaveKey.ForCat(k, SaveKey.voice)] = SaveRule.Int(0, voices - 1, k switch { 2 or 4 => 1, 6 => 6, _ => 0 });
             for (int i = 1; i <= 3; i++)
                 foreach (var stem in new[] { SaveKey.GroundSolo, SaveKey.GroundTwin, SaveKey.RoomSolo, SaveKey.RoomTwin })
-                    _tags[p + stem + i] = record;
+                    _tags[SaveKey.ForCat(k, stem + i)] = record;
         }
         for (int n = 0; n < hairs; n++) _tags[SaveKey.HaveHair + n] = SaveRule.Bool(n == 0 || n == 2);
         for (int n = 0; n < hats; n++) _tags[SaveKey.HaveHat + n] = SaveRule.Bool(false);

@@ -34,7 +34,7 @@ public class CatAppear : Behaviour
     public void SetHair(int index)
     {
         if (!smr || index < 0 || index >= ResPath.hairs.Length) return;
-        smr!.material = Resources.Load<Material>(ResPath.HAIR_PREFIX + ResPath.hairs[index]);
+        smr.material = Resources.Load<Material>(ResPath.HAIR_PREFIX + ResPath.hairs[index]);
     }
 
     /// <summary>Puts on collar <paramref name="index"/>, or takes the collar off for -1.</summary>
@@ -47,7 +47,7 @@ public class CatAppear : Behaviour
         }
         if (index < 0 || index >= ResPath.rings.Length) return;
         ring?.SetActive(true);
-        if (ringMR) ringMR!.material = Resources.Load<Material>(ResPath.RING_PREFIX + ResPath.rings[index]);
+        if (ringMR) ringMR.material = Resources.Load<Material>(ResPath.RING_PREFIX + ResPath.rings[index]);
     }
 
     /// <summary>Puts on hat <paramref name="index"/>, or none for -1; whatever sat on the attach point goes.</summary>

@@ -38,10 +38,10 @@ public static class AdFailureNames
         error = null;
         if (string.IsNullOrWhiteSpace(text)) return true;
         List<string>? unknown = null;
-        foreach (var part in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        foreach (var part in text.Split(',', StringSplitOptions.TrimEntries))
         {
             if (TryFind(part, out var f)) failures |= f;
-            else (unknown ??= new()).Add(part);
+            else (unknown ??= new()).Add(part.Length == 0 ? "(an empty name)" : part);
         }
         if (unknown is null) return true;
         error = $"unknown advert failure '{string.Join("', '", unknown)}'; known: {string.Join(", ", Names)}";
@@ -51,7 +51,7 @@ public static class AdFailureNames
     private static bool TryFind(string name, out AdFailure failure)
     {
         foreach (var (n, f) in Table)
-            if (string.Equals(n, name, StringComparison.OrdinalIgnoreCase))
+            if (string.Equals(n, name, StringComparison.Ordinal))
             {
                 failure = f;
                 return true;

@@ -45,7 +45,7 @@ public static class AdSimulationOptions
             settings.RewardedEnding = ending;
             return true;
         }
-        error = $"{Rewarded} takes 'watch' or 'skip', not '{text}'; adverts are watched to the end";
+        error = $"{Rewarded} takes 'watch' or 'skip', not '{text}'";
         return false;
     }
 
@@ -53,8 +53,10 @@ public static class AdSimulationOptions
         Action<AdNetworkSettings, float> set, out string? error)
     {
         error = null;
+        // nothing given keeps the setting; an empty item in a list is a mistake
         if (string.IsNullOrWhiteSpace(text)) return true;
-        var parts = text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var parts = text.Split(',', StringSplitOptions.TrimEntries);
+        if (Array.Exists(parts, p => p.Length == 0)) return Refuse(option, text, min, max, out error);
         if (parts.Length == 1 && parts[0].IndexOf('=') < 0)
         {
             if (!TryNumber(parts[0], min, max, out float both)) return Refuse(option, text, min, max, out error);
@@ -69,8 +71,8 @@ public static class AdSimulationOptions
             int eq = part.IndexOf('=');
             if (eq <= 0 || !TryNumber(part[(eq + 1)..], min, max, out float v)) return Refuse(option, text, min, max, out error);
             var name = part[..eq].Trim();
-            if (name.Equals("primary", StringComparison.OrdinalIgnoreCase)) primary = v;
-            else if (name.Equals("second", StringComparison.OrdinalIgnoreCase)) second = v;
+            if (name == "primary") primary = v;
+            else if (name == "second") second = v;
             else return Refuse(option, text, min, max, out error);
         }
         if (primary is { } p) set(settings.Primary, p);
@@ -85,7 +87,7 @@ public static class AdSimulationOptions
     private static bool Refuse(string option, string text, float min, float max, out string? error)
     {
         error = $"{option} takes a number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}, " +
-            $"or primary=N,second=N; '{text}' is not one, so the setting is unchanged";
+            $"or primary=N,second=N; '{text}' is not one";
         return false;
     }
 }

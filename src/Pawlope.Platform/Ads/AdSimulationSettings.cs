@@ -68,8 +68,8 @@ public sealed class AdSimulationSettings
     public static bool TryParseEnding(string? text, out AdEnding ending)
     {
         ending = AdEnding.Watch;
-        if (string.Equals(text, "watch", StringComparison.OrdinalIgnoreCase)) return true;
-        if (!string.Equals(text, "skip", StringComparison.OrdinalIgnoreCase)) return false;
+        if (text == "watch") return true;
+        if (text != "skip") return false;
         ending = AdEnding.Skip;
         return true;
     }

@@ -40,27 +40,6 @@ public sealed class AnimationRig
     public Quaternion RestRotation(int index) => _restRotations[index];
     public Vector3 RestScale(int index) => _restScales[index];
 
-    /// <summary>Takes every part's current local pose as its rest pose.</summary>
-    public void CaptureRest()
-    {
-        for (int i = 0; i < _parts.Count; i++)
-        {
-            _restPositions[i] = _parts[i].localPosition;
-            _restRotations[i] = _parts[i].localRotation;
-            _restScales[i] = _parts[i].localScale;
-        }
-    }
-
-    /// <summary>Puts every part back in its rest pose.</summary>
-    public void ResetToRest()
-    {
-        for (int i = 0; i < _parts.Count; i++)
-        {
-            _parts[i].localPosition = _restPositions[i];
-            _parts[i].localRotation = _restRotations[i];
-            _parts[i].localScale = _restScales[i];
-        }
-    }
 
     internal void Apply(PoseBuffer pose)
     {

@@ -15,11 +15,6 @@ public sealed class RandomSource
 
     public int Seed { get; private set; }
 
-    public void Reseed(int seed)
-    {
-        Seed = seed;
-        _random = new System.Random(seed);
-    }
 
     /// <summary>An integer from <paramref name="min"/> up to but not including <paramref name="max"/>;
     /// <paramref name="min"/> when the range is empty.</summary>

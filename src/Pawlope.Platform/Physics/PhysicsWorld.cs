@@ -6,7 +6,7 @@ namespace Pawlope.Platform.Physics;
 
 /// <summary>
 /// The colliders and rigid bodies of the running scenes. Once a frame, after the late updates, the
-/// step moves the dynamic bodies and then reports trigger entries (see <see cref="Behaviour"/>);
+/// step moves the dynamic bodies and then reports trigger entries (see docs/engine.md);
 /// character bodies move whenever their code calls <see cref="CharacterController.Move"/>.
 /// </summary>
 public sealed partial class PhysicsWorld

@@ -5,30 +5,12 @@ using Pawlope.Platform.Timing;
 namespace Pawlope.Platform.Scenes;
 
 /// <summary>
-/// A component with moments. The engine calls them in this order, and only here is it written down
-/// (docs/engine.md repeats it):
-/// <list type="number">
-/// <item><c>Awake</c> — on creation: when the object it sits on first becomes active in a committed
-/// scene. Objects built together (a scene, a <see cref="Prefab"/>) are all built and wired first,
-/// then woken in creation order, so fields set by the builder are there.</item>
-/// <item><c>OnEnable</c> — right after <c>Awake</c>, and whenever the behaviour or its object is
-/// enabled again.</item>
-/// <item><c>Start</c> — before the behaviour's first frame: at the start of the next frame's update
-/// phase, for every behaviour woken since, in wake order, after all of them were woken; behaviours
-/// created by a <c>Start</c> also start in that pass.</item>
-/// <item><c>Update</c> — every frame, for enabled behaviours on active objects.</item>
-/// <item>delayed calls and waiting sequences that are due resume here, on game time.</item>
-/// <item><c>LateUpdate</c> — every frame after all updates (movement of the run happens here).</item>
-/// <item>physics: rigid bodies move; then trigger entries, computed from the swept paths of this
-/// frame, reach <c>OnTriggerEnter</c> on both objects of each pair that began to overlap.</item>
-/// <item><b>commit point</b>: objects and components destroyed during the frame get
-/// <c>OnDisable</c> and <c>OnDestroy</c> and leave the scene; a requested scene change is applied
-/// (the old scene's objects are destroyed, the new scene is woken); the stores commit the frame's
-/// writes in one transaction.</item>
-/// </list>
-/// <c>OnDisable</c> also runs when the behaviour or its object is disabled. Delayed calls and waiting
-/// sequences belong to their behaviour: they are dropped when it is disabled or destroyed and when
-/// its scene ends, and they wait while the time scale is 0.
+/// A component with moments: <c>Awake</c> and <c>OnEnable</c> when it wakes, <c>Start</c> before its
+/// first frame, <c>Update</c> and <c>LateUpdate</c> every frame, <c>OnTriggerEnter</c> after physics,
+/// <c>OnDisable</c> and <c>OnDestroy</c> when it goes. The full order of a frame, with the commit point,
+/// is written once, in docs/engine.md; <see cref="Engine.Step"/> is the code that keeps it.
+/// Delayed calls and waiting sequences belong to their behaviour: they are dropped when it is disabled
+/// or destroyed and when its scene ends, and they wait while the time scale is 0.
 /// </summary>
 public abstract class Behaviour : Component
 {
@@ -45,8 +27,11 @@ public abstract class Behaviour : Component
         set
         {
             if (_enabled == value) return;
+            // a behaviour not yet attached has no scene to tell
+            var scene = gameObject?.Scene;
+            scene?.Engine.Scenes.ThrowIfDrawing();
             _enabled = value;
-            gameObject.Scene?.OnBehaviourEnabledChanged(this);
+            scene?.OnBehaviourEnabledChanged(this);
         }
     }
 
@@ -89,11 +74,6 @@ public abstract class Behaviour : Component
     /// for game time, or anything <see cref="IWait"/> (a pending scene load).</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => Scheduler.Start(this, routine);
 
-    public void StopCoroutine(Coroutine routine) => Scheduler.Stop(routine);
-
-    public void StopAllCoroutines() => Scheduler.DropOwner(this);
-
-    public void CancelInvoke() => Scheduler.DropOwner(this, invokesOnly: true);
 
     protected static void Destroy(GameObject target, float delay = 0) => Engine.Require.Destroy(target, delay);
 

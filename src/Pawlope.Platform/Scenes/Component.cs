@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Pawlope.Platform.Scenes;
 
 /// <summary>Something attached to a <see cref="GameObject"/>. Data-only parts (colliders,
@@ -23,5 +25,5 @@ public abstract class Component
     internal virtual void OnAttachedActiveChanged(bool active) { }
     internal virtual void OnAttachedDestroy() { }
 
-    public static implicit operator bool(Component? c) => c is not null && !c.IsDestroyed;
+    public static implicit operator bool([NotNullWhen(true)] Component? c) => c is not null && !c.IsDestroyed;
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Pawlope.Platform.Scenes;
 
 /// <summary>A scene object: a name, a tag, an active flag, a transform and components.</summary>
@@ -48,6 +50,7 @@ public sealed class GameObject
     public T AddComponent<T>(T component) where T : Component
     {
         if (IsDestroyed) throw new InvalidOperationException($"'{name}' is destroyed; no component can be added");
+        Scene.Engine.Scenes.ThrowIfDrawing();
         component.Attach(this);
         _components.Add(component);
         if (Born && activeInHierarchy) Scene.WakeComponent(component);
@@ -101,6 +104,7 @@ public sealed class GameObject
     public void SetActive(bool value)
     {
         if (_activeSelf == value) return;
+        Scene.Engine.Scenes.ThrowIfDrawing();
         bool wasActive = activeInHierarchy;
         _activeSelf = value;
         if (Born && wasActive != activeInHierarchy) Scene.OnActiveChanged(this, activeInHierarchy);
@@ -126,7 +130,6 @@ public sealed class GameObject
         return engine.Scenes.FindWithTag(tag);
     }
 
-    public static void FindGameObjectsWithTag(string tag, List<GameObject> into) => Engine.Require.Scenes.FindAllWithTag(tag, into);
 
     /// <summary>Destroys at the end of this frame, or after <paramref name="delay"/> seconds of game time.</summary>
     public static void Destroy(GameObject target, float delay = 0) => Engine.Require.Destroy(target, delay);
@@ -142,5 +145,5 @@ public sealed class GameObject
 
     public override string ToString() => name;
 
-    public static implicit operator bool(GameObject? o) => o is not null && !o.IsDestroyed;
+    public static implicit operator bool([NotNullWhen(true)] GameObject? o) => o is not null && !o.IsDestroyed;
 }

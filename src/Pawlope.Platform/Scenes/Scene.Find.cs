@@ -17,12 +17,6 @@ public sealed partial class Scene
         return null;
     }
 
-    public void FindAllWithTag(string objectTag, List<GameObject> into)
-    {
-        foreach (var o in _objects)
-            if (!o.IsDestroyed && o.tag == objectTag && o.activeInHierarchy) into.Add(o);
-    }
-
     /// <summary>Every live component of that type on active objects.</summary>
     public void FindAll<T>(List<T> into) where T : class
     {
@@ -48,10 +42,4 @@ public sealed partial class Scene
         return null;
     }
 
-    /// <summary>Objects with no parent, in creation order.</summary>
-    public void GetRootObjects(List<GameObject> into)
-    {
-        foreach (var o in _objects)
-            if (!o.IsDestroyed && o.transform.parent is null) into.Add(o);
-    }
 }

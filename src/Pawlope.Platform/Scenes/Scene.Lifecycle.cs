@@ -141,7 +141,7 @@ public sealed partial class Scene
         _componentDestroyQueue.Add(c);
     }
 
-    /// <summary>The commit point for destruction: see <see cref="Behaviour"/>.</summary>
+    /// <summary>The commit point for destruction: see docs/engine.md.</summary>
     internal void CommitDestroys()
     {
         for (int i = 0; i < _componentDestroyQueue.Count; i++)

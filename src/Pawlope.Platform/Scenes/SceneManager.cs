@@ -49,6 +49,7 @@ public sealed class SceneManager
     /// <summary>Replaces the active scene at the end of this frame.</summary>
     public void LoadScene(string name)
     {
+        ThrowIfDrawing();
         RequireBuilder(name);
         if (_pendingPlainLoad is not null)
             throw new InvalidOperationException($"a load of '{_pendingPlainLoad}' is already queued this frame; '{name}' cannot also be loaded");
@@ -58,6 +59,7 @@ public sealed class SceneManager
     /// <summary>Starts building a scene in the background; it replaces the active scene when built and allowed.</summary>
     public AsyncLoad LoadSceneAsync(string name)
     {
+        ThrowIfDrawing();
         var build = RequireBuilder(name);
         CancelAsync();
         var staged = new Scene(_engine, name);
@@ -98,7 +100,7 @@ public sealed class SceneManager
         }
     }
 
-    /// <summary>The commit point for scene changes: see <see cref="Behaviour"/>.</summary>
+    /// <summary>The commit point for scene changes: see docs/engine.md.</summary>
     internal void ApplyPendingChange()
     {
         if (_pendingPlainLoad is not null)
@@ -141,6 +143,7 @@ public sealed class SceneManager
     /// <summary>Keeps a root object (and its children) alive across scene loads.</summary>
     public void DontDestroyOnLoad(GameObject root)
     {
+        ThrowIfDrawing();
         if (root.transform.parent is not null) throw new InvalidOperationException($"'{root.name}' has a parent; only a root object can be kept across loads");
         root.Scene.Move(root, PersistentScene);
     }
@@ -148,12 +151,6 @@ public sealed class SceneManager
     public GameObject? Find(string name) => ActiveScene.Find(name) ?? PersistentScene.Find(name);
 
     public GameObject? FindWithTag(string tag) => ActiveScene.FindWithTag(tag) ?? PersistentScene.FindWithTag(tag);
-
-    public void FindAllWithTag(string tag, List<GameObject> into)
-    {
-        ActiveScene.FindAllWithTag(tag, into);
-        PersistentScene.FindAllWithTag(tag, into);
-    }
 
     internal void BeginDrawing() => _drawing = true;
     internal void EndDrawing() => _drawing = false;

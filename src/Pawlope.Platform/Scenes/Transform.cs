@@ -76,14 +76,10 @@ public sealed class Transform
     /// <summary>Turns a direction from this object's axes into world axes (no scale).</summary>
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, rotation);
 
-    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(rotation));
 
     /// <summary>The world matrix for drawing: scale, then rotation, then translation.</summary>
     public Matrix4x4 localToWorldMatrix =>
         Matrix4x4.CreateScale(lossyScale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
-
-    public void Translate(Vector3 delta, bool inWorldSpace = false) =>
-        position += inWorldSpace ? delta : TransformDirection(delta);
 
     /// <summary>Turns about an axis by degrees; the axis is in the object's own axes unless <paramref name="inWorldSpace"/>.</summary>
     public void Rotate(Vector3 axis, float degrees, bool inWorldSpace = false)
@@ -111,6 +107,7 @@ public sealed class Transform
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
         if (newParent == parent) return;
+        gameObject.Scene.Engine.Scenes.ThrowIfDrawing();
         for (var p = newParent; p is not null; p = p.parent)
             if (p == this) throw new InvalidOperationException($"'{gameObject.name}' cannot become a child of its own child");
         var worldPos = position;
@@ -134,6 +131,7 @@ public sealed class Transform
     public void SetAsLastSibling()
     {
         if (parent is null) return;
+        gameObject.Scene.Engine.Scenes.ThrowIfDrawing();
         parent._children.Remove(this);
         parent._children.Add(this);
     }

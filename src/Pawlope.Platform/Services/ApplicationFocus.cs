@@ -1,18 +1,22 @@
 namespace Pawlope.Platform.Services;
 
-/// <summary>Whether the game's window has the player's attention. The host reports changes; a scene that
-/// must react (pause its music, open a pause panel) subscribes, and unsubscribes when it is destroyed.</summary>
+/// <summary>The running engine's <see cref="FocusState"/>, for game code.</summary>
 public static class ApplicationFocus
 {
-    public static bool isFocused { get; private set; } = true;
+    private static FocusState S => Engine.Require.Focus;
+
+    public static bool isFocused => S.isFocused;
 
     /// <summary>Raised with the new state, only when it changes.</summary>
-    public static event Action<bool>? FocusChanged;
-
-    public static void Set(bool focused)
+    public static event Action<bool>? FocusChanged
     {
-        if (focused == isFocused) return;
-        isFocused = focused;
-        FocusChanged?.Invoke(focused);
+        add => S.FocusChanged += value;
+        remove
+        {
+            // a component disabled after its engine has gone has nothing left to leave
+            if (Engine.Current is { } e) e.Focus.FocusChanged -= value;
+        }
     }
+
+    public static void Set(bool focused) => S.Set(focused);
 }

@@ -82,7 +82,7 @@ public static class SaveTransfer
             {
                 // the message below says what failed; a stray .tmp is the lesser harm
             }
-            throw new SaveTransferException($"{file}: cannot be written ({WriteFaults.Describe(e, file)})", e);
+            throw new SaveTransferException($"{file}: cannot be written ({WriteFaults.Describe(e, file, Path.GetDirectoryName(Path.GetFullPath(file)))})", e);
         }
         return values.Count;
     }
@@ -193,7 +193,7 @@ public static class SaveTransfer
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
-            throw new SaveTransferException($"{file}: the save database could not take it, nothing was changed ({WriteFaults.Describe(e, SqliteGameStore.DatabaseFileName)})", e);
+            throw new SaveTransferException($"{file}: the save database could not take it, nothing was changed ({WriteFaults.Describe(e, SqliteGameStore.DatabaseFileName, store.Folder)})", e);
         }
         return values.Count;
     }

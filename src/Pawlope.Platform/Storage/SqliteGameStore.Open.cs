@@ -98,7 +98,7 @@ public sealed partial class SqliteGameStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new StoreUnavailableException(folder, $"The save database cannot be read: {WriteFaults.Describe(e, path)}. Nothing was changed.", e);
+            throw new StoreUnavailableException(folder, $"The save database cannot be read: {WriteFaults.Describe(e, path, folder)}. Nothing was changed.", e);
         }
         if (length == 0)
         {
@@ -133,7 +133,7 @@ public sealed partial class SqliteGameStore
         {
             db?.Dispose();
             if (!WriteFaults.IsDamage(e))
-                throw new StoreUnavailableException(folder, $"The save database cannot be opened: {WriteFaults.Describe(e, path)}. Nothing was changed.", e);
+                throw new StoreUnavailableException(folder, $"The save database cannot be opened: {WriteFaults.Describe(e, path, folder)}. Nothing was changed.", e);
             problem = $"it cannot be read: {e.Message}";
             return null;
         }

@@ -74,6 +74,9 @@ public sealed partial class SqliteGameStore : IGameStore
 
     public int PendingWrites => _dirtyPrefs.Count + _dirtyTags.Count;
 
+    /// <summary>"1 change", "3 changes".</summary>
+    public static string Changes(int n) => n == 1 ? "1 change" : $"{n} changes";
+
     public bool HasKey(string key) => _prefs.ContainsKey(key);
     public int GetInt(string key, int defaultValue = 0) => _prefs.TryGetValue(key, out var v) && v.TryInt(out int i) ? i : defaultValue;
     public float GetFloat(string key, float defaultValue = 0f) => _prefs.TryGetValue(key, out var v) && v.TryFloat(out float f) ? f : defaultValue;
@@ -132,9 +135,9 @@ public sealed partial class SqliteGameStore : IGameStore
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
-            var why = WriteFaults.Describe(e, DatabaseFileName);
+            var why = WriteFaults.Describe(e, DatabaseFileName, Folder);
             if (!_failing || why != WriteProblem)
-                _log.Error($"saves: {PendingWrites} changes could not be written ({why}); keeping them and trying again");
+                _log.Error($"saves: {Changes(PendingWrites)} could not be written ({why}); keeping them and trying again");
             _failing = true;
             WriteProblem = why;
             _retryAt = Environment.TickCount64 + (long)RetryEvery.TotalMilliseconds;
@@ -282,7 +285,7 @@ public sealed partial class SqliteGameStore : IGameStore
         if (_disposed) return;
         if (HasPendingWrites) TryCommit();
         if (HasPendingWrites)
-            _log.Error($"saves: {PendingWrites} changes could not be written before closing ({WriteProblem})");
+            _log.Error($"saves: {Changes(PendingWrites)} could not be written before closing ({WriteProblem})");
         _disposed = true;
         _putPref?.Dispose();
         _deletePref?.Dispose();

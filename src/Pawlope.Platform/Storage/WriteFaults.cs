@@ -12,17 +12,36 @@ internal static class WriteFaults
     /// <summary>True for SQLite's own word that a file is not a sound database.</summary>
     public static bool IsDamage(SqliteException e) => (e.SqliteErrorCode & 0xff) is Corrupt or NotADb;
 
-    public static bool IsDiskFull(Exception e) => e switch
+    /// <summary>Below this much free space, a vague I/O error is taken for a full disk: SQLite says only
+    /// "disk I/O error" when its shared-memory file cannot grow.</summary>
+    private const long NearlyFull = 1 << 20;
+
+    public static bool IsDiskFull(Exception e, string? folder = null) => e switch
     {
-        SqliteException s => (s.SqliteErrorCode & 0xff) == Full,
+        SqliteException s when (s.SqliteErrorCode & 0xff) == Full => true,
+        SqliteException s when (s.SqliteErrorCode & 0xff) == IoErr => LittleSpace(folder),
         IOException io => io.HResult is NoSpace or QuotaExceeded || io.Message.Contains("No space left", StringComparison.OrdinalIgnoreCase),
         _ => false,
     };
 
-    /// <summary>Why the save files cannot be used, and what to do, for the log, the terminal and the window.</summary>
-    public static string Describe(Exception e, string file)
+    private static bool LittleSpace(string? folder)
     {
-        if (IsDiskFull(e)) return "the disk is full: free some disk space";
+        if (folder is null) return false;
+        try
+        {
+            return new DriveInfo(folder).AvailableFreeSpace < NearlyFull;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Why the save files cannot be used, and what to do, for the log, the terminal and the window.
+    /// <paramref name="folder"/>, where the file lives, lets a vague error on a full disk say so.</summary>
+    public static string Describe(Exception e, string file, string? folder = null)
+    {
+        if (IsDiskFull(e, folder)) return "the disk is full: free some disk space";
         return e switch
         {
             SqliteException s => (s.SqliteErrorCode & 0xff) switch

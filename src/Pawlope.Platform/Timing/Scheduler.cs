@@ -45,20 +45,10 @@ public sealed class Scheduler
         return handle;
     }
 
-    internal void Stop(Coroutine routine)
-    {
-        routine.IsRunning = false;
-        for (int i = 0; i < _entries.Count; i++)
-            if (_entries[i].Routine == routine) Kill(i);
-    }
-
-    internal void DropOwner(Behaviour owner, bool invokesOnly = false)
+    internal void DropOwner(Behaviour owner)
     {
         for (int i = 0; i < _entries.Count; i++)
-        {
-            var e = _entries[i];
-            if (e.Owner == owner && (!invokesOnly || e.Kind == Kind.Call)) Kill(i);
-        }
+            if (_entries[i].Owner == owner) Kill(i);
     }
 
     internal void DropScene(Scene scene)

@@ -91,6 +91,25 @@ public sealed class AdManagerTests
         Assert.Equal(1, h.Count("primary banner create"));
     }
 
+    [Fact]
+    public void A_banner_that_loads_after_play_has_started_stays_hidden_until_a_panel_asks()
+    {
+        using var h = new AdsHost();
+        // "Play" starts while the consent flow still holds the banner back
+        h.Host.Load(AdsHost.LoadingScene);
+        h.Host.Step();
+        h.Enter("Play");
+        Assert.Null(Admob.script!.bannerView);
+        h.Host.StepSeconds(3f);
+        var banner = Admob.script!.bannerView;
+        Assert.NotNull(banner);
+        Assert.True(banner!.IsLoaded);
+        Assert.Null(h.Simulation.BannerOnScreen);
+
+        Pawlope.Platform.Scenes.GameObject.Find("AdManager")!.GetComponent<AdManager>()!.ShowBanner();
+        Assert.Same(banner, h.Simulation.BannerOnScreen);
+    }
+
     [Theory]
     [InlineData("Home")]
     [InlineData("Play")]

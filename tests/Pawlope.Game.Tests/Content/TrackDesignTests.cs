@@ -38,7 +38,10 @@ public sealed class TrackDesignTests
             Assert.NotNull(TrackPieces.Get(name));
     }
 
-    private static bool Blocks(TrackCell c) => c is TrackCell.Block or TrackCell.Cushion;
+    // what a cat cannot run through in its lane: the long holes under a plate sliding along count too
+    private static bool Blocks(TrackCell c) => c is TrackCell.Block or TrackCell.Cushion or TrackCell.Dog or TrackCell.Decoy
+        or TrackCell.Ball or TrackCell.Pillar or TrackCell.SlidingWall or TrackCell.TrackCleaner or TrackCell.CleanerTravel
+        or TrackCell.TrackPlate or TrackCell.PlateTravel;
 
     [Fact]
     public void Solo_pieces_keep_a_lane_open_and_time_to_reach_it()

@@ -100,7 +100,8 @@ public sealed class TrackLayoutTests
             var piece = TrackPieces.Get(name);
             for (int r = 0; r < 2; r++)
                 for (int lane = -1; lane <= 1; lane++)
-                    Assert.True(piece[r, lane] is not (TrackCell.Block or TrackCell.Cushion), $"{name} row {r} lane {lane}");
+                    Assert.True(piece[r, lane] is not (TrackCell.Block or TrackCell.Cushion or TrackCell.Dog or TrackCell.Decoy or TrackCell.Ball
+                        or TrackCell.Pillar or TrackCell.SlidingWall or TrackCell.TrackCleaner or TrackCell.TrackPlate), $"{name} row {r} lane {lane}");
         }
     }
 }

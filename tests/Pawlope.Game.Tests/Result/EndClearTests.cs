@@ -39,6 +39,9 @@ public sealed class EndClearTests
         Assert.Equal(after, h.Record(3, tag));
         Assert.Equal(speedMark, p.newTxtForSpeed.activeSelf);
         Assert.Equal(levelMark, p.newTxtForLevel.activeSelf);
+        // drawn, not only switched on: on a last level its button is hidden
+        Assert.Equal(speedMark, Drawn(p.newTxtForSpeed));
+        Assert.Equal(levelMark, Drawn(p.newTxtForLevel));
 
         var d = p.resultDialog;
         Assert.Equal(nextSpeed, d.nextSpeedBtnTxt!.text);
@@ -51,6 +54,28 @@ public sealed class EndClearTests
 
         Assert.Equal(nextLevel != "", d.nextLevelButton!.activeSelf);
         if (nextLevel != "") Assert.Equal(nextLevel, d.nextLevelButtonTxt!.text);
+    }
+
+    // on the screen, inside it, and not behind a later graphic of another object that hides it whole
+    private static bool Drawn(Platform.Scenes.GameObject mark)
+    {
+        var list = new UIRenderList();
+        list.Fill();
+        var items = list.Items;
+        for (int i = 0; i < items.Length; i++)
+        {
+            if (items[i].Graphic.gameObject != mark) continue;
+            var r = items[i].ScreenRect;
+            if (r.x < 0 || r.y < 0 || r.xMax > Platform.Services.Screen.width || r.yMax > Platform.Services.Screen.height) return false;
+            for (int j = i + 1; j < items.Length; j++)
+            {
+                var o = items[j].ScreenRect;
+                if (items[j].Graphic.transform.IsChildOf(mark.transform)) continue;
+                if (o.x <= r.x && o.y <= r.y && o.xMax >= r.xMax && o.yMax >= r.yMax) return false;
+            }
+            return true;
+        }
+        return false;
     }
 
     [Fact]

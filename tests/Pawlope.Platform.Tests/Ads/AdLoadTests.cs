@@ -173,10 +173,13 @@ public sealed class AdLoadTests
     }
 
     [Theory]
-    [InlineData("load-primary, SHOW-second", AdFailure.LoadPrimary | AdFailure.ShowSecond, true)]
+    [InlineData("load-primary, show-second", AdFailure.LoadPrimary | AdFailure.ShowSecond, true)]
     [InlineData("none", AdFailure.None, true)]
     [InlineData("", AdFailure.None, true)]
     [InlineData("load-primary,load-everything", AdFailure.LoadPrimary, false)]
+    // names are matched exactly, as every option value is
+    [InlineData("load-primary,SHOW-second,load-everything", AdFailure.LoadPrimary, false)]
+    [InlineData("load-primary,,load-everything", AdFailure.LoadPrimary, false)]
     public void Failure_names_are_read_from_a_list_and_unknown_names_are_named_in_the_error(string text, AdFailure expected, bool ok)
     {
         Assert.Equal(ok, AdFailureNames.TryParse(text, out var flags, out var error));

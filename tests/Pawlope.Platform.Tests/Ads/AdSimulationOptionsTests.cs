@@ -35,7 +35,8 @@ public sealed class AdSimulationOptionsTests
 
     [Theory]
     [InlineData("skip", true, AdEnding.Skip)]
-    [InlineData("WATCH", true, AdEnding.Watch)]
+    [InlineData("watch", true, AdEnding.Watch)]
+    [InlineData("SKIP", false, AdEnding.Watch)]
     [InlineData("later", false, AdEnding.Watch)]
     public void The_rewarded_ending_is_watch_or_skip(string text, bool ok, AdEnding expected)
     {

@@ -12,6 +12,7 @@ internal sealed class Probe : Behaviour
     public List<string> Log => Shared;
     public Action<Probe>? OnStart { get; set; }
     public Action<Probe>? OnUpdate { get; set; }
+    public Action<Probe>? OnLateUpdate { get; set; }
 
     private void Add(string moment) => Log.Add($"{name}.{moment}");
 
@@ -19,7 +20,7 @@ internal sealed class Probe : Behaviour
     protected override void OnEnable() => Add("OnEnable");
     protected override void Start() { Add("Start"); OnStart?.Invoke(this); }
     protected override void Update() { Add("Update"); OnUpdate?.Invoke(this); }
-    protected override void LateUpdate() => Add("LateUpdate");
+    protected override void LateUpdate() { Add("LateUpdate"); OnLateUpdate?.Invoke(this); }
     protected override void OnTriggerEnter(Collider other) => Add("Trigger:" + other.name);
     protected override void OnDisable() => Add("OnDisable");
     protected override void OnDestroy() => Add("OnDestroy");

@@ -110,7 +110,7 @@ public static class TrackLook
     {
         for (int r = 0; r < TrackPieceDesign.Rows; r++)
             for (int lane = -1; lane <= 1; lane++)
-                if (design[r, lane] == TrackCell.Gap) return true;
+                if (TrackPieceLayout.SurfaceOf(design[r, lane]) is null) return true;
         return false;
     }
 

@@ -2,7 +2,13 @@ namespace Pawlope.Game.Content.Tracks;
 
 /// <summary>A 20 m track piece as ten rows of 2 m over the three lanes -1, 0 and 1, drawn as text:
 /// one line a row, the first line at the start of the piece, one character a lane
-/// ('.' floor, 'o' coin, '^' coin in the air, '#' block, 'h' hurdle, '_' hole, 's' sand, 'z' cushion).</summary>
+/// ('.' floor, 'o' coin, '^' coin in the air, '#' block, 'h' hurdle, '_' hole, 's' sand, 'z' cushion;
+/// the gimmicks: 'r' rocks rolling from here, 'R' rows of rocks, 'd' a jumping dog, 'f' a decoy cat,
+/// 'w' a gust, 'b' a butterfly, 'm' a hole with a plate sliding across, 'v' a hole with a plate sliding
+/// along the lane over the '|' after it, 'W' a sliding wall (two side by side sweep both lanes, one
+/// sways in its own), 'c' a robot cleaner across the track, 'V' one along the lane over the ':' after
+/// it, 'B' a ball, 'P' a pillar). A line starting with '@' gives the piece's options (see
+/// <see cref="TrackPieceOptions"/>).</summary>
 public sealed class TrackPieceDesign
 {
     public const int Rows = 10;
@@ -15,10 +21,14 @@ public sealed class TrackPieceDesign
     public TrackPieceDesign(string name, string drawing)
     {
         Name = name;
-        _cells = Parse(name, drawing);
+        var lines = drawing.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Options = TrackPieceOptions.Parse(name, lines.Where(l => l.StartsWith('@')).Select(l => l[1..]));
+        _cells = Parse(name, lines.Where(l => !l.StartsWith('@')).ToArray());
     }
 
     public string Name { get; }
+
+    public TrackPieceOptions Options { get; }
 
     /// <summary>The cell of a row (0 at the start) and a lane (-1, 0 or 1).</summary>
     public TrackCell this[int row, int lane] => _cells[row, lane + 1];
@@ -26,9 +36,8 @@ public sealed class TrackPieceDesign
     /// <summary>The local z of a row's centre; the piece spans -10 to 10 around its origin.</summary>
     public static float RowCentre(int row) => -Length / 2 + RowLength * (row + 0.5f);
 
-    private static TrackCell[,] Parse(string name, string drawing)
+    private static TrackCell[,] Parse(string name, string[] lines)
     {
-        var lines = drawing.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         if (lines.Length != Rows) throw new FormatException($"piece {name}: {lines.Length} rows, want {Rows}");
         var cells = new TrackCell[Rows, Lanes];
         for (int r = 0; r < Rows; r++)
@@ -49,6 +58,21 @@ public sealed class TrackPieceDesign
         '_' => TrackCell.Gap,
         's' => TrackCell.Sand,
         'z' => TrackCell.Cushion,
+        'r' => TrackCell.Rocks,
+        'R' => TrackCell.RockRow,
+        'd' => TrackCell.Dog,
+        'f' => TrackCell.Decoy,
+        'w' => TrackCell.Wind,
+        'b' => TrackCell.Butterfly,
+        'm' => TrackCell.SlidingPlate,
+        'v' => TrackCell.TrackPlate,
+        '|' => TrackCell.PlateTravel,
+        'W' => TrackCell.SlidingWall,
+        'c' => TrackCell.Cleaner,
+        'V' => TrackCell.TrackCleaner,
+        ':' => TrackCell.CleanerTravel,
+        'B' => TrackCell.Ball,
+        'P' => TrackCell.Pillar,
         _ => throw new FormatException($"piece {name}, row {row}: unknown cell '{c}'"),
     };
 }

@@ -61,7 +61,7 @@ public static class TrackPieceLayout
     /// <summary>The surface under a cell, or null for a hole.</summary>
     public static TrackPartKind? SurfaceOf(TrackCell cell) => cell switch
     {
-        TrackCell.Gap => null,
+        TrackCell.Gap or TrackCell.SlidingPlate or TrackCell.TrackPlate or TrackCell.PlateTravel => null,
         TrackCell.Sand => TrackPartKind.Sand,
         _ => TrackPartKind.Ground,
     };

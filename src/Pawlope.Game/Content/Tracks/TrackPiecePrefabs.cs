@@ -61,6 +61,7 @@ public static class TrackPiecePrefabs
             var o = AddPart(root.transform, parts[i], place);
             if (spun is not null && parts[i].Kind is TrackPartKind.Coin or TrackPartKind.HighCoin) spun[coins++] = o.transform;
         }
+        TrackGimmicks.Add(root.transform, design, place);
         TrackLook.DressPiece(root.transform, design, place);
         if (spun is not null) TrackLook.AddCoinSpin(root, spun);
         return root;

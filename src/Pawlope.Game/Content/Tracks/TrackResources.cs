@@ -16,6 +16,7 @@ public static class TrackResources
     /// <summary>Registers every stage's record unless they are there already.</summary>
     public static void Register(ResourceRegistry resources)
     {
+        Gimmicks.GimmickMaterials.Register(resources);
         foreach (var track in StageTracks.All)
         {
             if (resources.Contains(track.ResourceName)) continue;

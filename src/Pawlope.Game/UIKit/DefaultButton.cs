@@ -2,7 +2,7 @@ using System.Numerics;
 using Pawlope.Platform.Scenes;
 using Pawlope.Platform.UI;
 
-namespace Pawlope.Game.Scenes;
+namespace Pawlope.Game.UIKit;
 
 /// <summary>Marks the button that Enter presses while its panel is on screen (Run, Resume, Result, Next
 /// speed): the keyboard's way to the one obvious next step.</summary>

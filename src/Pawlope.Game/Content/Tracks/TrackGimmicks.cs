@@ -1,0 +1,236 @@
+using System.Numerics;
+using Pawlope.Game.Content.Gimmicks;
+using Pawlope.Game.Gimmicks;
+using Pawlope.Game.Run;
+using Pawlope.Game.State;
+using Pawlope.Platform.Mathematics;
+using Pawlope.Platform.Rendering;
+using Pawlope.Platform.Scenes;
+
+namespace Pawlope.Game.Content.Tracks;
+
+/// <summary>
+/// Puts the gimmicks of a drawn piece on its laid template, as direct children of the piece so a
+/// mirrored piece moves them across. Shuttles hang under a holder where their travel is centred, since
+/// they move within their parent; a dog group's manager stands at the middle of its dogs.
+/// </summary>
+public static class TrackGimmicks
+{
+    // rocks roll in at 2 to 4 m/s from 26 to 36 m ahead: at speed 20 that is still more than a second away
+    public const int ROCK_SPEED_MIN = 2;
+    public const int ROCK_SPEED_MAX = 4;
+    public const int ROCK_SIZE_MIN = 5;
+    public const int ROCK_SIZE_MAX = 8;
+    public const float ROCK_INTERVAL = 0.5f;
+    public const float ROW_INTERVAL = 0.9f;
+    public const float ROCK_WINDOW_MIN = 26f;
+    public const float ROCK_WINDOW_MAX = 36f;
+    private const float ROCK_DROP = 0.3f;
+
+    private const float BUTTERFLY_HEIGHT = 0.45f;
+    private const float CLEANER_PAUSE = 0.3f;
+
+    // the room's side walls, where the windows hang
+    private const float WINDOW_X = 3.18f;
+
+    private static readonly Color[] WingColours =
+    {
+        Color.FromHex("#FFB52E"), Color.FromHex("#5BC0EB"), Color.FromHex("#F45B69"), Color.FromHex("#FFF3B0"),
+    };
+
+    public static void Add(Transform piece, TrackPieceDesign d, TrackPlace place)
+    {
+        bool rocks = false;
+        for (int r = 0; r < TrackPieceDesign.Rows; r++)
+        {
+            float z = TrackPieceDesign.RowCentre(r);
+            AddDogs(piece, d, r, z);
+            AddWalls(piece, d, r, z);
+            for (int lane = -1; lane <= 1; lane++)
+            {
+                float x = RunTuning.LaneX(lane);
+                switch (d[r, lane])
+                {
+                    case TrackCell.Rocks:
+                        AddRocks(piece, z, d.Options);
+                        rocks = true;
+                        break;
+                    case TrackCell.RockRow:
+                        AddRockRows(piece, z, d.Options);
+                        rocks = true;
+                        break;
+                    case TrackCell.Decoy:
+                        GimmickPrefabs.Decoy(piece, new Vector3(x, 0, z), Rng.Range(0, 6));
+                        break;
+                    case TrackCell.Wind:
+                        GimmickPrefabs.Gust(piece, new Vector3(x, 0, z));
+                        break;
+                    case TrackCell.Butterfly:
+                        GimmickPrefabs.Butterfly(piece, new Vector3(x, BUTTERFLY_HEIGHT, z), WingColours[Rng.Range(0, WingColours.Length)]);
+                        break;
+                    case TrackCell.SlidingPlate:
+                        AddSlidingPlate(piece, x, z);
+                        break;
+                    case TrackCell.TrackPlate:
+                        AddTrackPlate(piece, x, z, TravelEnd(d, r, lane, TrackCell.PlateTravel));
+                        break;
+                    case TrackCell.Cleaner:
+                        GimmickPrefabs.CleanerAcross(Holder(piece, "CleanerHolder", new Vector3(x, 0, z)).transform, CLEANER_PAUSE);
+                        break;
+                    case TrackCell.TrackCleaner:
+                        GimmickPrefabs.CleanerAlong(Holder(piece, "CleanerHolder", new Vector3(x, 0, 0)).transform, z, TravelEnd(d, r, lane, TrackCell.CleanerTravel));
+                        break;
+                    case TrackCell.Ball:
+                        Point(piece, GimmickPrefabs.Ball, new Vector3(x, 0, z));
+                        break;
+                    case TrackCell.Pillar:
+                        Point(piece, GimmickPrefabs.Pillar, new Vector3(x, 0, z));
+                        break;
+                }
+            }
+        }
+        // rocks that rolled past the cat go at the start of their own piece
+        if (rocks) GimmickPrefabs.RockCatch(piece, new Vector3(0, 0.5f, -TrackPieceDesign.Length / 2 - 0.3f));
+        AddOptions(piece, d.Options, place);
+    }
+
+    /// <summary>The local z of the far end of a travel: the last travel cell after the start in its lane.</summary>
+    public static float TravelEnd(TrackPieceDesign d, int row, int lane, TrackCell travel)
+    {
+        int last = row;
+        while (last + 1 < TrackPieceDesign.Rows && d[last + 1, lane] == travel) last++;
+        return TrackPieceDesign.RowCentre(last);
+    }
+
+    private static GameObject Holder(Transform piece, string name, Vector3 at)
+    {
+        var o = GameObject.Create(name, piece);
+        o.transform.localPosition = at;
+        return o;
+    }
+
+    private static void Point(Transform piece, Prefab prefab, Vector3 at)
+    {
+        var p = Holder(piece, "Point", at);
+        p.AddComponent<GimmickPointH>().prefab = prefab;
+    }
+
+    private static void AddRocks(Transform piece, float z, TrackPieceOptions o)
+    {
+        var g = Holder(piece, "RockGenerator", new Vector3(0, ROCK_DROP, z)).AddComponent<RockGenerator>();
+        g.rockPrefab = GimmickPrefabs.Rock;
+        g.tip = piece.gameObject;
+        g.rockSpeedMin = ROCK_SPEED_MIN;
+        g.rockSpeedMax = ROCK_SPEED_MAX;
+        g.rockSizeMin = ROCK_SIZE_MIN;
+        g.rockSizeMax = ROCK_SIZE_MAX;
+        g.interval = ROCK_INTERVAL;
+        g.distanceRangeMin = ROCK_WINDOW_MIN;
+        g.distanceRangeMax = ROCK_WINDOW_MAX;
+        g.rockCountInTip = o.Rocks;
+        g.rocksOnce = o.Batch;
+        g.freePos = o.FreeRocks;
+    }
+
+    private static void AddRockRows(Transform piece, float z, TrackPieceOptions o)
+    {
+        var g = Holder(piece, "RowRockGenerator", new Vector3(0, ROCK_DROP, z)).AddComponent<RowRockGenerator>();
+        g.rockPrefab = GimmickPrefabs.Rock;
+        g.tip = piece.gameObject;
+        g.rockSpeedMin = ROCK_SPEED_MIN;
+        g.rockSpeedMax = ROCK_SPEED_MAX;
+        g.interval = ROW_INTERVAL;
+        g.distanceRangeMin = ROCK_WINDOW_MIN;
+        g.distanceRangeMax = ROCK_WINDOW_MAX;
+        g.rockCountInTip = o.Rocks;
+    }
+
+    private static void AddDogs(Transform piece, TrackPieceDesign d, int row, float z)
+    {
+        int count = 0;
+        float sum = 0;
+        for (int lane = -1; lane <= 1; lane++)
+            if (d[row, lane] == TrackCell.Dog)
+            {
+                count++;
+                sum += RunTuning.LaneX(lane);
+            }
+        if (count == 0) return;
+        float mid = sum / count;
+        var group = Holder(piece, "Dogs", new Vector3(mid, 0, z));
+        group.AddComponent<JumpDogManager>().jumpTiming = d.Options.DogTiming;
+        for (int lane = -1; lane <= 1; lane++)
+            if (d[row, lane] == TrackCell.Dog) GimmickPrefabs.Dog(group.transform, new Vector3(RunTuning.LaneX(lane) - mid, 0, 0));
+    }
+
+    // side by side walls of a row are one wall sweeping their lanes; a wall alone sways in its own
+    private static void AddWalls(Transform piece, TrackPieceDesign d, int row, float z)
+    {
+        int lane = -1;
+        while (lane <= 1)
+        {
+            if (d[row, lane] != TrackCell.SlidingWall)
+            {
+                lane++;
+                continue;
+            }
+            int last = lane;
+            while (last < 1 && d[row, last + 1] == TrackCell.SlidingWall) last++;
+            float mid = (RunTuning.LaneX(lane) + RunTuning.LaneX(last)) / 2;
+            Point(piece, GimmickPrefabs.SlidingWallOver(last - lane + 1), new Vector3(mid, 0, z));
+            lane = last + 1;
+        }
+    }
+
+    private static void AddSlidingPlate(Transform piece, float x, float z)
+    {
+        var holder = Holder(piece, "PlateHolder", new Vector3(0, 0, z));
+        var plate = GimmickPrefabs.Plate(holder.transform, TrackPieceDesign.RowLength);
+        plate.transform.localPosition = new Vector3(x, 0, 0);
+        plate.AddComponent<HorizontalGround>().maxPos = RunTuning.MOVE_WIDTH;
+    }
+
+    private static void AddTrackPlate(Transform piece, float x, float from, float to)
+    {
+        var holder = Holder(piece, "PlateHolder", new Vector3(x, 0, 0));
+        var plate = GimmickPrefabs.Plate(holder.transform, TrackPieceDesign.RowLength);
+        plate.transform.localPosition = new Vector3(0, 0, from);
+        var v = plate.AddComponent<VerticalGround>();
+        v.minPos = from;
+        v.maxPos = to;
+    }
+
+    private static void AddOptions(Transform piece, TrackPieceOptions o, TrackPlace place)
+    {
+        if (o.Mirror) piece.gameObject.AddComponent<ReverseGimmick>();
+        if (o.Flowers)
+        {
+            var bed = Holder(piece, "Flowers", new Vector3(0, 0, -TrackPieceDesign.Length / 2 + 2.5f));
+            bed.AddComponent<GenerateFlower>().prefab0 = GimmickPrefabs.Flowers[Rng.Range(0, GimmickPrefabs.Flowers.Length)];
+        }
+        if (o.Leaves) GimmickPrefabs.Leaves(piece, new Vector3(0, 2.4f, 0));
+        if (o.Windows && place == TrackPlace.Room) AddWindows(piece);
+        if (o.Spectators)
+        {
+            var run = Holder(piece, "Spectators", new Vector3(0, 0, -TrackPieceDesign.Length / 2));
+            var g = run.AddComponent<GenerateAfterGoalObj>();
+            g.catPrefab = GimmickPrefabs.Spectator;
+            g.flowers = new List<Prefab>(GimmickPrefabs.Flowers);
+        }
+    }
+
+    private static void AddWindows(Transform piece)
+    {
+        var rt3 = piece.gameObject.AddComponent<RT3Roomba>();
+        foreach (float side in new[] { -1f, 1f })
+            foreach (float z in new[] { -5f, 5f })
+            {
+                var w = GameObject.Create("Window", piece);
+                // kept where it is when the piece is mirrored: it hangs on the room's walls, not on the track
+                w.tag = Tags.REVERSE_EXCEPT;
+                w.transform.localPosition = new Vector3(side * WINDOW_X, 1.55f, z);
+                GimmickPrefabs.Draw(w, GimmickMeshes.Window, GimmickMaterials.Window);
+                rt3.windowObjs.Add(w);
+            }
+    }
+}

@@ -1,0 +1,23 @@
+using Pawlope.Platform.Mathematics;
+using Pawlope.Platform.Rendering;
+using Pawlope.Platform.Scenes;
+
+namespace Pawlope.Game.Gimmicks;
+
+/// <summary>A ball of a colour drawn from <see cref="colors"/>; each ball paints its own copy of its
+/// material, so balls on one piece may differ.</summary>
+public sealed class RoomBall : Behaviour
+{
+    public MeshRenderer? mr;
+    public List<Color> colors = new();
+
+    protected override void Start()
+    {
+        // a template without colours keeps its own look
+        if (mr is null || colors.Count == 0) return;
+        int i = Rng.Range(0, colors.Count);
+        var own = mr.material?.Clone("RoomBall") ?? new Material("RoomBall", colors[i]);
+        own.color = colors[i];
+        mr.material = own;
+    }
+}
