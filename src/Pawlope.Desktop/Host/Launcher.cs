@@ -43,7 +43,7 @@ public sealed class Launcher : ICommandActions
         saves.Dispose();
         if (saves.Store.HasPendingWrites)
         {
-            terminal.Error.WriteLine($"pawlope: {SqliteGameStore.Changes(saves.Store.PendingWrites)} of this session were not saved: {saves.Store.WriteProblem}");
+            terminal.Error.WriteLine($"pawlope: {SqliteGameStore.Changes(saves.Store.PendingWrites)} of this session could not be saved: {saves.Store.WriteProblem}");
             return ExitCodes.Failed;
         }
         return code;
@@ -137,6 +137,7 @@ public sealed class Launcher : ICommandActions
             engine.Input.Source = new Autopilot(engine, engine.Input.Source)
             {
                 takeRewardedOffers = options.WatchRewarded is not null,
+                replay = options.Replay,
                 // from the start it plays the whole game; a scene opened directly is played on its own
                 journey = options.AutopilotJourney ? new AutopilotJourney() : null,
             };

@@ -161,6 +161,12 @@ public sealed class GameOptionSet
     {
         Description = "The built-in player only presses run and steers the runs; every other button is the player's",
     };
+
+    public Option<bool> Replay { get; } = new("--replay")
+    {
+        Description = "With --autopilot: play the stage again after every clear and game over, and print the memory in use as each run starts (long sessions)",
+    };
+
     public AdOptionSet Ads { get; } = new();
 
     public Option<string?> WatchRewarded { get; } = WatchRewardedOption(
@@ -223,7 +229,7 @@ public sealed class GameOptionSet
 
     public void AddTo(Command command)
     {
-        Option[] all = [Lang, Platform, Device, Model, Screen, SafeArea, Now, Culture, Dev, DataDir, Seed, Scene, Frames, Screenshot, UntilScene, Headless, Bench, Fullscreen, Window, Fonts, Mute, Multisampling, Stage, Speed, Cat, Autopilot, AutopilotRuns, WatchRewarded];
+        Option[] all = [Lang, Platform, Device, Model, Screen, SafeArea, Now, Culture, Dev, DataDir, Seed, Scene, Frames, Screenshot, UntilScene, Headless, Bench, Fullscreen, Window, Fonts, Mute, Multisampling, Stage, Speed, Cat, Autopilot, AutopilotRuns, Replay, WatchRewarded];
         foreach (var o in all) command.Options.Add(o);
         Ads.AddTo(command);
         command.Validators.Add(CheckTogether);
@@ -258,6 +264,7 @@ public sealed class GameOptionSet
         Cat = r.GetValue(Cat),
         Autopilot = r.GetValue(Autopilot) || r.GetValue(AutopilotRuns),
         AutopilotRunsOnly = r.GetValue(AutopilotRuns),
+        Replay = r.GetValue(Replay),
         Ads = Ads.Read(r),
         WatchRewarded = r.GetValue(WatchRewarded) is { } ending ? ValueParsers.RewardedEnding(ending) : null,
     };
@@ -277,6 +284,7 @@ public sealed class GameOptionSet
         foreach (var option in new Option[] { Stage, Speed, Cat })
             if (r.GetResult(option) is not null && scene != PlayScene.Name)
                 r.AddError($"{option.Name} sets up a run: it needs --scene {PlayScene.Name}");
+        if (r.GetResult(Replay) is not null && r.GetResult(Autopilot) is null) r.AddError("--replay is for the built-in player: it needs --autopilot");
         Ads.CheckEndingsAgree(r, WatchRewarded);
         bool headless = r.GetResult(Headless) is not null && r.GetValue(Headless);
         if (!headless) return;

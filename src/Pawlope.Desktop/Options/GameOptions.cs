@@ -60,7 +60,10 @@ public sealed record GameOptions
     public bool AutopilotRunsOnly { get; init; }
 
     /// <summary>Whether the built-in player plays the whole game: home, levels, cats.</summary>
-    public bool AutopilotJourney => Autopilot && !AutopilotRunsOnly && Scene is null;
+    public bool AutopilotJourney => Autopilot && !AutopilotRunsOnly && !Replay && Scene is null;
+
+    /// <summary>The built-in player plays again after every outcome, and each run's start tells the memory in use.</summary>
+    public bool Replay { get; init; }
     /// <summary>The autopilot takes the rewarded-video offers of the end of the run, and the video ends so.</summary>
     public AdEnding? WatchRewarded { get; init; }
 

@@ -113,6 +113,8 @@ public sealed class AutopilotJourney
     private bool InPlay(Scene scene, double time, Autopilot pilot)
     {
         if (TransMethod.IsTutorial()) return pilot.Press(scene, "TutorialNextButton");
+        // the rating prompt may cover the result: "later", as a player who wants to go on answers
+        if (pilot.Press(scene, "LaterButton")) return true;
         // the panels' home buttons: the result's, the game over's
         if (pilot.Press(scene, "HomeButton")) return true;
         if (time - _sceneSince < RUN_LIMIT_SECONDS) return false;
