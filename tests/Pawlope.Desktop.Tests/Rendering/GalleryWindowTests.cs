@@ -9,7 +9,7 @@ public class GalleryWindowTests(XvfbDisplay xvfb)
     private Picture Shoot(TempFolder temp, int frames)
     {
         var shot = temp[$"gallery-{frames}.png"];
-        var run = GameProcess.Run(["--scene", "Gallery", "--frames", frames.ToString(), "--screenshot", shot, "--data-dir", temp["data"], "--mute", "--seed", "1"],
+        var run = GameProcess.Run(["--unthrottled", "--scene", "Gallery", "--frames", frames.ToString(), "--screenshot", shot, "--data-dir", temp["data"], "--mute", "--seed", "1"],
             xvfb.Environment());
         Assert.True(run.ExitCode == 0, run.Error);
         return Picture.Read(shot);
