@@ -335,7 +335,7 @@ public static class TrackPieces
             ..d
             """);
         Add("FieldTwin_Rocks", """
-            @ rocks=3
+            @ rocks=2
             ...
             .o.
             ...
@@ -361,7 +361,7 @@ public static class TrackPieces
             .R.
             """);
         Add("FieldTwin_Rockfall", """
-            @ rocks=4 batch=2
+            @ rocks=4
             ...
             ...
             .o.
