@@ -29,32 +29,19 @@ public static class BuyScene
         process.toast = Toast();
         process.coinTxt = CoinChip(rig.safeArea);
 
-        var buy = UIFactory.CreateButton("BuyButton", rig.safeArea, "Buy", 520, 140, process.BuyBtn);
-        buy.Rect().Place(new Vector2(0.5f, 0f), new Vector2(520, 140), new Vector2(0, 84));
-        var image = (Image)buy.targetGraphic!;
-        image.color = Palette.Accent;
-        image.cornerRadius = 70;
-        var label = buy.GetComponentInChildren<Text>()!;
-        label.fontSize = 64;
-        label.bold = true;
-        label.color = Color.White;
-        StaticLocalizer.On(label, "買う", "Comprar", "Купить");
+        var buy = Kit.ButtonAt("BuyButton", rig.safeArea, "Buy", 64, Kit.Bottom, new Vector2(520, 140), new Vector2(0, 84),
+            Palette.Accent, Color.White, process.BuyBtn);
+        Kit.Localize(buy, "買う", "Comprar", "Купить");
         buy.gameObject.SetActive(false);
         list.buyBtn = buy.gameObject;
     }
 
     private static Text CoinChip(Transform safe)
     {
-        var chip = UIFactory.CreateImage("Coins", safe, 260, 110, Palette.Cream);
-        chip.cornerRadius = 55;
-        chip.raycastTarget = false;
-        chip.Rect().Place(Vector2.One, new Vector2(260, 110), new Vector2(-36, -40));
-        var coin = UIFactory.CreateImage("CoinIcon", chip.transform, 64, 64, Palette.Gold);
-        coin.cornerRadius = 32;
-        coin.raycastTarget = false;
-        coin.Rect().Place(new Vector2(0, 0.5f), new Vector2(64, 64), new Vector2(22, 0));
-        var text = UIFactory.CreateText("CoinText", chip.transform, "0", 52, Palette.Ink, TextAnchor.MiddleLeft);
-        text.bold = true;
+        var chip = Kit.Chip("Coins", safe, Kit.TopRight, new Vector2(260, 110), new Vector2(-36, -40));
+        Kit.CoinIcon(chip.transform, 64, Kit.Left, new Vector2(22, 0));
+        var text = Kit.Label("CoinText", chip.transform, "0", 52, bold: true);
+        text.alignment = TextAnchor.MiddleLeft;
         text.Rect().Stretch(100, 0, 20, 0);
         return text;
     }

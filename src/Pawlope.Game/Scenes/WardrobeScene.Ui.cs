@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pawlope.Game.State;
+using Pawlope.Game.UIKit;
 using Pawlope.Game.Wardrobe;
 using Pawlope.Platform.Rendering;
 using Pawlope.Platform.Scenes;
@@ -9,7 +10,6 @@ namespace Pawlope.Game.Scenes;
 
 internal static partial class WardrobeScene
 {
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Color ListBack = Palette.Cream.WithAlpha(0.92f);
 
     private const float LIST_WIDTH = 1020f;
@@ -38,13 +38,11 @@ internal static partial class WardrobeScene
         for (int i = 0; i < Categories.Length; i++)
         {
             var (type, en, ja, es, ru) = Categories[i];
-            var b = UIFactory.CreateButton("CategoryButton" + type, safe, en, 240, 110, () => list.CategoryBtn(type));
-            b.Rect().Place(Bottom, new Vector2(240, 110), new Vector2((i - 1.5f) * 252f, CATEGORY_Y));
-            var label = b.GetComponentInChildren<Text>()!;
-            label.fontSize = 44;
-            label.bold = true;
-            label.color = Palette.Ink;
-            StaticLocalizer.On(label, ja, es, ru, ruSize: 36);
+            var b = Kit.ButtonAt("CategoryButton" + type, safe, en, 44, Kit.Bottom, new Vector2(240, 110),
+                new Vector2((i - 1.5f) * 252f, CATEGORY_Y), Color.White, Palette.Ink, () => list.CategoryBtn(type));
+            Kit.Localize(b, ja, es, ru);
+            // one word on one line: a long one shrinks rather than breaks
+            Kit.LabelOf(b).wrap = false;
             ((Image)b.targetGraphic!).color = i == 0 ? CategoryActive : Color.White;
             buttons[i] = b.gameObject;
         }
@@ -56,7 +54,7 @@ internal static partial class WardrobeScene
     {
         float bottom = shop ? SHOP_LIST_BOTTOM : EDIT_LIST_BOTTOM;
         var scroll = UIFactory.CreateScrollList("ItemList", safe, LIST_WIDTH, LIST_TOP - bottom, ListBack);
-        scroll.Rect().Place(Bottom, new Vector2(LIST_WIDTH, LIST_TOP - bottom), new Vector2(0, bottom));
+        scroll.Rect().Place(Kit.Bottom, new Vector2(LIST_WIDTH, LIST_TOP - bottom), new Vector2(0, bottom));
         scroll.GetComponent<Image>()!.cornerRadius = 32;
         var grid = scroll.content!.gameObject.AddComponent<GridLayout>();
         grid.columns = COLUMNS;
@@ -71,12 +69,8 @@ internal static partial class WardrobeScene
     /// until the voice list shows it); <paramref name="withPrice"/> adds the price under the picture.</summary>
     internal static Prefab ItemButton<TButton>(bool withPrice) where TButton : ItemBtn, new() => new("ItemBtn", parent =>
     {
-        var o = GameObject.Create("ItemBtn", parent);
-        o.AddComponent<RectTransform>().Center(CELL, CELL);
-        var bg = o.AddComponent<Image>();
-        bg.cornerRadius = 28;
-        var button = o.AddComponent<Button>();
-        button.targetGraphic = bg;
+        var button = Kit.Button("ItemBtn", parent!, "", 40, new Vector2(CELL, CELL), Color.White, Palette.Ink, null);
+        var o = button.gameObject;
         var item = o.AddComponent<TButton>();
         button.onClick.AddListener(item.OnClick);
 
@@ -86,8 +80,7 @@ internal static partial class WardrobeScene
         icon.Rect().Stretch(14, withPrice ? 56 : 14, 14, 10);
         item.image = icon;
 
-        var name = UIFactory.CreateText("VoiceName", o.transform, "", 40, Palette.Ink);
-        name.bold = true;
+        var name = Kit.Label("VoiceName", o.transform, "", 40, bold: true);
         name.bestFit = true;
         name.minFontSize = 24;
         name.Rect().Stretch(12, withPrice ? 56 : 12, 12, 12);
@@ -96,13 +89,9 @@ internal static partial class WardrobeScene
 
         if (withPrice && item is ItemBtn_Buy buy)
         {
-            var coin = UIFactory.CreateImage("CoinIcon", o.transform, 40, 40, Palette.Gold);
-            coin.cornerRadius = 20;
-            coin.raycastTarget = false;
-            coin.Rect().Place(Bottom, new Vector2(40, 40), new Vector2(-44, 12));
-            var price = UIFactory.CreateText("Price", o.transform, "", 40, Palette.Ink, TextAnchor.MiddleLeft);
-            price.bold = true;
-            price.Rect().Place(Bottom, new Vector2(110, 50), new Vector2(22, 8));
+            Kit.CoinIcon(o.transform, 40, Kit.Bottom, new Vector2(-44, 12));
+            var price = Kit.LabelAt("Price", o.transform, "", 40, Kit.Bottom, new Vector2(110, 50), new Vector2(22, 8), bold: true);
+            price.alignment = TextAnchor.MiddleLeft;
             buy.priceTxt = price;
         }
         return o;
@@ -111,23 +100,12 @@ internal static partial class WardrobeScene
     /// <summary>The wardrobe's off button: a card that says none.</summary>
     internal static Prefab OffButton() => new("ItemBtn_Off", parent =>
     {
-        var o = GameObject.Create("ItemBtn_Off", parent);
-        o.AddComponent<RectTransform>().Center(CELL, CELL);
-        var bg = o.AddComponent<Image>();
-        bg.cornerRadius = 28;
-        var button = o.AddComponent<Button>();
-        button.targetGraphic = bg;
-        var off = o.AddComponent<ItemBtn_Off>();
+        var button = Kit.Button("ItemBtn_Off", parent!, "None", 40, new Vector2(CELL, CELL), Color.White, Palette.Ink, null);
+        var off = button.gameObject.AddComponent<ItemBtn_Off>();
         button.onClick.AddListener(off.OnClick);
-
-        var ring = UIFactory.CreateImage("Ring", o.transform, 120, 120, Palette.Ink.WithAlpha(0.25f));
-        ring.cornerRadius = 60;
-        ring.raycastTarget = false;
-        ring.Rect().Center(120, 120, 0, 24);
-        var label = UIFactory.CreateText("Label", o.transform, "None", 40, Palette.Ink);
-        label.bold = true;
-        label.Rect().Place(Bottom, new Vector2(220, 60), new Vector2(0, 14));
-        StaticLocalizer.On(label, "なし", "Nada", "Нет");
-        return o;
+        Kit.Pill("Ring", button.transform, Kit.Center, new Vector2(120, 120), new Vector2(0, 24), Palette.Ink.WithAlpha(0.25f));
+        Kit.LabelOf(button).Rect().Place(Kit.Bottom, new Vector2(200, 60), new Vector2(0, 14));
+        Kit.Localize(button, "なし", "Nada", "Нет");
+        return button.gameObject;
     });
 }

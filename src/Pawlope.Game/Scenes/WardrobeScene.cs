@@ -4,6 +4,7 @@ using Pawlope.Game.Content;
 using Pawlope.Game.Content.Cats;
 using Pawlope.Game.Sound;
 using Pawlope.Game.State;
+using Pawlope.Game.UIKit;
 using Pawlope.Game.Wardrobe;
 using Pawlope.Platform.Mathematics;
 using Pawlope.Platform.Rendering;
@@ -17,6 +18,9 @@ namespace Pawlope.Game.Scenes;
 /// name, the category buttons, the scrolling item list and the way back to "Home".</summary>
 internal static partial class WardrobeScene
 {
+    // made once: a mesh made per visit would leave its buffers behind
+    private static readonly Lazy<Mesh> StageMesh = new(() => new MeshBuilder().AddCylinder(new Vector3(0f, -0.02f, 0f), 0.38f, 0.04f, 32).Build("WardrobeStage"));
+
     internal static readonly Color CategoryActive = Color.FromHex("#FFD36B");
     internal static readonly Color ItemSelected = Color.FromHex("#FFB35C");
 
@@ -49,21 +53,15 @@ internal static partial class WardrobeScene
         ItemPictures.Fill(holder, scene);
 
         var canvas = UIFactory.CreateCanvas(title.en + "Canvas");
-        var safe = UIFactory.CreateRect("SafeArea", canvas.transform);
-        safe.gameObject.AddComponent<SetSafeArea>();
+        var safe = Kit.SafeArea(canvas.transform);
 
         // between the home button and the balance; a long name shrinks to fit
-        var name = UIFactory.CreateText("CatName", safe.transform, "", 56, Palette.Ink);
-        name.bold = true;
-        name.bestFit = true;
-        name.minFontSize = 32;
-        name.Rect().Place(new Vector2(0.5f, 1), new Vector2(500, 110), new Vector2(0, -40));
+        var name = Kit.LabelAt("CatName", safe.transform, "", 56, Kit.Top, new Vector2(500, 110), new Vector2(0, -40), bold: true);
         var editName = canvas.gameObject.AddComponent<EditName>();
         editName.nameTxt = name;
         editName.dispCat = disp;
 
-        var heading = UIFactory.CreateText("Title", safe.transform, title.en, 44, Palette.Ink);
-        heading.Rect().Place(new Vector2(0.5f, 1), new Vector2(560, 70), new Vector2(0, -140));
+        var heading = Kit.LabelAt("Title", safe.transform, title.en, 44, Kit.Top, new Vector2(560, 70), new Vector2(0, -140));
         StaticLocalizer.On(heading, title.ja, title.es, title.ru);
 
         BuildBackButton(scene, canvas, safe.transform);
@@ -92,7 +90,7 @@ internal static partial class WardrobeScene
 
         var floor = scene.CreateObject("Stage");
         var r = floor.AddComponent<MeshRenderer>();
-        r.mesh = new MeshBuilder().AddCylinder(new Vector3(0f, -0.02f, 0f), 0.38f, 0.04f, 32).Build("WardrobeStage");
+        r.mesh = StageMesh.Value;
         r.material = new Material("WardrobeStage", Color.FromHex("#F6E7CF"));
 
         var cam = scene.CreateObject("Main Camera");
@@ -106,19 +104,16 @@ internal static partial class WardrobeScene
     private static void BuildBackButton(Scene scene, Canvas canvas, Transform safe)
     {
         var cover = UIFactory.CreatePanel("LoadingPanel", canvas.transform, Palette.Cream);
-        var loading = UIFactory.CreateText("LoadingText", cover.transform, "Loading...", 56, Palette.Ink);
+        var loading = Kit.Label("LoadingText", cover.transform, "Loading...", 56);
         StaticLocalizer.On(loading, "よみこみ中...", "Cargando...", "Загрузка...");
         cover.gameObject.SetActive(false);
 
         var transition = scene.CreateObject("SceneTransition").AddComponent<SceneTransition>();
         transition.loadingPanel = cover.gameObject;
 
-        var back = UIFactory.CreateButton("BackButton", safe, "Home", 220, 120, transition.Transition);
-        back.Rect().Place(new Vector2(0, 1), new Vector2(220, 120), new Vector2(36, -36));
-        var label = back.GetComponentInChildren<Text>()!;
-        label.fontSize = 48;
-        label.color = Palette.Ink;
-        StaticLocalizer.On(label, "ホーム", "Inicio", "Домой");
+        var back = Kit.ButtonAt("BackButton", safe, "Home", 48, Kit.TopLeft, new Vector2(220, 120), new Vector2(36, -36),
+            Color.White, Palette.Ink, transition.Transition);
+        Kit.Localize(back, "ホーム", "Inicio", "Домой");
     }
 }
 
