@@ -345,7 +345,7 @@ public static class TrackPieces
             o.o
             ...
             ...
-            .r.
+            .R.
             """);
         Add("FieldTwin_RockRows", """
             @ rocks=2
@@ -361,7 +361,7 @@ public static class TrackPieces
             .R.
             """);
         Add("FieldTwin_Rockfall", """
-            @ rocks=4
+            @ rocks=3
             ...
             ...
             .o.
@@ -602,8 +602,8 @@ public static class TrackPieces
             .z.
             ...
             ...
-            hhh
             ...
+            hhh
             .#.
             """);
         Add("RoomTwin_Mixed", """
