@@ -36,7 +36,7 @@ public sealed class Launcher : ICommandActions
 
         // a run as another cat than the saved one must not leave that choice in the save; a save that cannot
         // be opened now is played on one that keeps nothing, with the reason on the screen
-        IGameStore store = saves is null ? new MemoryStore { WriteProblem = unavailable!.Message }
+        IGameStore store = saves is null ? Unsaved(unavailable!)
             : options.Cat is null ? saves.Store : PlaySimulation.CopyOf(saves.Store);
         int code = PlayOn(store, options, log, saves?.Folder ?? unavailable!.Folder);
         if (saves is null) return ExitCodes.Failed;
@@ -47,6 +47,16 @@ public sealed class Launcher : ICommandActions
             return ExitCodes.Failed;
         }
         return code;
+    }
+
+    /// <summary>The save as far as it can be read without writing, so the player sees their own progress
+    /// under the notice that nothing of this session is kept.</summary>
+    private static MemoryStore Unsaved(StoreUnavailableException why)
+    {
+        var values = SqliteGameStore.ReadWithoutWriting(why.Folder, Game.State.SaveKeyRules.Instance);
+        var store = values is null ? new MemoryStore() : MemoryStore.Of(values);
+        store.WriteProblem = why.Message;
+        return store;
     }
 
     private static int PlayOn(IGameStore store, GameOptions options, Logger log, string dataFolder)
@@ -124,7 +134,7 @@ public sealed class Launcher : ICommandActions
         if (options.Speed is { } speed) Game.State.TransData.levelSpeed = speed;
         if (options.Cat is { } cat) engine.Store.SetInt(Game.State.SaveKey.player, cat);
         if (options.Autopilot)
-            engine.Input.Source = new Autopilot(engine, engine.Input.Source) { takeRewardedOffers = options.WatchRewarded is not null };
+            engine.Input.Source = new Autopilot(engine, engine.Input.Source) { takeRewardedOffers = options.WatchRewarded is not null, replay = options.Replay };
     }
 
     public int Simulate(SimulateRequest request, Terminal terminal)
@@ -213,8 +223,8 @@ public sealed class Launcher : ICommandActions
     }
 
     /// <summary>Null, with the exit code in <paramref name="failure"/>, when the folder cannot be used. A folder
-    /// named by --data-dir that cannot be made is a wrong option value; the platform's own folder failing, or
-    /// another instance holding the folder, is a failure to run.</summary>
+    /// named by --data-dir that cannot be made is a wrong option value; the platform's own folder failing, a
+    /// full disk, or another instance holding the folder, is a failure to run.</summary>
     private static SaveData? OpenSaves(string? dataDir, Logger log, Terminal terminal, out int failure,
         out StoreUnavailableException? unavailable, bool takeBackup)
     {
@@ -224,6 +234,12 @@ public sealed class Launcher : ICommandActions
         try
         {
             folder = DataFolder.Prepare(dataDir);
+        }
+        catch (StoreUnavailableException e)
+        {
+            terminal.Error.WriteLine("pawlope: " + e.Message);
+            unavailable = e;
+            return null;
         }
         catch (DataFolderException e) when (dataDir is not null)
         {

@@ -7,7 +7,7 @@ using Pawlope.Platform.UI;
 
 namespace Pawlope.Game.App;
 
-/// <summary>A strip at the top of the window, above every scene and advert, shown while the store says
+/// <summary>A strip near the top of the window, above every scene and advert, shown while the store says
 /// its writes do not land (a full disk, a read-only file): the player must not believe that what they
 /// win is kept. It lets every touch through, and goes away once a commit lands again.</summary>
 public sealed class SaveNotice : Behaviour
@@ -28,8 +28,9 @@ public sealed class SaveNotice : Behaviour
         root.AddComponent<RectTransform>();
         root.AddComponent<Canvas>().sortOrder = SortOrder;
         var notice = root.AddComponent<SaveNotice>();
-        var strip = UIFactory.CreateImage("SaveNoticeStrip", root.transform, 1020, 170, StripColor);
-        strip.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(1020, 170), new Vector2(0, -30));
+        // below the top bar, so the balance and the menu stay in sight
+        var strip = UIFactory.CreateImage("SaveNoticeStrip", root.transform, 1020, 150, StripColor);
+        strip.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(1020, 150), new Vector2(0, -230));
         strip.cornerRadius = 18;
         strip.raycastTarget = false;
         var label = UIFactory.CreateText("SaveNoticeText", strip.transform, "", 30, Color.White);
@@ -47,7 +48,11 @@ public sealed class SaveNotice : Behaviour
             "Your progress cannot be saved right now",
             "進行状況を保存できません",
             "Ahora no se puede guardar tu progreso",
-            "Сейчас прогресс не сохраняется") + "\n" + char.ToUpperInvariant(problem[0]) + problem[1..];
+            "Сейчас прогресс не сохраняется") + "\n" + Sentence(problem);
+
+    // "the disk is full" starts a sentence; "pawlope.db is read-only" keeps its file's name as it is
+    private static string Sentence(string s) =>
+        s.Split(' ', 2)[0].Contains('.') ? s : char.ToUpperInvariant(s[0]) + s[1..];
 
     protected override void LateUpdate()
     {

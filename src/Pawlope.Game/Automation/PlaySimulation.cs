@@ -242,33 +242,7 @@ public sealed class PlaySimulation : IDisposable
     }
 
     /// <summary>A copy in memory of every value of a save.</summary>
-    public static MemoryStore CopyOf(IGameStore save)
-    {
-        var copy = new MemoryStore();
-        foreach (var v in save.Snapshot())
-        {
-            if (v.Store == StoreKind.Pref)
-            {
-                switch (v.Type)
-                {
-                    case StoredType.Int when int.TryParse(v.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int i):
-                        copy.SetInt(v.Key, i);
-                        break;
-                    case StoredType.Float when float.TryParse(v.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out float f):
-                        copy.SetFloat(v.Key, f);
-                        break;
-                    case StoredType.String:
-                        copy.SetString(v.Key, v.Text);
-                        break;
-                }
-            }
-            else if (v.Type == StoredType.Bool) copy.Save(v.Text == "true", v.Key);
-            else if (v.Type == StoredType.Int && int.TryParse(v.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n))
-                copy.Save(n, v.Key);
-        }
-        copy.Commit();
-        return copy;
-    }
+    public static MemoryStore CopyOf(IGameStore save) => MemoryStore.Of(save.Snapshot());
 
     public void Dispose()
     {

@@ -58,6 +58,7 @@ public static partial class ResultPanels
         var retry = Kit.ButtonAt("RetryButton", card.transform, "Try again", 60, Kit.Top, new Vector2(820, 150), new Vector2(0, -350),
             Palette.Accent, Color.White, ui.ResetButton);
         Kit.Localize(retry, "もう一度", "Reintentar", "Ещё раз");
+        retry.gameObject.AddComponent<DefaultButton>();
         var home = Kit.ButtonAt("HomeButton", card.transform, "Home", 52, Kit.Top, new Vector2(820, 130), new Vector2(0, -540),
             Palette.Calm, Color.White, ui.ExitButton);
         Kit.Localize(home, "ホームへ", "Inicio", "Домой");

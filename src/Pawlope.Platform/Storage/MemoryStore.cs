@@ -11,6 +11,27 @@ public sealed class MemoryStore : IGameStore
 
     public int Commits { get; private set; }
 
+    /// <summary>A store holding <paramref name="values"/>, with nothing pending; a value whose text does not
+    /// parse as its type is left out.</summary>
+    public static MemoryStore Of(IEnumerable<StoredValue> values)
+    {
+        var store = new MemoryStore();
+        foreach (var v in values)
+        {
+            if (!StoreSlot.TryParse(v.Type, v.Text, out var slot)) continue;
+            if (v.Store == StoreKind.Pref)
+            {
+                if (slot.TryInt(out int i)) store.SetInt(v.Key, i);
+                else if (slot.TryFloat(out float f)) store.SetFloat(v.Key, f);
+                else if (slot.TryString(out var text)) store.SetString(v.Key, text);
+            }
+            else if (v.Type == ValueType.Bool) store.Save(slot.IsTrue, v.Key);
+            else if (slot.TryInt(out int n)) store.Save(n, v.Key);
+        }
+        store._dirty = false;
+        return store;
+    }
+
     /// <summary>Set for a game that plays on this store because its database could not be opened.</summary>
     public string? WriteProblem { get; set; }
     public bool HasPendingWrites => _dirty;

@@ -196,15 +196,52 @@ public sealed partial class SqliteGameStore
         return rows;
     }
 
+    /// <summary>Every value of a folder's database as the game would read it, read without writing anything
+    /// (no lock, no log, no shared memory), for a game that cannot open its save now: it plays on them and
+    /// keeps nothing. What only the log of a killed session holds is not seen. Null when even this fails.</summary>
+    public static IReadOnlyList<StoredValue>? ReadWithoutWriting(string folder, ISaveRules? rules)
+    {
+        var path = Path.Combine(folder, DatabaseFileName);
+        if (FileKinds.Of(path) != FileKind.Regular) return null;
+        try
+        {
+            using var db = OpenImmutable(path);
+            var loaded = Load(db, rules, readOnly: true);
+            var values = new List<StoredValue>(loaded.Count);
+            foreach (var (k, v) in loaded.Prefs) values.Add(new StoredValue(StoreKind.Pref, k, v.Type, v.Text));
+            foreach (var (k, v) in loaded.Tags) values.Add(new StoredValue(StoreKind.Tag, k, v.Type, v.Text));
+            return values;
+        }
+        catch (SqliteException)
+        {
+            return null;
+        }
+    }
+
+    private static SqliteConnection OpenImmutable(string path)
+    {
+        // immutable: no lock and no -shm or -wal made beside the file
+        var uri = new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1";
+        var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = uri, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+        try
+        {
+            db.Open();
+            return db;
+        }
+        catch
+        {
+            db.Dispose();
+            throw;
+        }
+    }
+
     /// <summary>The rows of a backup, read without writing anything beside it; null when it is no sound database.</summary>
     private static List<string>? TryRows(string path)
     {
         try
         {
-            // immutable: no lock and no -shm or -wal made beside a file only this process writes
-            var uri = new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1";
-            using var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = uri, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
-            db.Open();
+            // only this process writes the backups, so nothing can change under the immutable read
+            using var db = OpenImmutable(path);
             return Scalar(db, "PRAGMA quick_check") == "ok" ? Rows(db) : null;
         }
         catch (SqliteException)

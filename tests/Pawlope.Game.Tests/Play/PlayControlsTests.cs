@@ -160,6 +160,23 @@ public sealed class PlayControlsTests
     }
 
     [Fact]
+    public void Escape_in_a_dialog_closes_it_and_does_not_pause()
+    {
+        using var play = Running();
+        var dialog = play.Engine.Scenes.ActiveScene.CreateObject("RateProbe").AddComponent<Game.Result.RateDialog>();
+        dialog.Open();
+        play.Step();
+        play.Script.TapKey(Key.Escape);
+        play.Step();
+        Assert.False(dialog.gameObject.activeSelf);
+        Assert.Equal(1f, Time.timeScale);
+        play.Step();
+        play.Script.TapKey(Key.Escape);
+        play.Step();
+        Assert.Equal(0f, Time.timeScale);
+    }
+
+    [Fact]
     public void Enter_presses_the_default_button_of_the_panel_on_screen()
     {
         using var play = new PlayHost(Stage.GroundSolo2, 6f).Load();
@@ -191,6 +208,20 @@ public sealed class PlayControlsTests
         Assert.True(PlayHost.Shown("NextSpeedButton"));
         Enter();
         Assert.Equal(7f, levelSpeed);
+        Assert.True(PlayHost.Shown("RunButton"));
+    }
+
+    [Fact]
+    public void Enter_on_the_game_over_panel_tries_again()
+    {
+        using var play = Running();
+        play.Engine.Scenes.ActiveScene.FindFirst<GameManager>()!.GameOver();
+        play.StepSeconds(1f);
+        Assert.True(PlayHost.Shown("RetryButton"));
+        var before = play.Ui;
+        play.Script.TapKey(Key.Return);
+        play.Step(2);
+        Assert.NotSame(before, play.Ui);
         Assert.True(PlayHost.Shown("RunButton"));
     }
 

@@ -69,6 +69,22 @@ public class StoreFaultTests
     }
 
     [Fact]
+    public void A_save_that_cannot_be_opened_can_still_be_read_without_writing_a_byte()
+    {
+        using var dir = new TempFolder();
+        Save(dir, 350);
+        var before = dir.Fingerprint();
+        var entries = Entries(dir);
+
+        var values = SqliteGameStore.ReadWithoutWriting(dir.Path, new Rules());
+
+        Assert.Contains(values!, v => v.Key == "TOTAL_COIN" && v.Text == "350");
+        Assert.Equal(before, dir.Fingerprint());
+        Assert.Equal(entries, Entries(dir));
+        Assert.Null(SqliteGameStore.ReadWithoutWriting(dir.File("nowhere"), new Rules()));
+    }
+
+    [Fact]
     public void A_commit_that_cannot_land_says_why_keeps_the_changes_and_lands_once_it_can()
     {
         using var dir = new TempFolder();
