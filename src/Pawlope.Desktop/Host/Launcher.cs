@@ -43,7 +43,7 @@ public sealed class Launcher : ICommandActions
         saves.Dispose();
         if (saves.Store.HasPendingWrites)
         {
-            terminal.Error.WriteLine($"pawlope: {SqliteGameStore.Changes(saves.Store.PendingWrites)} of this session were not saved: {saves.Store.WriteProblem}");
+            terminal.Error.WriteLine($"pawlope: {SqliteGameStore.Changes(saves.Store.PendingWrites)} of this session could not be saved: {saves.Store.WriteProblem}");
             return ExitCodes.Failed;
         }
         return code;
