@@ -12,6 +12,7 @@ namespace Pawlope.Desktop.Options;
 public sealed class GameOptionSet
 {
     private readonly Func<IReadOnlyCollection<string>> _sceneNames;
+    private IReadOnlyCollection<string>? _knownScenes;
 
     public GameOptionSet(Func<IReadOnlyCollection<string>> sceneNames)
     {
@@ -117,6 +118,11 @@ public sealed class GameOptionSet
     public Option<bool> Bench { get; } = new("--bench")
     {
         Description = $"Measure frame, update and draw times and allocations of the {Host.SceneCatalog.BenchScene} scene (or --scene), unthrottled, after {GameOptions.BenchWarmupFrames} warm-up frames",
+    };
+
+    public Option<bool> Unthrottled { get; } = new("--unthrottled")
+    {
+        Description = "Step the window at the fixed frame time as fast as frames are drawn, not at the display's pace (development, tests)",
     };
 
     public Option<bool> Fullscreen { get; } = new("--fullscreen") { Description = "Start in fullscreen (F11 or Alt+Enter toggles)" };
@@ -229,7 +235,7 @@ public sealed class GameOptionSet
 
     public void AddTo(Command command)
     {
-        Option[] all = [Lang, Platform, Device, Model, Screen, SafeArea, Now, Culture, Dev, DataDir, Seed, Scene, Frames, Screenshot, UntilScene, Headless, Bench, Fullscreen, Window, Fonts, Mute, Multisampling, Stage, Speed, Cat, Autopilot, AutopilotRuns, Replay, WatchRewarded];
+        Option[] all = [Lang, Platform, Device, Model, Screen, SafeArea, Now, Culture, Dev, DataDir, Seed, Scene, Frames, Screenshot, UntilScene, Headless, Bench, Unthrottled, Fullscreen, Window, Fonts, Mute, Multisampling, Stage, Speed, Cat, Autopilot, AutopilotRuns, Replay, WatchRewarded];
         foreach (var o in all) command.Options.Add(o);
         Ads.AddTo(command);
         command.Validators.Add(CheckTogether);
@@ -254,6 +260,7 @@ public sealed class GameOptionSet
         UntilScene = r.GetValue(UntilScene),
         Headless = r.GetValue(Headless),
         Bench = r.GetValue(Bench),
+        Unthrottled = r.GetValue(Unthrottled),
         Fullscreen = r.GetValue(Fullscreen),
         Window = r.GetValue(Window),
         Fonts = r.GetValue(Fonts) ?? [],
@@ -303,7 +310,8 @@ public sealed class GameOptionSet
     private void CheckScene(OptionResult r)
     {
         var name = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
-        var known = _sceneNames();
+        // the names come from a game installed into an engine of their own: once per start is enough
+        var known = _knownScenes ??= _sceneNames();
         if (known.Contains(name)) return;
         r.AddError($"{r.Option.Name} '{name}' is not a scene of this game; the scenes are: {string.Join(", ", known.Order(StringComparer.Ordinal))}");
     }
