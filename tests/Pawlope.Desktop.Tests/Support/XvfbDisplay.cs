@@ -71,5 +71,14 @@ public sealed class XvfbFactAttribute : FactAttribute
     }
 }
 
+/// <summary>A table of cases that needs Xvfb; skipped with a message where the machine has none.</summary>
+public sealed class XvfbTheoryAttribute : TheoryAttribute
+{
+    public XvfbTheoryAttribute()
+    {
+        if (XvfbDisplay.Binary is null) Skip = "no Xvfb on this machine: the window tests need it (apt-get install xvfb)";
+    }
+}
+
 [CollectionDefinition("Xvfb")]
 public sealed class XvfbCollection : ICollectionFixture<XvfbDisplay>;
