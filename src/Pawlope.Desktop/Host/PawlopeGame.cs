@@ -119,6 +119,17 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
     {
         _renderer = new SceneRenderer(GraphicsDevice, _log, _options.Fonts, _systemFonts);
         _bars = new LetterboxBars(GraphicsDevice);
+        SettleDrawable();
+    }
+
+    /// <summary>The framework makes its window 800x480, makes the GL context on it and only then gives it our
+    /// size; the driver keeps drawing into an 800x480 surface until it next presents, so the first frames of a
+    /// taller window lose their top. One present now, while the window is still hidden, shows no one anything
+    /// and leaves the first real frame whole.</summary>
+    private void SettleDrawable()
+    {
+        GraphicsDevice.Clear(Color.Black);
+        GraphicsDevice.Present();
     }
 
     protected override void Update(GameTime gameTime)
