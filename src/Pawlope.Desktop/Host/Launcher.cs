@@ -223,8 +223,8 @@ public sealed class Launcher : ICommandActions
     }
 
     /// <summary>Null, with the exit code in <paramref name="failure"/>, when the folder cannot be used. A folder
-    /// named by --data-dir that cannot be made is a wrong option value; the platform's own folder failing, or
-    /// another instance holding the folder, is a failure to run.</summary>
+    /// named by --data-dir that cannot be made is a wrong option value; the platform's own folder failing, a
+    /// full disk, or another instance holding the folder, is a failure to run.</summary>
     private static SaveData? OpenSaves(string? dataDir, Logger log, Terminal terminal, out int failure,
         out StoreUnavailableException? unavailable, bool takeBackup)
     {
@@ -234,6 +234,12 @@ public sealed class Launcher : ICommandActions
         try
         {
             folder = DataFolder.Prepare(dataDir);
+        }
+        catch (StoreUnavailableException e)
+        {
+            terminal.Error.WriteLine("pawlope: " + e.Message);
+            unavailable = e;
+            return null;
         }
         catch (DataFolderException e) when (dataDir is not null)
         {

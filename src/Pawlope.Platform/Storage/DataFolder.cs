@@ -18,6 +18,11 @@ public static class DataFolder
             RemoveStaleProbes(path);
             return path;
         }
+        catch (Exception e) when (WriteFaults.IsDiskFull(e, Directory.Exists(path) ? path : null))
+        {
+            // the folder is right; the disk is not
+            throw new StoreUnavailableException(path, $"The data folder '{path}' cannot be written: {WriteFaults.Describe(e, path, path)}. Nothing was changed.", e);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new DataFolderException(path, $"The data folder '{path}' cannot be created or written: {e.Message}", e);
