@@ -9,7 +9,8 @@ public static class ChildProcess
 
     /// <summary>Runs <paramref name="dll"/> to its end; <see cref="Outcome.MarkSeconds"/> is when the first line
     /// containing <paramref name="mark"/> came out (NaN if none did).</summary>
-    public static Outcome Run(string dll, IEnumerable<string> args, string? display, string mark, TimeSpan timeout)
+    /// <param name="enough">sees each line; true ends the program there</param>
+    public static Outcome Run(string dll, IEnumerable<string> args, string? display, string mark, TimeSpan timeout, Func<string, bool>? enough = null)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(dll);
@@ -27,6 +28,11 @@ public static class ChildProcess
         {
             if (double.IsNaN(markAt) && line.Contains(mark, StringComparison.Ordinal)) markAt = clock.Elapsed.TotalSeconds;
             lines.Add(line);
+            if (enough is not null && enough(line))
+            {
+                p.Kill(entireProcessTree: true);
+                break;
+            }
         }
         if (!p.WaitForExit(timeout))
         {

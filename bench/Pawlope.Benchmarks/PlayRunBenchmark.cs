@@ -9,9 +9,14 @@ namespace Pawlope.Benchmarks;
 /// A headless run of Room 3 twin at speed 20 with the autopilot steering: every frame of the stage
 /// from the first running frame to the goal line, pieces laid and removed on the way. Mean is one
 /// frame, so the simulated frames a second are one over it. "Quiet frames" steps only between two
-/// pieces laid, where a frame must allocate nothing.
+/// pieces laid, where a frame must allocate nothing. Each track (a seed) is its own case and every
+/// iteration runs the same track, so the iterations measure the same work and a change of a tenth
+/// shows above their spread.
 /// </summary>
 [MemoryDiagnoser]
+[WarmupCount(8)]
+[MinIterationCount(40)]
+[MaxIterationCount(80)]
 public class PlayRunBenchmark
 {
     // 230 m at 20 m/s, less the first metres run while the run starts
@@ -21,7 +26,10 @@ public class PlayRunBenchmark
     private const int QUIET_FRAMES = 50;
 
     private PlaySimulation? _sim;
-    private int _seed;
+
+    /// <summary>The track: three layouts of the stage's pool.</summary>
+    [Params(1001, 1002, 1003)]
+    public int Seed { get; set; }
 
     [IterationSetup(Target = nameof(Run))]
     public void StartRun()
@@ -71,7 +79,6 @@ public class PlayRunBenchmark
     private void Begin()
     {
         _sim?.Dispose();
-        // a new track each iteration, the same list of tracks each time the benchmark runs
-        _sim = new PlaySimulation(new PlaySimulationSettings(TransData.Stage.RoomTwin3, 20f, Seed: 1000 + _seed++, Autopilot: true));
+        _sim = new PlaySimulation(new PlaySimulationSettings(TransData.Stage.RoomTwin3, 20f, Seed: Seed, Autopilot: true));
     }
 }

@@ -5,6 +5,7 @@ using Pawlope.Benchmarks;
 return args.FirstOrDefault() switch
 {
     "startup" => StartupBenchmark.Run(args[1..]),
+    "session" => SessionBenchmark.Run(args[1..]),
     _ => Switch(args),
 };
 

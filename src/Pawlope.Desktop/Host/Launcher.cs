@@ -43,7 +43,7 @@ public sealed class Launcher : ICommandActions
         saves.Dispose();
         if (saves.Store.HasPendingWrites)
         {
-            terminal.Error.WriteLine($"pawlope: {SqliteGameStore.Changes(saves.Store.PendingWrites)} of this session were not saved: {saves.Store.WriteProblem}");
+            terminal.Error.WriteLine($"pawlope: {SqliteGameStore.Changes(saves.Store.PendingWrites)} of this session could not be saved: {saves.Store.WriteProblem}");
             return ExitCodes.Failed;
         }
         return code;
@@ -134,7 +134,7 @@ public sealed class Launcher : ICommandActions
         if (options.Speed is { } speed) Game.State.TransData.levelSpeed = speed;
         if (options.Cat is { } cat) engine.Store.SetInt(Game.State.SaveKey.player, cat);
         if (options.Autopilot)
-            engine.Input.Source = new Autopilot(engine, engine.Input.Source) { takeRewardedOffers = options.WatchRewarded is not null };
+            engine.Input.Source = new Autopilot(engine, engine.Input.Source) { takeRewardedOffers = options.WatchRewarded is not null, replay = options.Replay };
     }
 
     public int Simulate(SimulateRequest request, Terminal terminal)

@@ -25,6 +25,7 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
     private readonly MonoGameInput _input;
     private readonly SdlEventWatch? _eventWatch;
     private readonly BenchRecorder? _bench;
+    private readonly Task<Text.SystemFontPaths> _systemFonts = Text.SystemFonts.FindInBackground();
     private readonly int? _frameLimit;
     private LetterboxBars? _bars;
     private SceneRenderer? _renderer;
@@ -38,6 +39,8 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
     private bool _focused = true;
     private bool _screenshotTaken;
     private bool _untilSceneShown;
+    private Platform.Scenes.Scene? _lastScene;
+    private int _runs;
 
     public PawlopeGame(Engine engine, GameOptions options, Logger log, string dataFolder, bool multisampling)
     {
@@ -77,7 +80,7 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
         _eventWatch = SdlEventWatch.TryStart(log);
         _input = new MonoGameInput(options.Screen, _eventWatch);
         engine.Input.Source = options.Autopilot
-            ? new Autopilot(engine, _input) { takeRewardedOffers = options.WatchRewarded is not null }
+            ? new Autopilot(engine, _input) { takeRewardedOffers = options.WatchRewarded is not null, replay = options.Replay }
             : _input;
         // in development mode the cat reads the arrow keys itself; a swipe as well would act twice
         engine.Input.ArrowKeysSwipe = !engine.Services.IsDevelopment;
@@ -107,7 +110,7 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        _renderer = new SceneRenderer(GraphicsDevice, _log, _options.Fonts);
+        _renderer = new SceneRenderer(GraphicsDevice, _log, _options.Fonts, _systemFonts);
         _bars = new LetterboxBars(GraphicsDevice);
     }
 
@@ -121,6 +124,7 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
             Exit();
             return;
         }
+        if (_options.Replay) ReportRunStart();
         HandleHostKeys();
         FollowTargetFrameRate();
         UpdateLayout();
@@ -206,6 +210,20 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
         _renderer?.Draw(_engine, _viewport);
         // whatever the renderer cleared, the bars stay black
         _bars?.Paint(device, _viewport);
+    }
+
+    /// <summary>For a long session: the memory in use as each run's scene opens, the heap after a full collection
+    /// so that what remains is what is really held.</summary>
+    private void ReportRunStart()
+    {
+        var scene = _engine.Scenes.ActiveScene;
+        if (scene == _lastScene) return;
+        _lastScene = scene;
+        if (scene.name != Game.Scenes.PlayScene.Name) return;
+        _runs++;
+        long heap = GC.GetTotalMemory(forceFullCollection: true);
+        Console.Out.WriteLine(FormattableString.Invariant($"run {_runs}: resident {Environment.WorkingSet / 1024} KiB, heap {heap / 1024} KiB"));
+        Console.Out.Flush();
     }
 
     private void ReportStartUp()
@@ -300,7 +318,8 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
     {
         if (focused == _focused) return;
         _focused = focused;
-        _engine.Focus.Set(focused);
+        // a measured session plays on whatever the display does with the focus
+        if (_bench is null && !_options.Replay) _engine.Focus.Set(focused);
         if (!Automated && _engine.Audio is OpenAlMixer mixer) mixer.PauseAll(!focused);
     }
 

@@ -151,6 +151,11 @@ public sealed class GameOptionSet
     public Option<int?> Cat { get; } = CatOption("Run as cat K for this start only: the save is read but nothing is written to it [default: the saved cat]");
 
     public Option<bool> Autopilot { get; } = AutopilotOption();
+
+    public Option<bool> Replay { get; } = new("--replay")
+    {
+        Description = "With --autopilot: play the stage again after every clear and game over, and print the memory in use as each run starts (long sessions)",
+    };
     public AdOptionSet Ads { get; } = new();
 
     public Option<string?> WatchRewarded { get; } = WatchRewardedOption(
@@ -213,7 +218,7 @@ public sealed class GameOptionSet
 
     public void AddTo(Command command)
     {
-        Option[] all = [Lang, Platform, Device, Model, Screen, SafeArea, Now, Culture, Dev, DataDir, Seed, Scene, Frames, Screenshot, UntilScene, Headless, Bench, Fullscreen, Window, Fonts, Mute, Multisampling, Stage, Speed, Cat, Autopilot, WatchRewarded];
+        Option[] all = [Lang, Platform, Device, Model, Screen, SafeArea, Now, Culture, Dev, DataDir, Seed, Scene, Frames, Screenshot, UntilScene, Headless, Bench, Fullscreen, Window, Fonts, Mute, Multisampling, Stage, Speed, Cat, Autopilot, Replay, WatchRewarded];
         foreach (var o in all) command.Options.Add(o);
         Ads.AddTo(command);
         command.Validators.Add(CheckTogether);
@@ -247,6 +252,7 @@ public sealed class GameOptionSet
         Speed = r.GetValue(Speed),
         Cat = r.GetValue(Cat),
         Autopilot = r.GetValue(Autopilot),
+        Replay = r.GetValue(Replay),
         Ads = Ads.Read(r),
         WatchRewarded = r.GetValue(WatchRewarded) is { } ending ? ValueParsers.RewardedEnding(ending) : null,
     };
@@ -266,6 +272,7 @@ public sealed class GameOptionSet
         foreach (var option in new Option[] { Stage, Speed, Cat })
             if (r.GetResult(option) is not null && scene != PlayScene.Name)
                 r.AddError($"{option.Name} sets up a run: it needs --scene {PlayScene.Name}");
+        if (r.GetResult(Replay) is not null && r.GetResult(Autopilot) is null) r.AddError("--replay is for the built-in player: it needs --autopilot");
         Ads.CheckEndingsAgree(r, WatchRewarded);
         bool headless = r.GetResult(Headless) is not null && r.GetValue(Headless);
         if (!headless) return;

@@ -55,6 +55,9 @@ public sealed record GameOptions
 
     /// <summary>The built-in player presses the run button and steers.</summary>
     public bool Autopilot { get; init; }
+
+    /// <summary>The built-in player plays again after every outcome, and each run's start tells the memory in use.</summary>
+    public bool Replay { get; init; }
     /// <summary>The autopilot takes the rewarded-video offers of the end of the run, and the video ends so.</summary>
     public AdEnding? WatchRewarded { get; init; }
 

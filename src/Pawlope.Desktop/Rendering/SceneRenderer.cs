@@ -27,6 +27,12 @@ public sealed class SceneRenderer : IDisposable
 
     /// <param name="fontPaths">font files asked for by the player's setting, tried before the system's</param>
     public SceneRenderer(GraphicsDevice device, Logger log, IReadOnlyList<string>? fontPaths = null)
+        : this(device, log, fontPaths, SystemFonts.FindInBackground())
+    {
+    }
+
+    /// <param name="systemFonts">the system's fonts, perhaps still being looked up</param>
+    internal SceneRenderer(GraphicsDevice device, Logger log, IReadOnlyList<string>? fontPaths, Task<SystemFontPaths> systemFonts)
     {
         _device = device;
         _states = new RenderStates();
@@ -38,8 +44,8 @@ public sealed class SceneRenderer : IDisposable
         _particles = new ParticlePass(device, _states, _softDot);
         _pictures = new PicturePass(device, _meshes);
         _atlas = new UiAtlas(device);
-        Fonts = new FontLibrary(log, fontPaths, SystemFonts.Latin(bold: false), SystemFonts.Latin(bold: true), SystemFonts.Japanese(),
-            _atlas.Texture, _atlas.UsedSpace);
+        var system = systemFonts.GetAwaiter().GetResult();
+        Fonts = new FontLibrary(log, fontPaths, system.Latin, system.LatinBold, system.Japanese, _atlas.Texture, _atlas.UsedSpace);
         _ui = new UiPass(device, _states, Fonts, _atlas);
     }
 

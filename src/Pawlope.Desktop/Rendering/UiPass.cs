@@ -120,7 +120,9 @@ internal sealed class UiPass : IDisposable
             return;
         }
 
-        float radius = MathF.Round(MathF.Min(image.cornerRadius * pixelsPerUnit, MathF.Min(r.W, r.H) / 2));
+        // at most half the side rounded down: on an odd side a rounded-up half made the pieces overlap by a
+        // row, which a see-through colour showed as a darker line
+        float radius = MathF.Min(MathF.Round(image.cornerRadius * pixelsPerUnit), MathF.Floor(MathF.Min(r.W, r.H) / 2));
         var atlas = _atlas.Texture;
         var solid = _atlas.Solid;
         if (radius < 0.75f)

@@ -38,6 +38,11 @@ internal static class SystemFonts
         @"C:\Windows\Fonts\msgothic.ttc",
     };
 
+    /// <summary>The three faces, looked up on a pool thread: asking fontconfig starts processes, which can
+    /// go on while the window opens.</summary>
+    public static Task<SystemFontPaths> FindInBackground() =>
+        Task.Run(() => new SystemFontPaths(Latin(bold: false), Latin(bold: true), Japanese()));
+
     public static string? Latin(bool bold) =>
         Ask(bold ? "DejaVu Sans:style=Bold" : "DejaVu Sans") ?? FirstExisting(bold ? LatinBoldPaths : LatinPaths);
 

@@ -25,6 +25,8 @@ public sealed class Autopilot : IInputSource
     private const string TO_RESULT_BUTTON = "ToResultButton";
     private const string DOUBLE_REWARD_BUTTON = "DoubleRewardButton";
     private const string RELEASE_BUTTON = "ReleaseButton";
+    private const string RETRY_BUTTON = "RetryButton";
+    private const string LATER_BUTTON = "LaterButton";
     private const string AD_CLOSE_BUTTON = "AdClose";
 
     private readonly Engine _engine;
@@ -53,6 +55,9 @@ public sealed class Autopilot : IInputSource
     /// <summary>Whether it takes the rewarded-video offers at the end of a run: doubling the coins of a
     /// clear, releasing the next level after game overs.</summary>
     public bool takeRewardedOffers;
+
+    /// <summary>Whether it plays the stage again after every clear and game over (a long session).</summary>
+    public bool replay;
 
     /// <summary>Seconds it looks at a new scene before it presses the run button, as a person would.</summary>
     public float lookBeforeRun;
@@ -121,7 +126,9 @@ public sealed class Autopilot : IInputSource
         if (time.timeScale == 0f) return;
         if (TransData.gameOver)
         {
-            if (_gestureFrame < 0 && takeRewardedOffers) PressButton(scene, RELEASE_BUTTON);
+            if (_gestureFrame >= 0) return;
+            if (takeRewardedOffers && PressButton(scene, RELEASE_BUTTON)) return;
+            if (replay) PressButton(scene, RETRY_BUTTON);
             return;
         }
         // the view follows every frame, so speeds are measured frame to frame; a gesture under way
@@ -130,6 +137,8 @@ public sealed class Autopilot : IInputSource
         if (_gestureFrame >= 0) return;
         // a cleared run: on to the result, and to the offer to double the coins when asked
         if (PressButton(scene, TO_RESULT_BUTTON) || (takeRewardedOffers && PressButton(scene, DOUBLE_REWARD_BUTTON))) return;
+        // the rating prompt may cover the result; "later" keeps it coming back as a player's answer would
+        if (replay && (PressButton(scene, LATER_BUTTON) || PressButton(scene, RETRY_BUTTON))) return;
         if (scene != _lookedAt)
         {
             _lookedAt = scene;

@@ -61,6 +61,9 @@ internal sealed class AutopilotView
             _newestTip = null;
             _seen = false;
             Running = false;
+            // the last scene's speed would read as this run already going
+            planner.speed = 0;
+            planner.verticalSpeed = 0;
             planner.catCount = 0;
             planner.jumpsInAir = 0;
             _motion.Clear();

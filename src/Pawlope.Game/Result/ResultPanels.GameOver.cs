@@ -26,7 +26,8 @@ public static partial class ResultPanels
         dialog.adManager = adManager;
         release.seManager = sounds.se;
 
-        var card = Kit.Card("Card", shade.transform, Kit.Center, new Vector2(940, 740), new Vector2(0, 200));
+        // tall enough for the offer under home, so it sits on the card rather than over the dimmed run
+        var card = Kit.Card("Card", shade.transform, Kit.Center, new Vector2(940, 890), new Vector2(0, 125));
         var headline = Kit.LabelAt("GOMessage", card.transform, "Game over", 96, Kit.Top, new Vector2(860, 150), new Vector2(0, -50),
             Palette.Accent, bold: true);
         headline.outlineColor = Palette.Ink;
@@ -41,16 +42,16 @@ public static partial class ResultPanels
             new Vector2(30, 0), Color.White, bold: true);
         dialog.totalCoinCountTxt = total;
 
-        // the offer and, once released, the way to the next level appear under the card
-        var offer = Kit.ButtonAt("ReleaseButton", shade.transform, "\u25B6 Open the next level (video)", 46, Kit.Center,
-            new Vector2(880, 150), new Vector2(0, -300), Palette.Gold, Palette.Ink, release.ReleaseBtn);
+        // the offer and, once released, the way to the next level appear at the foot of the card
+        var offer = Kit.ButtonAt("ReleaseButton", card.transform, "\u25B6 Open the next level (video)", 46, Kit.Top,
+            new Vector2(860, 140), new Vector2(0, -710), Palette.Gold, Palette.Ink, release.ReleaseBtn);
         Kit.Localize(offer, "\u25B6 動画を見て次のステージを開放", "\u25B6 Desbloquea el siguiente nivel (video)",
             "\u25B6 Открыть следующий уровень (видео)");
         release.releaseButton = offer.gameObject;
         offer.gameObject.SetActive(false);
 
-        var next = Kit.ButtonAt("NextLevelButton", shade.transform, "Next level \u25B6", 56, Kit.Center, new Vector2(880, 150),
-            new Vector2(0, -300), Palette.Leaf, Color.White, release.NextLevelBtn);
+        var next = Kit.ButtonAt("NextLevelButton", card.transform, "Next level \u25B6", 56, Kit.Top, new Vector2(860, 140),
+            new Vector2(0, -710), Palette.Leaf, Color.White, release.NextLevelBtn);
         Kit.Localize(next, "次のステージへ \u25B6", "Siguiente nivel \u25B6", "Следующий уровень \u25B6");
         release.nextLevelButton = next.gameObject;
         next.gameObject.SetActive(false);

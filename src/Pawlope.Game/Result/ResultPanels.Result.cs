@@ -31,27 +31,28 @@ public static partial class ResultPanels
         cat.voiceManagerScript = sounds.voice;
 
         // coins of the run, balance, and the offer to double them
-        var coins = Kit.Card("CoinsCard", panel.transform, Kit.Top, new Vector2(1000, 480), new Vector2(0, -170));
-        var title = Kit.LabelAt("Title", coins.transform, "Coins this run", 44, Kit.Top, new Vector2(900, 70), new Vector2(0, -22));
+        // both cards kept low and short, so the cats between them are seen whole even on a tablet
+        var coins = Kit.Card("CoinsCard", panel.transform, Kit.Top, new Vector2(1000, 400), new Vector2(0, -120));
+        var title = Kit.LabelAt("Title", coins.transform, "Coins this run", 40, Kit.Top, new Vector2(900, 60), new Vector2(0, -14));
         StaticLocalizer.On(title, "今回のコイン", "Monedas de esta carrera", "Монеты за забег");
         // the numbers sit on dark pills, where the green of doubled coins reads well
-        var pill = Kit.Pill("CoinPill", coins.transform, Kit.Top, new Vector2(560, 150), new Vector2(0, -96), Palette.Ink);
-        Kit.CoinIcon(pill.transform, 112, Kit.Left, new Vector2(20, 0));
-        var thisTime = Kit.LabelAt("CoinTxt_thisTime", pill.transform, "0", 110, Kit.Center, new Vector2(380, 140),
+        var pill = Kit.Pill("CoinPill", coins.transform, Kit.Top, new Vector2(560, 130), new Vector2(0, -76), Palette.Ink);
+        Kit.CoinIcon(pill.transform, 100, Kit.Left, new Vector2(16, 0));
+        var thisTime = Kit.LabelAt("CoinTxt_thisTime", pill.transform, "0", 96, Kit.Center, new Vector2(380, 124),
             new Vector2(50, 0), Color.White, bold: true);
-        var doubled = Kit.Pill("DoubledTxt", coins.transform, Kit.Top, new Vector2(150, 84), new Vector2(330, -80), Palette.Leaf);
+        var doubled = Kit.Pill("DoubledTxt", coins.transform, Kit.Top, new Vector2(150, 84), new Vector2(330, -64), Palette.Leaf);
         var times = Kit.Label("Text", doubled.transform, "\u00D72", 54, Color.White, bold: true);
         times.shadowColor = new Color(0, 0, 0, 0.25f);
         doubled.gameObject.SetActive(false);
 
-        var totalPill = Kit.Pill("TotalPill", coins.transform, Kit.Top, new Vector2(520, 76), new Vector2(0, -254), Palette.Ink.WithAlpha(0.85f));
-        var total = Kit.LabelAt("CoinTxt_total", totalPill.transform, "", 50, Kit.Center, new Vector2(480, 70), Vector2.Zero,
+        var totalPill = Kit.Pill("TotalPill", coins.transform, Kit.Top, new Vector2(520, 68), new Vector2(0, -216), Palette.Ink.WithAlpha(0.85f));
+        var total = Kit.LabelAt("CoinTxt_total", totalPill.transform, "", 44, Kit.Center, new Vector2(480, 62), Vector2.Zero,
             Color.White, bold: true);
         dialog.coinTxt_thisTime = thisTime;
         dialog.coinTxt_total = total;
 
-        var doubleButton = Kit.ButtonAt("DoubleRewardButton", coins.transform, "\u25B6 Double the coins (video)", 46, Kit.Top,
-            new Vector2(820, 100), new Vector2(0, -350), Palette.Gold, Palette.Ink, null);
+        var doubleButton = Kit.ButtonAt("DoubleRewardButton", coins.transform, "\u25B6 Double the coins (video)", 42, Kit.Top,
+            new Vector2(820, 92), new Vector2(0, -296), Palette.Gold, Palette.Ink, null);
         Kit.Localize(doubleButton, "\u25B6 動画を見てコイン2倍", "\u25B6 Duplica las monedas (video)", "\u25B6 Удвоить монеты (видео)");
         var doubleReward = doubleButton.gameObject.AddComponent<DoubleReward>();
         doubleButton.onClick.AddListener(doubleReward.OnClick);
@@ -64,15 +65,15 @@ public static partial class ResultPanels
         dialog.doubleReward = doubleReward;
 
         // the way on: the next speed, the next level, and again or home
-        var onward = Kit.Card("OnwardCard", panel.transform, Kit.Bottom, new Vector2(1000, 560), new Vector2(0, BANNER_SPACE));
-        var nextSpeed = Kit.ButtonAt("NextSpeedButton", onward.transform, "", 54, Kit.Top, new Vector2(880, 140), new Vector2(0, -36),
+        var onward = Kit.Card("OnwardCard", panel.transform, Kit.Bottom, new Vector2(1000, 470), new Vector2(0, BANNER_SPACE));
+        var nextSpeed = Kit.ButtonAt("NextSpeedButton", onward.transform, "", 52, Kit.Top, new Vector2(880, 124), new Vector2(0, -30),
             Palette.Accent, Color.White, dialog.NextSpeedButton);
         dialog.nextSpeedBtn = nextSpeed.gameObject;
         nextSpeed.gameObject.AddComponent<DefaultButton>();
         dialog.nextSpeedBtnTxt = Kit.LabelOf(nextSpeed);
         var newForSpeed = NewBadge("NewTxtForSpeed", nextSpeed.transform);
 
-        var nextLevel = Kit.ButtonAt("NextLevelButton", onward.transform, "", 54, Kit.Top, new Vector2(880, 140), new Vector2(0, -206),
+        var nextLevel = Kit.ButtonAt("NextLevelButton", onward.transform, "", 52, Kit.Top, new Vector2(880, 124), new Vector2(0, -172),
             Palette.Leaf, Color.White, dialog.NextLevelButton);
         dialog.nextLevelButton = nextLevel.gameObject;
         dialog.nextLevelButtonTxt = Kit.LabelOf(nextLevel);
@@ -82,11 +83,11 @@ public static partial class ResultPanels
         dialog.newLevelMark = newForLevel.GetComponent<RectTransform>();
         dialog.newLevelMarkOnLastLevel = NewLevelMarkBesideNextSpeed;
 
-        var retry = Kit.ButtonAt("RetryButton", onward.transform, "Again", 50, Kit.Top, new Vector2(420, 130), new Vector2(-230, -384),
+        var retry = Kit.ButtonAt("RetryButton", onward.transform, "Again", 48, Kit.Top, new Vector2(420, 120), new Vector2(-230, -318),
             Palette.Cream, Palette.Ink, ui.ResetButton);
         ((Image)retry.targetGraphic!).color = Palette.Soft;
         Kit.Localize(retry, "もう一度", "Otra vez", "Ещё раз");
-        var home = Kit.ButtonAt("HomeButton", onward.transform, "Home", 50, Kit.Top, new Vector2(420, 130), new Vector2(230, -384),
+        var home = Kit.ButtonAt("HomeButton", onward.transform, "Home", 48, Kit.Top, new Vector2(420, 120), new Vector2(230, -318),
             Palette.Calm, Color.White, ui.ExitButton);
         Kit.Localize(home, "ホームへ", "Inicio", "Домой");
 

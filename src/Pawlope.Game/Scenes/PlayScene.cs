@@ -63,9 +63,11 @@ public static partial class PlayScene
         var framing = twinCam.AddComponent<TwinCamFraming>();
         twinCam.SetActive(false);
         // the result cameras stand over the first floor, where the cats eat at the end; they film once shown
-        var resultMove = Camera(scene, "ResultCamMove", new Vector3(0f, 0.35f, 1.2f), 10f, depth: 2, yaw: 180f);
+        // far enough in front that the whole cat fits between the result's two cards, its ears clear of the top one
+        var resultMove = Camera(scene, "ResultCamMove", new Vector3(0f, 0.3f, 1.5f), 5f, depth: 2, yaw: 180f);
         resultMove.SetActive(false);
-        var resultStill = Camera(scene, "ResultCamStill", new Vector3(0.4f, 0.3f, -4.1f), 8f, depth: 2, yaw: 210f);
+        // back far enough that a tail held high clears the coins card
+        var resultStill = Camera(scene, "ResultCamStill", new Vector3(0.55f, 0.33f, -3.8f), 7f, depth: 2, yaw: 210f);
         resultStill.AddComponent<ResultCamStill>();
         resultStill.SetActive(false);
 

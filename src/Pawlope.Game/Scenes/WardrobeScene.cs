@@ -18,6 +18,9 @@ namespace Pawlope.Game.Scenes;
 /// name, the category buttons, the scrolling item list and the way back to "Home".</summary>
 internal static partial class WardrobeScene
 {
+    // made once: a mesh made per visit would leave its buffers behind
+    private static readonly Lazy<Mesh> StageMesh = new(() => new MeshBuilder().AddCylinder(new Vector3(0f, -0.02f, 0f), 0.38f, 0.04f, 32).Build("WardrobeStage"));
+
     internal static readonly Color CategoryActive = Color.FromHex("#FFD36B");
     internal static readonly Color ItemSelected = Color.FromHex("#FFB35C");
 
@@ -87,7 +90,7 @@ internal static partial class WardrobeScene
 
         var floor = scene.CreateObject("Stage");
         var r = floor.AddComponent<MeshRenderer>();
-        r.mesh = new MeshBuilder().AddCylinder(new Vector3(0f, -0.02f, 0f), 0.38f, 0.04f, 32).Build("WardrobeStage");
+        r.mesh = StageMesh.Value;
         r.material = new Material("WardrobeStage", Color.FromHex("#F6E7CF"));
 
         var cam = scene.CreateObject("Main Camera");

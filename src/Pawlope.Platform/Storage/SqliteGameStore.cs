@@ -67,8 +67,10 @@ public sealed partial class SqliteGameStore : IGameStore
     /// <summary>Null while writes land; otherwise why the last commit did not, with what to do about it.</summary>
     public string? WriteProblem { get; private set; }
 
-    /// <summary>Values whose row breaks its key's rule; the game reads the rule's safe value in their place.</summary>
-    public IReadOnlyList<DamagedValue> DamagedValues => _damaged;
+    /// <summary>Values whose row breaks its key's rule and that the game has not written since; it reads the
+    /// rule's safe value in their place.</summary>
+    public IReadOnlyList<DamagedValue> DamagedValues =>
+        _damaged.FindAll(d => d.Store == StoreKind.Pref ? _damagedPrefs.Contains(d.Key) : _damagedTags.Contains(TagKey(d.Key)));
 
     public bool HasPendingWrites => _dirtyPrefs.Count + _dirtyTags.Count > 0;
 
@@ -137,7 +139,7 @@ public sealed partial class SqliteGameStore : IGameStore
         {
             var why = WriteFaults.Describe(e, DatabaseFileName, Folder);
             if (!_failing || why != WriteProblem)
-                _log.Error($"saves: {Changes(PendingWrites)} could not be written ({why}); keeping them and trying again");
+                _log.Error($"saves: {Changes(PendingWrites)} could not be written ({why}); kept to try again");
             _failing = true;
             WriteProblem = why;
             _retryAt = Environment.TickCount64 + (long)RetryEvery.TotalMilliseconds;

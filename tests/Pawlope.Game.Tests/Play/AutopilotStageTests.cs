@@ -42,4 +42,21 @@ public sealed class AutopilotStageTests
         Assert.True(p.Y > -0.5f);
         if (second is not null) Assert.True(second.transform.position.Y > -0.5f);
     }
+
+    [Fact]
+    public void With_replay_the_autopilot_runs_the_stage_again_after_each_outcome()
+    {
+        using var play = new PlayHost(Stage.RoomTwin3, 20f, seed: 3, autopilot: true).Load();
+        play.Autopilot.replay = true;
+        var ran = new HashSet<Platform.Scenes.Scene>();
+        // a run and its result take well under 1500 frames; six runs pass clears and game overs alike
+        play.StepUntil(() =>
+        {
+            if (play.SceneName == "Play" && Game.Run.DisplayPlayer.playerObj is not null && play.Cat.isRunning)
+                ran.Add(play.Engine.Scenes.ActiveScene);
+            return ran.Count >= 6;
+        }, 9000);
+
+        Assert.Equal(6, ran.Count);
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pawlope.Game.Run;
 using Pawlope.Game.State;
 using Pawlope.Platform.Mathematics;
+using Pawlope.Platform.Physics;
 using Pawlope.Platform.Rendering;
 using Pawlope.Platform.Scenes;
 using Pawlope.Platform.UI;
@@ -85,6 +86,21 @@ public sealed class RunReadabilityTests
         }
         Assert.Equal(20, quiet);
         Assert.Equal(1f, effects.counter.localScale.X, 3);
+    }
+
+    [Theory]
+    [InlineData(TransData.Stage.GroundSolo1, 130f)]
+    [InlineData(TransData.Stage.RoomTwin1, 150f)]
+    public void Nothing_lies_past_the_goal_to_fly_through_the_result(TransData.Stage stage, float goal)
+    {
+        using var play = new PlayHost(stage, speed: 20f, autopilot: true).Load();
+        play.StepUntil(() => play.Engine.Scenes.ActiveScene.FindFirst<GameManager>() is { cleared: true }, 60 * 30);
+        // the cats run on with the result camera past the goal, over the pieces laid there
+        play.StepSeconds(2f);
+        var volumes = new List<Collider>();
+        play.Engine.Scenes.ActiveScene.FindAll(volumes);
+        var tags = new[] { Tags.KOBAN, Tags.KOBAN_BONUS, Tags.OBSTACLE, Tags.GO_FLOOR };
+        Assert.DoesNotContain(volumes, c => tags.Contains(c.tag) && c.transform.position.Z > goal);
     }
 
     private static float ScreenY(Camera cam, Vector3 world, float height)

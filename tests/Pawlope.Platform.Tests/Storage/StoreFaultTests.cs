@@ -176,7 +176,10 @@ public class StoreFaultTests
         Assert.Equal(Lines(backups, "bak"), Lines(dir.Fingerprint(), "bak"));
 
         using (var s = Open(dir))
+        {
             s.SetInt("TOTAL_COIN", 0); // a write of the game mends it, even with the value read in its place
+            Assert.Equal(key == "TOTAL_COIN" ? 0 : 1, s.DamagedValues.Count);
+        }
         using var mended = Open(dir);
         Assert.Equal(key == "TOTAL_COIN" ? 0 : 1, mended.DamagedValues.Count);
 

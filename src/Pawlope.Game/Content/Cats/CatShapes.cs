@@ -10,6 +10,19 @@ public static class CatShapes
 
     public static readonly CatShape Ordinary = new() { name = "Ordinary" };
 
+    /// <summary>Cat 0: the ordinary build with tall upright ears and its tail held high in a hook, the
+    /// shape that tells it from the other grey cats from behind.</summary>
+    public static readonly CatShape Classic = Ordinary with
+    {
+        name = "Classic",
+        earHeight = 0.084f,
+        earWidth = 0.06f,
+        earUpright = 0.7f,
+        tailPath = new[] { Vector3.Zero, new Vector3(0f, 0.08f, -0.07f), new Vector3(0f, 0.22f, -0.1f), new Vector3(0.06f, 0.27f, -0.04f) },
+        tailRadius = 0.022f,
+        tailTipRadius = 0.018f,
+    };
+
     /// <summary>Cat 1: the ordinary build, seen only by its outline, its eyes and what it wears.</summary>
     public static readonly CatShape Invisible = Ordinary with
     {
@@ -139,15 +152,28 @@ public static class CatShapes
         defaultCoat = CatCoats.HIDDEN_CAT_COAT,
     };
 
-    /// <summary>The second cat of twin runs: the ordinary build in black and white, teal eyes.</summary>
+    /// <summary>The second cat of twin runs, in black and white with teal eyes until it is dressed: round
+    /// and fluffy, small low ears and a thick tail that sweeps out to the side, so it is told from the
+    /// chosen cat by its build even when both wear the same coat.</summary>
     public static readonly CatShape Second = Ordinary with
     {
         name = "Second",
+        size = 0.94f,
+        bodyHalfWidth = 0.095f,
+        bodyHalfHeight = 0.09f,
+        bodyLoaf = 0.6f,
+        headRadii = new Vector3(0.098f, 0.082f, 0.086f),
+        earHeight = 0.05f,
+        earWidth = 0.066f,
+        earUpright = 0.25f,
+        tailPath = new[] { Vector3.Zero, new Vector3(0.02f, 0.03f, -0.1f), new Vector3(0.1f, 0.06f, -0.18f), new Vector3(0.17f, 0.12f, -0.2f) },
+        tailRadius = 0.03f,
+        tailTipRadius = 0.024f,
         irisColor = Color.FromHex("#6FD6C6"),
         defaultCoat = "BW",
     };
 
-    private static readonly CatShape[] ByNumber = { Ordinary, Invisible, Small, Big, Baby, Hasty, Hidden };
+    private static readonly CatShape[] ByNumber = { Classic, Invisible, Small, Big, Baby, Hasty, Hidden };
 
     /// <summary>The shape of cat <paramref name="catNumber"/> (0–6); any other number gets the ordinary cat.</summary>
     public static CatShape Of(int catNumber) =>

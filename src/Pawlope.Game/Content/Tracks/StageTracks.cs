@@ -42,6 +42,8 @@ public static class StageTracks
     /// <summary>The number of pool pieces that puts the goal piece's origin at the stage's length.</summary>
     public static int LastRandomTipNumberFor(int stageLength) => RunTuning.LastRandomTipNumber(stageLength);
 
+    // past the goal the pieces are bare: the result camera travels with the cat there, and a coin
+    // laid ahead would fly through the cat and the camera
     private static StageTrack Field(TransData.Stage s, string res, int length, int mode, params string[] pool) =>
         new(s, res, pool, "Field_Last", "Field_Goal", "Field_RunOut", LastRandomTipNumberFor(length), mode);
 

@@ -226,7 +226,8 @@ public static class TrackMeshes
         var b = new MeshBuilder();
         b.VertexColor = SkirtingPaint;
         foreach (float side in new[] { -1f, 1f })
-            b.AddBox(new Vector3(side * (halfWidth + 0.03f), 0.045f, 0), new Vector3(0.05f, 0.09f, length));
+            // overlapping the floor's edge a little: a gap between them let the ground below show as a line
+            b.AddBox(new Vector3(side * (halfWidth + 0.02f), 0.045f, 0), new Vector3(0.06f, 0.09f, length));
         return b.Build(Key("Skirting", new Vector3(halfWidth, 0, length)));
     });
 

@@ -208,22 +208,29 @@ public static class TrackScenery
     }
 
     /// <summary>What stands far ahead of the cat and keeps its distance: hills over the Field, the end
-    /// wall of the Room.</summary>
+    /// wall of the Room. The meshes are made once: a mesh made per run would leave its buffers behind.</summary>
     public static GameObject BuildBackdrop(TrackPlace place)
     {
         var o = GameObject.Create("Backdrop");
+        bool room = place == TrackPlace.Room;
+        o.transform.position = new Vector3(0, 0, room ? 45f : 62f);
+        TrackLook.Draw(o, room ? RoomEndWall.Value : FieldHills.Value, TrackMaterials.Painted);
+        return o;
+    }
+
+    private static readonly Lazy<Mesh> RoomEndWall = new(() =>
+    {
         var b = new MeshBuilder();
-        if (place == TrackPlace.Room)
-        {
-            o.transform.position = new Vector3(0, 0, 45f);
-            b.VertexColor = Color.FromHex("#EBD3AE");
-            b.AddBox(new Vector3(0, WALL_HEIGHT / 2, 0), new Vector3(2 * ROOM_HALF, WALL_HEIGHT, 0.1f));
-            b.VertexColor = Color.FromHex("#B07A48");
-            b.AddBox(new Vector3(1.6f, 1f, -0.06f), new Vector3(0.9f, 2f, 0.04f));
-            TrackLook.Draw(o, b.Build("RoomEndWall"), TrackMaterials.Painted);
-            return o;
-        }
-        o.transform.position = new Vector3(0, 0, 62f);
+        b.VertexColor = Color.FromHex("#EBD3AE");
+        b.AddBox(new Vector3(0, WALL_HEIGHT / 2, 0), new Vector3(2 * ROOM_HALF, WALL_HEIGHT, 0.1f));
+        b.VertexColor = Color.FromHex("#B07A48");
+        b.AddBox(new Vector3(1.6f, 1f, -0.06f), new Vector3(0.9f, 2f, 0.04f));
+        return b.Build("RoomEndWall");
+    });
+
+    private static readonly Lazy<Mesh> FieldHills = new(() =>
+    {
+        var b = new MeshBuilder();
         var random = new Random(5);
         for (int i = 0; i < 9; i++)
         {
@@ -231,7 +238,6 @@ public static class TrackScenery
             float x = -48f + i * 12f + (float)random.NextDouble() * 4f;
             b.AddEllipsoid(new Vector3(x, -1f, (float)random.NextDouble() * 8f), new Vector3(9f + (float)random.NextDouble() * 5f, 5f + (float)random.NextDouble() * 3f, 6f), 18, 8);
         }
-        TrackLook.Draw(o, b.Build("FieldHills"), TrackMaterials.Painted);
-        return o;
-    }
+        return b.Build("FieldHills");
+    });
 }
