@@ -35,15 +35,11 @@ public static class EndOfRun
         AddCollision(secondCat.gameObject, manager, ui, sounds.se, isSecondCat: true);
         if (players.Length > HASTY_CAT) AddDestroyer(scene, players[HASTY_CAT]);
 
-        var (food, smallFood, secondFood) = ResultFood.Build(scene);
         var rc = parts.resultCat;
         rc.secondCatController = secondCat;
         rc.voiceManagerScript = sounds.voice;
-        rc.resultCamMove = resultCamMove;
-        rc.resultCamStill = resultCamStill;
-        rc.food = food;
-        rc.smallFood = smallFood;
-        rc.foodForSecondCat = secondFood;
+        (rc.resultCamMove, rc.resultCamStill) = (resultCamMove, resultCamStill);
+        (rc.food, rc.smallFood, rc.foodForSecondCat) = ResultFood.Build(scene);
         return parts;
     }
 

@@ -28,26 +28,12 @@ public sealed class StageGeneratorFix : Behaviour
     protected override void Update()
     {
         if (!character || StageTipLength == 0) return;
-        int to = preInstantiate + (int)(character.transform.position.Z / StageTipLength);
+        int to = TipWindow.Target(character.transform.position.Z, StageTipLength, preInstantiate);
         if (currentTipIndex < to) UpdateStage(to);
     }
 
-    private void UpdateStage(int toTipIndex)
-    {
-        if (currentTipIndex >= toTipIndex) return;
-        for (int i = currentTipIndex + 1; i <= toTipIndex; i++)
-        {
-            var tip = GenerateStage(i);
-            if (tip is not null) generatedStageList.Add(tip);
-        }
-        while (generatedStageList.Count > preInstantiate + 2)
-        {
-            var oldest = generatedStageList[0];
-            generatedStageList.RemoveAt(0);
-            GameObject.Destroy(oldest);
-        }
-        currentTipIndex = toTipIndex;
-    }
+    private void UpdateStage(int toTipIndex) =>
+        TipWindow.Advance(generatedStageList, ref currentTipIndex, toTipIndex, preInstantiate, GenerateStage);
 
     private GameObject? GenerateStage(int tipIndex)
     {

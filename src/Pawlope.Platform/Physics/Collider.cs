@@ -8,7 +8,7 @@ namespace Pawlope.Platform.Physics;
 /// A volume on an object, in the object's own axes, scaled by its world scale: solid, or a trigger
 /// that reports entries. A collider takes part while its object is active and it is enabled.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : PhysicsMember
 {
     private bool _isTrigger;
     private bool _enabled = true;
@@ -70,20 +70,9 @@ public abstract class Collider : Component
         if (now.IsFinite) LastShape = now;
     }
 
-    internal override void OnAttachedAwake()
-    {
-        if (gameObject.activeInHierarchy) World.Add(this);
-    }
+    private protected override void Join(PhysicsWorld world) => world.Add(this);
 
-    internal override void OnAttachedActiveChanged(bool active)
-    {
-        if (active) World.Add(this);
-        else World.Remove(this);
-    }
-
-    internal override void OnAttachedDestroy() => World.Remove(this);
-
-    private PhysicsWorld World => gameObject.Scene.Engine.Physics;
+    private protected override void Leave(PhysicsWorld world) => world.Remove(this);
 
     private protected static float MaxOf(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pawlope.Platform.Scenes;
 
 namespace Pawlope.Platform.Physics;
 
@@ -8,7 +7,7 @@ namespace Pawlope.Platform.Physics;
 /// moves by its velocity at each physics step; it stops when it lands on a solid collider (sideways it
 /// is not stopped). A kinematic body is moved only by code.
 /// </summary>
-public sealed class Rigidbody : Component
+public sealed class Rigidbody : PhysicsMember
 {
     public bool useGravity { get; set; } = true;
     public bool isKinematic { get; set; }
@@ -19,18 +18,7 @@ public sealed class Rigidbody : Component
 
     internal bool Registered;
 
-    internal override void OnAttachedAwake()
-    {
-        if (gameObject.activeInHierarchy) World.Add(this);
-    }
+    private protected override void Join(PhysicsWorld world) => world.Add(this);
 
-    internal override void OnAttachedActiveChanged(bool active)
-    {
-        if (active) World.Add(this);
-        else World.Remove(this);
-    }
-
-    internal override void OnAttachedDestroy() => World.Remove(this);
-
-    private PhysicsWorld World => gameObject.Scene.Engine.Physics;
+    private protected override void Leave(PhysicsWorld world) => world.Remove(this);
 }

@@ -1,0 +1,28 @@
+using Pawlope.Platform.Scenes;
+
+namespace Pawlope.Game.Run;
+
+/// <summary>The window of live tips both track builders keep: tips are laid up to a number of tips
+/// ahead of the one the cat stands on, and past that number plus two the oldest go.</summary>
+internal static class TipWindow
+{
+    /// <summary>The last tip that should be laid for a cat at <paramref name="catZ"/>.</summary>
+    public static int Target(float catZ, int tipLength, int ahead) => ahead + (int)(catZ / tipLength);
+
+    /// <summary>Lays the tips after <paramref name="current"/> up to <paramref name="to"/> (a tip
+    /// <paramref name="lay"/> gives none for is skipped, the numbering goes on) and destroys the oldest
+    /// beyond the window.</summary>
+    public static void Advance(List<GameObject> live, ref int current, int to, int ahead, Func<int, GameObject?> lay)
+    {
+        if (current >= to) return;
+        for (int i = current + 1; i <= to; i++)
+            if (lay(i) is { } tip) live.Add(tip);
+        while (live.Count > ahead + 2)
+        {
+            var oldest = live[0];
+            live.RemoveAt(0);
+            GameObject.Destroy(oldest);
+        }
+        current = to;
+    }
+}
