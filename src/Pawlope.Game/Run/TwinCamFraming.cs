@@ -24,9 +24,10 @@ public sealed class TwinCamFraming : Behaviour
     // the way back to the scene's own view, after a landing
     private const float FOLLOW_SECONDS = 0.12f;
 
-    // rather than look far above the horizon it zooms out a little, up to this wide
-    private const float LEVEL_PITCH = 0f;
-    private const float WIDEST = 80f;
+    // it looks up, as far as this above the horizon, before it zooms out: zooming out shrinks the
+    // track ahead, and an obstacle far off would become too small to read
+    private const float LEVEL_PITCH = -20f;
+    private const float WIDEST = 76f;
 
     public CatController[] cats = Array.Empty<CatController>();
     public float[] catSizes = Array.Empty<float>();

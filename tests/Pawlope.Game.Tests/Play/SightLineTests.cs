@@ -9,14 +9,12 @@ namespace Pawlope.Game.Tests.Play;
 [Collection("Engine")]
 public sealed class SightLineTests
 {
-    // the slowest, a middle and the top speed: the time a distance buys shrinks with speed, and the
-    // autopilot's lanes and jumps differ at each
-    private static readonly float[] Speeds = { 4f, 12f, 20f };
-
     [Fact]
     public void Every_obstacle_that_ends_a_run_is_readable_in_time_on_every_stage_and_screen()
     {
-        var check = SightLineCheck.Sweep(SightLineCheck.AllStages, Speeds, SightLineScreen.Shapes);
+        // every speed: the autopilot's lanes and jumps differ at each, and a jump can change what the
+        // camera shows just as an obstacle comes into sight
+        var check = SightLineCheck.Sweep(SightLineCheck.AllStages, SightLineCheck.AllSpeeds, SightLineScreen.Shapes);
         var late = check.Failures.Select(l => $"{l.Stage} {l.Speed} {l.Screen}: {l.Obstacle} {l.Seconds:0.00} s").ToList();
         Assert.True(late.Count == 0, string.Join("\n", late.Take(20)));
 
