@@ -145,8 +145,10 @@ public class OptionsTests
     [InlineData("--screenshot {dir}/x.png --data-dir {dir}", "its folder does not exist")]
     [InlineData("--bogus --data-dir {dir}", "'--bogus'")]
     [InlineData("saves", "Required command was not provided")]
-    [InlineData("simulate --speed 4 --data-dir {dir}", "simulate needs --stage and --speed (or --sightlines, or --sweep)")]
+    [InlineData("simulate --speed 4 --data-dir {dir}", "simulate needs --stage and --speed (or --sightlines, or --sweep, or --journey)")]
     [InlineData("simulate --stage GroundSolo1 --data-dir {dir}", "simulate needs --stage and --speed")]
+    [InlineData("simulate --journey 0 --data-dir {dir}", "--journey wants a whole number from 1 to 10000")]
+    [InlineData("simulate --journey 3 --stage GroundSolo1 --data-dir {dir}", "simulate --journey plays the whole game")]
     [InlineData("simulate --sightlines --speed 30 --data-dir {dir}", "--speed")]
     [InlineData("simulate --stage GroundSolo1 --speed 4 --watch-rewarded complete --ad-rewarded skip --data-dir {dir}",
         "--watch-rewarded complete and --ad-rewarded skip disagree on how a rewarded video ends")]

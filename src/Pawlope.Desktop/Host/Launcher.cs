@@ -134,7 +134,13 @@ public sealed class Launcher : ICommandActions
         if (options.Speed is { } speed) Game.State.TransData.levelSpeed = speed;
         if (options.Cat is { } cat) engine.Store.SetInt(Game.State.SaveKey.player, cat);
         if (options.Autopilot)
-            engine.Input.Source = new Autopilot(engine, engine.Input.Source) { takeRewardedOffers = options.WatchRewarded is not null, replay = options.Replay };
+            engine.Input.Source = new Autopilot(engine, engine.Input.Source)
+            {
+                takeRewardedOffers = options.WatchRewarded is not null,
+                replay = options.Replay,
+                // from the start it plays the whole game; a scene opened directly is played on its own
+                journey = options.AutopilotJourney ? new AutopilotJourney() : null,
+            };
     }
 
     public int Simulate(SimulateRequest request, Terminal terminal)
@@ -168,6 +174,42 @@ public sealed class Launcher : ICommandActions
             if (saves is not null && !saves.Store.Flush(SavePatience))
             {
                 terminal.Error.WriteLine($"pawlope: the run was not saved: {saves.Store.WriteProblem}; the save keeps what it held before the run");
+                return ExitCodes.Failed;
+            }
+        }
+        return ExitCodes.Ok;
+    }
+
+    public int Journey(JourneyRequest request, Terminal terminal)
+    {
+        using var log = new Logger { MinimumLevel = LogLevel.Warning };
+        SaveData? saves = null;
+        if (request.DataDir is not null)
+        {
+            saves = OpenSaves(request.DataDir, log, terminal, out int failure, out _, takeBackup: true);
+            if (saves is null) return failure;
+        }
+        using (saves)
+        {
+            var ads = request.Ads ?? new AdSimulationSettings();
+            ads.Consent.Folder = saves?.Folder;
+            var services = new SettableAppServices
+            {
+                IsDevelopment = request.Development,
+                Culture = System.Globalization.CultureInfo.CurrentCulture,
+                InternetReachable = !ads.Offline,
+            };
+            using var journey = new JourneySimulation(request.Seed ?? Environment.TickCount, saves?.Store, services, ads);
+            var summary = journey.Play(request.Runs, run => terminal.Out.WriteLine(run.ToJson()));
+            terminal.Out.WriteLine(summary.ToJson());
+            if (saves is not null && !saves.Store.Flush(SavePatience))
+            {
+                terminal.Error.WriteLine($"pawlope: the journey was not saved: {saves.Store.WriteProblem}");
+                return ExitCodes.Failed;
+            }
+            if (summary.Runs < request.Runs)
+            {
+                terminal.Error.WriteLine($"pawlope: the journey stalled after {summary.Runs} of {request.Runs} runs");
                 return ExitCodes.Failed;
             }
         }

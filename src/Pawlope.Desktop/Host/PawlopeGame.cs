@@ -80,7 +80,12 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
         _eventWatch = SdlEventWatch.TryStart(log);
         _input = new MonoGameInput(options.Screen, _eventWatch);
         engine.Input.Source = options.Autopilot
-            ? new Autopilot(engine, _input) { takeRewardedOffers = options.WatchRewarded is not null, replay = options.Replay }
+            ? new Autopilot(engine, _input)
+            {
+                takeRewardedOffers = options.WatchRewarded is not null,
+                replay = options.Replay,
+                journey = options.AutopilotJourney ? new AutopilotJourney() : null,
+            }
             : _input;
         // in development mode the cat reads the arrow keys itself; a swipe as well would act twice
         engine.Input.ArrowKeysSwipe = !engine.Services.IsDevelopment;

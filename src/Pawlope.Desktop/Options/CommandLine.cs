@@ -78,6 +78,15 @@ public sealed class CommandLine
                 + "prints a table (stage, speed, the shortest time and its obstacle) and one line of JSON with the worst time of "
                 + "each stage under \"worst\" (laid obstacles) and \"worstMoving\" (moving hazards); exits 1 when one is too late",
         };
+        var journey = new Option<int?>("--journey")
+        {
+            Description = "Instead of one run, play the whole game from the start for N runs as the autopilot does in the window "
+                + "(stage selection, the highest unlocked level at its record speed, home after each run, the next cat bought and chosen "
+                + "once the balance allows); prints one line of JSON a run (run, stage, speed, cat, outcome, coins, balance) and a "
+                + "summary line (runs, clears, catsOwned, recordsAbove4, balance). With --data-dir it plays on that save and keeps what it won",
+            HelpName = "N",
+            CustomParser = ValueParsers.IntBetween("--journey", 1, 10_000),
+        };
         var cat = GameOptionSet.CatOption("The cat that runs [default: the saved cat]");
         var seed = GameOptionSet.SeedOption();
         var autopilot = GameOptionSet.AutopilotOption();
@@ -126,18 +135,23 @@ public sealed class CommandLine
             + "stage, speed, cat, seed, outcome (clear, gameover or timeout), distance, coins, banked, balance, record, rewarded, "
             + "frames, simSeconds. Without --autopilot only the run button and the result button are pressed")
         {
-            stage, speed, cat, seed, autopilot, maxSeconds, dataDir, watchRewarded, dev, sightLines, sweep, seeds, cats, workers, worker,
+            stage, speed, cat, seed, autopilot, maxSeconds, dataDir, watchRewarded, dev, sightLines, sweep, seeds, cats, workers, worker, journey,
         };
         ads.AddTo(simulate);
         simulate.Validators.Add(r =>
         {
             bool many = r.GetValue(sightLines) || r.GetValue(sweep) || r.GetValue(worker) is not null;
-            if (!many && (r.GetResult(stage) is null || r.GetResult(speed) is null))
-                r.AddError("simulate needs --stage and --speed (or --sightlines, or --sweep)");
+            bool whole = r.GetResult(journey) is not null;
+            if (whole && (many || r.GetResult(stage) is not null || r.GetResult(speed) is not null || r.GetResult(cat) is not null))
+                r.AddError("simulate --journey plays the whole game: it takes no --stage, --speed, --cat, --sightlines or --sweep");
+            else if (!many && !whole && (r.GetResult(stage) is null || r.GetResult(speed) is null))
+                r.AddError("simulate needs --stage and --speed (or --sightlines, or --sweep, or --journey)");
             ads.CheckEndingsAgree(r, watchRewarded);
         });
         simulate.SetAction(r => Guarded(simulate, () =>
         {
+            if (r.GetValue(journey) is { } runs)
+                return actions.Journey(new JourneyRequest(runs, r.GetValue(seed), r.GetValue(dataDir), ads.Read(r), r.GetValue(dev)), CurrentTerminal);
             if (r.GetValue(sweep) || r.GetValue(worker) is not null)
                 return actions.Sweep(SweepOf(r.GetValue(seeds), r.GetValue(cats) is not null, r.GetValue(workers), r.GetValue(worker)), CurrentTerminal);
             if (r.GetValue(sightLines))

@@ -150,12 +150,23 @@ public sealed class GameOptionSet
 
     public Option<int?> Cat { get; } = CatOption("Run as cat K for this start only: the save is read but nothing is written to it [default: the saved cat]");
 
-    public Option<bool> Autopilot { get; } = AutopilotOption();
+    public Option<bool> Autopilot { get; } = new("--autopilot")
+    {
+        Description = "A built-in player presses the run button and steers, with the same swipes a finger makes; started without "
+            + "--scene it plays the whole game: the highest unlocked level at its record speed, home after each run, the next cat "
+            + "bought and chosen once the balance allows",
+    };
+
+    public Option<bool> AutopilotRuns { get; } = new("--autopilot-runs")
+    {
+        Description = "The built-in player only presses run and steers the runs; every other button is the player's",
+    };
 
     public Option<bool> Replay { get; } = new("--replay")
     {
         Description = "With --autopilot: play the stage again after every clear and game over, and print the memory in use as each run starts (long sessions)",
     };
+
     public AdOptionSet Ads { get; } = new();
 
     public Option<string?> WatchRewarded { get; } = WatchRewardedOption(
@@ -218,7 +229,7 @@ public sealed class GameOptionSet
 
     public void AddTo(Command command)
     {
-        Option[] all = [Lang, Platform, Device, Model, Screen, SafeArea, Now, Culture, Dev, DataDir, Seed, Scene, Frames, Screenshot, UntilScene, Headless, Bench, Fullscreen, Window, Fonts, Mute, Multisampling, Stage, Speed, Cat, Autopilot, Replay, WatchRewarded];
+        Option[] all = [Lang, Platform, Device, Model, Screen, SafeArea, Now, Culture, Dev, DataDir, Seed, Scene, Frames, Screenshot, UntilScene, Headless, Bench, Fullscreen, Window, Fonts, Mute, Multisampling, Stage, Speed, Cat, Autopilot, AutopilotRuns, Replay, WatchRewarded];
         foreach (var o in all) command.Options.Add(o);
         Ads.AddTo(command);
         command.Validators.Add(CheckTogether);
@@ -251,7 +262,8 @@ public sealed class GameOptionSet
         Stage = r.GetValue(Stage) is { } stage ? ValueParsers.StageOf(stage) : null,
         Speed = r.GetValue(Speed),
         Cat = r.GetValue(Cat),
-        Autopilot = r.GetValue(Autopilot),
+        Autopilot = r.GetValue(Autopilot) || r.GetValue(AutopilotRuns),
+        AutopilotRunsOnly = r.GetValue(AutopilotRuns),
         Replay = r.GetValue(Replay),
         Ads = Ads.Read(r),
         WatchRewarded = r.GetValue(WatchRewarded) is { } ending ? ValueParsers.RewardedEnding(ending) : null,

@@ -56,6 +56,12 @@ public sealed record GameOptions
     /// <summary>The built-in player presses the run button and steers.</summary>
     public bool Autopilot { get; init; }
 
+    /// <summary>The built-in player plays the runs only; started without a scene it otherwise plays the whole game.</summary>
+    public bool AutopilotRunsOnly { get; init; }
+
+    /// <summary>Whether the built-in player plays the whole game: home, levels, cats.</summary>
+    public bool AutopilotJourney => Autopilot && !AutopilotRunsOnly && !Replay && Scene is null;
+
     /// <summary>The built-in player plays again after every outcome, and each run's start tells the memory in use.</summary>
     public bool Replay { get; init; }
     /// <summary>The autopilot takes the rewarded-video offers of the end of the run, and the video ends so.</summary>

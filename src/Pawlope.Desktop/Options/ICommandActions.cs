@@ -30,4 +30,11 @@ public interface ICommandActions
         terminal.Error.WriteLine("pawlope: simulate --sightlines is not available here");
         return ExitCodes.Failed;
     }
+
+    /// <summary>Plays the whole game headless for a number of runs and prints each and a summary.</summary>
+    int Journey(JourneyRequest request, Terminal terminal)
+    {
+        terminal.Error.WriteLine("pawlope: simulate --journey is not available here");
+        return ExitCodes.Failed;
+    }
 }

@@ -56,6 +56,9 @@ public sealed class Autopilot : IInputSource
     /// clear, releasing the next level after game overs.</summary>
     public bool takeRewardedOffers;
 
+    /// <summary>Set, it plays the whole game from home: buys cats, picks levels, goes home after a run.</summary>
+    public AutopilotJourney? journey;
+
     /// <summary>Whether it plays the stage again after every clear and game over (a long session).</summary>
     public bool replay;
 
@@ -123,6 +126,8 @@ public sealed class Autopilot : IInputSource
         }
         // an advert covers the game and holds its time: close it when it lets us, as a player does
         if (_gestureFrame < 0 && PressButton(_engine.Scenes.PersistentScene, AD_CLOSE_BUTTON)) return;
+        if (time.timeScale == 0f && !InPause(scene)) return;
+        if (journey is not null && _gestureFrame < 0 && journey.Think(scene, time.time, this)) return;
         if (time.timeScale == 0f) return;
         if (TransData.gameOver)
         {
@@ -165,6 +170,39 @@ public sealed class Autopilot : IInputSource
             AutopilotMove.Up => new Vector2(0, SWIPE_PIXELS),
             _ => new Vector2(0, -SWIPE_PIXELS),
         }, click: false);
+    }
+
+    // the journey leaves a run that takes too long through the pause dialog, where time stands still
+    private bool InPause(Scene scene) => journey is not null && journey.gaveUp && scene.Find("PauseDialog") is not null;
+
+    internal bool Press(Scene scene, string name) => PressButton(scene, name);
+
+    /// <summary>Clicks a shown button of that name under a shown object of that name, for names several dialogs share.</summary>
+    internal bool Press(Scene scene, string parent, string name)
+    {
+        var holder = scene.Find(parent);
+        return holder is not null && Under(holder.transform, name) is { } button && Press(button);
+    }
+
+    internal bool Press(GameObject? button)
+    {
+        var rect = button?.GetComponent<RectTransform>();
+        var control = button?.GetComponent<Button>();
+        if (rect is null || control is null || !control.interactable || !control.enabled || !button!.activeInHierarchy) return false;
+        var r = rect.GetScreenRect();
+        StartGesture(new Vector2(r.x + r.width / 2, r.y + r.height / 2), Vector2.Zero, click: true);
+        return true;
+    }
+
+    private static GameObject? Under(Transform t, string name)
+    {
+        for (int i = 0; i < t.childCount; i++)
+        {
+            var c = t.GetChild(i);
+            if (c.gameObject.name == name && c.gameObject.activeInHierarchy) return c.gameObject;
+            if (Under(c, name) is { } found) return found;
+        }
+        return null;
     }
 
     /// <summary>Clicks the middle of the shown button of that name; false when there is none to press.</summary>

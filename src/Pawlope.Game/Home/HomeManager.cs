@@ -1,5 +1,6 @@
 using System.Collections;
 using Pawlope.Game.Run;
+using Pawlope.Platform.Logging;
 using Pawlope.Platform.Mathematics;
 using Pawlope.Platform.Rendering;
 using Pawlope.Platform.Scenes;
@@ -32,6 +33,7 @@ public sealed class HomeManager : Behaviour
             if (sun) sun.intensity = NIGHT_LIGHT;
             isNight = true;
         }
+        Log.Info(isNight ? "home, by night" : "home, by day");
         StartCoroutine(LoadPlay());
     }
 

@@ -22,6 +22,9 @@ public sealed class PlayerSelectorHome : Behaviour
     private static readonly int[] Next = { 2, 6, 3, 4, 5, 1, 0 };
     private static readonly int[] Previous = { 6, 5, 0, 2, 3, 4, 1 };
 
+    /// <summary>The cat after <paramref name="cat"/> in the browse order of the right button.</summary>
+    public static int BrowseRight(int cat) => cat >= 0 && cat < Next.Length ? Next[cat] : cat;
+
     public GameObject[] players = Array.Empty<GameObject>();
     public Text? totalCoinCountTxt;
     public GameObject? rootUIHolder;

@@ -1,5 +1,6 @@
 using Pawlope.Game.Result;
 using Pawlope.Game.State;
+using Pawlope.Platform.Logging;
 using Pawlope.Platform.Scenes;
 using Pawlope.Platform.Storage;
 
@@ -37,6 +38,7 @@ public sealed class GameManager : Behaviour
         }
         ended = true;
         cleared = true;
+        Log.Info($"the run is cleared: {TransData.stage}");
         GetComponent<ClearManager>()?.Clear();
     }
 
@@ -45,6 +47,7 @@ public sealed class GameManager : Behaviour
         if (ended || TransData.gameOver) return;
         ended = true;
         TransData.gameOver = true;
+        Log.Info($"the run is over: {TransData.stage}");
         gameOverDialog.Initial();
     }
 }

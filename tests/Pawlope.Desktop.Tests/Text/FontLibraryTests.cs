@@ -1,33 +1,25 @@
 using System.Buffers.Binary;
+using Pawlope.Desktop.Tests.Support;
 using Pawlope.Desktop.Text;
 using Pawlope.Platform.Logging;
-using Xunit.Abstractions;
 
 namespace Pawlope.Desktop.Tests.Text;
 
-public sealed class FontLibraryTests(ITestOutputHelper output) : IDisposable
+public sealed class FontLibraryTests : IDisposable
 {
-    private const string DejaVu = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
-    private const string Droid = "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf";
+    private const string DejaVu = TestFonts.DejaVu;
+    private const string Droid = TestFonts.Droid;
 
     private readonly Logger _log = new() { ToConsole = false };
     private readonly string _dir = Directory.CreateTempSubdirectory("pawlope-fonts-").FullName;
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    private bool HaveSystemFonts()
-    {
-        if (File.Exists(DejaVu) && File.Exists(Droid)) return true;
-        output.WriteLine("skipped: DejaVu Sans and Droid Sans Fallback are not installed (apt-get install fonts-dejavu-core fonts-droid-fallback)");
-        return false;
-    }
-
     private string[] Warnings() => _log.Lines.Where(l => l.Contains("warn")).ToArray();
 
-    [Fact]
+    [FontsFact]
     public void A_glyph_missing_from_the_latin_font_comes_from_the_japanese_one()
     {
-        if (!HaveSystemFonts()) return;
         using var latinOnly = new FontLibrary(_log, null, DejaVu, null, null);
         using var japaneseOnly = new FontLibrary(_log, null, Droid, null, null);
         using var both = new FontLibrary(_log, null, DejaVu, null, Droid);
@@ -39,13 +31,12 @@ public sealed class FontLibraryTests(ITestOutputHelper output) : IDisposable
         Assert.Empty(Warnings());
     }
 
-    [Theory]
+    [FontsTheory]
     [InlineData("missing")]
     [InlineData("not a font")]
     [InlineData("damaged collection")]
     public void A_bad_font_of_the_setting_logs_one_line_and_the_system_fonts_serve(string kind)
     {
-        if (!HaveSystemFonts()) return;
         var path = Path.Combine(_dir, "mine.ttc");
         if (kind == "not a font") File.WriteAllText(path, "hello, this is text and not a font at all");
         if (kind == "damaged collection") File.WriteAllBytes(path, Collection(File.ReadAllBytes(DejaVu))[..200]);
@@ -70,10 +61,9 @@ public sealed class FontLibraryTests(ITestOutputHelper output) : IDisposable
         Assert.Contains(_log.Lines, l => l.Contains("no font could be loaded"));
     }
 
-    [Fact]
+    [FontsFact]
     public void The_first_face_of_a_collection_reads_like_the_font_it_came_from()
     {
-        if (!HaveSystemFonts()) return;
         var ttc = Path.Combine(_dir, "pair.ttc");
         File.WriteAllBytes(ttc, Collection(File.ReadAllBytes(DejaVu)));
 

@@ -1,32 +1,16 @@
+using Pawlope.Desktop.Tests.Support;
 using Pawlope.Desktop.Text;
 using Pawlope.Platform.Logging;
-using Xunit.Abstractions;
 
 namespace Pawlope.Desktop.Tests.Text;
 
 public sealed class TextLayoutTests : IDisposable
 {
-    private const string DejaVu = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
-    private const string Droid = "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf";
-
-    private readonly FontLibrary? _fonts;
-    private readonly ITestOutputHelper _output;
-
-    public TextLayoutTests(ITestOutputHelper output)
-    {
-        _output = output;
-        if (File.Exists(DejaVu) && File.Exists(Droid))
-            _fonts = new FontLibrary(new Logger { ToConsole = false }, null, DejaVu, null, Droid);
-    }
+    private readonly FontLibrary? _fonts = TestFonts.Installed
+        ? new FontLibrary(new Logger { ToConsole = false }, null, TestFonts.DejaVu, null, TestFonts.Droid)
+        : null;
 
     public void Dispose() => _fonts?.Dispose();
-
-    private bool Ready()
-    {
-        if (_fonts is not null) return true;
-        _output.WriteLine("skipped: DejaVu Sans and Droid Sans Fallback are not installed");
-        return false;
-    }
 
     private static string[] Lines(TextLayout layout, string text) =>
         layout.Lines.Select(l => text.Substring(l.Start, l.Length)).ToArray();
@@ -38,10 +22,9 @@ public sealed class TextLayoutTests : IDisposable
         return layout;
     }
 
-    [Fact]
+    [FontsFact]
     public void Lines_break_at_spaces_and_keep_within_the_width()
     {
-        if (!Ready()) return;
         const string text = "Reach the goal to clear the stage and bank the coins";
         var layout = Lay(text, 300);
 
@@ -50,10 +33,9 @@ public sealed class TextLayoutTests : IDisposable
         Assert.Equal(text, string.Join(" ", Lines(layout, text)));
     }
 
-    [Fact]
+    [FontsFact]
     public void Japanese_breaks_between_characters_and_a_long_word_is_cut()
     {
-        if (!Ready()) return;
         const string japanese = "ゴールまで走ってコインを集めましょう";
         var jp = Lay(japanese, 200);
         Assert.True(jp.Lines.Count > 1);
@@ -66,18 +48,16 @@ public sealed class TextLayoutTests : IDisposable
         Assert.All(cut.Lines, l => Assert.True(l.Width <= 150));
     }
 
-    [Fact]
+    [FontsFact]
     public void New_lines_are_kept_and_an_unwrapped_label_runs_past_its_box()
     {
-        if (!Ready()) return;
         const string text = "First line\nSecond line that is long";
         Assert.Equal(["First line", "Second line that is long"], Lines(Lay(text, 50, wrap: false), text));
     }
 
-    [Fact]
+    [FontsFact]
     public void Best_fit_shrinks_the_size_until_the_lines_fit_the_box()
     {
-        if (!Ready()) return;
         const string text = "A rather long label that does not fit";
         var fitted = Lay(text, 200, height: 60, bestFit: true, size: 48);
 

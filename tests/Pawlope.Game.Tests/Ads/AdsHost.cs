@@ -16,9 +16,8 @@ internal sealed class AdsHost : IDisposable
 
     public AdsHost(string failures = "", AdEnding ending = AdEnding.Watch, RuntimePlatform platform = RuntimePlatform.Android)
     {
+        _game = new TestGame();
         Services.Platform = platform;
-        Host = new HeadlessHost(new EngineSetup { Services = Services, Seed = 1 });
-        GameStatics.Reset();
         Assert.True(AdFailureNames.TryParse(failures, out var flags, out _));
         Settings.Failures = flags;
         Settings.RewardedEnding = ending;
@@ -29,9 +28,11 @@ internal sealed class AdsHost : IDisposable
         scenes.Register("Play", BuildWithAds);
     }
 
-    public SettableAppServices Services { get; } = new();
+    private readonly TestGame _game;
+
+    public SettableAppServices Services => _game.Services;
     public AdSimulationSettings Settings { get; } = new();
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _game.Host;
     public AdSimulation Simulation { get; }
 
     /// <summary>The rewarded feature of the scene now running.</summary>
@@ -66,9 +67,5 @@ internal sealed class AdsHost : IDisposable
         return n;
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        GameStatics.Reset();
-    }
+    public void Dispose() => _game.Dispose();
 }

@@ -10,18 +10,15 @@ namespace Pawlope.Game.Tests.App;
 /// <summary>The whole game in a headless engine, installed as a start installs it.</summary>
 internal sealed class GameHost : IDisposable
 {
-    public GameHost(SettableAppServices? services = null, MemoryStore? store = null, int seed = 1)
-    {
-        Services = services ?? new SettableAppServices();
-        Store = store ?? new MemoryStore();
-        Host = new HeadlessHost(new EngineSetup { Services = Services, Store = Store, Seed = seed });
-        GameBoot.Install(Host.Engine);
-    }
+    private readonly TestGame _game;
 
-    public SettableAppServices Services { get; }
-    public MemoryStore Store { get; }
-    public HeadlessHost Host { get; }
-    public Engine Engine => Host.Engine;
+    public GameHost(SettableAppServices? services = null, MemoryStore? store = null, int seed = 1) =>
+        _game = new TestGame(seed, services, store, install: true);
+
+    public SettableAppServices Services => _game.Services;
+    public MemoryStore Store => _game.Store;
+    public HeadlessHost Host => _game.Host;
+    public Engine Engine => _game.Engine;
 
     public void Start() => Host.Load(GameBoot.FirstScene);
 
@@ -32,9 +29,5 @@ internal sealed class GameHost : IDisposable
         Assert.Equal(name, Engine.Scenes.ActiveScene.name);
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        GameStatics.Reset();
-    }
+    public void Dispose() => _game.Dispose();
 }

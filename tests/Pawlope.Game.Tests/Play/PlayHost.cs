@@ -27,11 +27,10 @@ internal sealed class PlayHost : IDisposable
     public PlayHost(TransData.Stage stage, float speed = 4f, int cat = 0, int seed = 1, bool autopilot = false,
         SystemLanguage language = SystemLanguage.English, int width = 1080, int height = 1920)
     {
+        Script = new ScriptedInput();
+        _game = new TestGame(seed, input: Script, install: true);
         Services.Language = language;
         Services.SetScreen(width, height);
-        Script = new ScriptedInput();
-        Host = new HeadlessHost(new EngineSetup { Services = Services, Store = Store, Seed = seed, Audio = Mixer }, Script);
-        GameBoot.Install(Host.Engine);
         Autopilot = new Autopilot(Host.Engine, Script);
         if (autopilot) Engine.Input.Source = Autopilot;
         Engine.Scenes.Register(BootScene, s => s.CreateObject("SaveKeys").AddComponent<MakeSaveKey>());
@@ -42,11 +41,13 @@ internal sealed class PlayHost : IDisposable
         DisplayPlayer.playerObj = null;
     }
 
-    public SettableAppServices Services { get; } = new();
-    public MemoryStore Store { get; } = new();
-    public RecordingMixer Mixer { get; } = new();
+    private readonly TestGame _game;
+
+    public SettableAppServices Services => _game.Services;
+    public MemoryStore Store => _game.Store;
+    public RecordingMixer Mixer => _game.Mixer;
     public ScriptedInput Script { get; }
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _game.Host;
     public Autopilot Autopilot { get; }
     public Engine Engine => Host.Engine;
 
@@ -114,12 +115,7 @@ internal sealed class PlayHost : IDisposable
         return probe.tags;
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        GameStatics.Reset();
-        DisplayPlayer.playerObj = null;
-    }
+    public void Dispose() => _game.Dispose();
 
     /// <summary>Writes down the tag of each volume that starts to touch its own.</summary>
     internal sealed class TouchProbe : Behaviour

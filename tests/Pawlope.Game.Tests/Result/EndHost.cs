@@ -32,10 +32,8 @@ internal sealed class EndHost : IDisposable
     public EndHost(TransData.Stage stage = TransData.Stage.GroundSolo1, float speed = 4f, int cat = 0, bool ads = false,
         AdEnding ending = AdEnding.Watch, SystemLanguage language = SystemLanguage.English, int seed = 1)
     {
+        _game = new TestGame(seed);
         Services.Language = language;
-        Host = new HeadlessHost(new EngineSetup { Services = Services, Store = Store, Audio = Mixer, Seed = seed });
-        GameStatics.Reset();
-        DisplayPlayer.playerObj = null;
         Settings.NoAds = !ads;
         Settings.RewardedEnding = ending;
         Simulation = AdNetworks.Install(Host.Engine, Settings);
@@ -59,11 +57,13 @@ internal sealed class EndHost : IDisposable
         TransData.interPointCount = 0;
     }
 
-    public SettableAppServices Services { get; } = new();
-    public MemoryStore Store { get; } = new();
-    public RecordingMixer Mixer { get; } = new();
+    private readonly TestGame _game;
+
+    public SettableAppServices Services => _game.Services;
+    public MemoryStore Store => _game.Store;
+    public RecordingMixer Mixer => _game.Mixer;
     public AdSimulationSettings Settings { get; } = new();
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _game.Host;
     public AdSimulation Simulation { get; }
 
     /// <summary>Extra objects for every build of "Play" (obstacles, coins, the goal).</summary>
@@ -109,6 +109,8 @@ internal sealed class EndHost : IDisposable
         Step();
     }
 
+    // the end of the run goes in through the play scene's own wiring; only the track, the cats and
+    // the cameras are this host's
     private void BuildPlay(Scene scene)
     {
         var sounds = SoundRig.AddPlayers(scene, null);
@@ -117,24 +119,19 @@ internal sealed class EndHost : IDisposable
         var safe = UIFactory.CreateRect("SafeArea", canvas.transform);
         ui.pauseButton = UIFactory.CreateButton("PauseButton", safe.transform, "II", 130, 130).gameObject;
         ui.countPanel = UIFactory.CreateRect("CountPanel", safe.transform).gameObject;
-        var adManager = scene.CreateObject("AdManager").AddComponent<AdManager>();
-        var parts = ResultPanels.Build(safe.transform, ui, sounds, adManager);
-        var manager = ResultPanels.AddRunManager(scene.CreateObject("GameManager"), parts, ui, sounds.bgm);
 
         var floor = scene.CreateObject("Floor");
-        floor.tag = "Ground";
+        floor.tag = Tags.GROUND;
         var box = floor.AddComponent<BoxCollider>();
         box.size = new Vector3(10f, 1f, 400f);
         box.center = new Vector3(0f, -0.5f, 190f);
 
-        var cat = AddCat(scene, "Cat", Vector3.Zero, false, manager, ui, sounds);
+        var cat = AddCat(scene, "Cat", Vector3.Zero, false);
         DisplayPlayer.playerObj = cat.gameObject;
-        CatController? second = null;
-        if (TransMethod.IsTwinStage())
-        {
-            second = AddCat(scene, "SecondCat", new Vector3(RunTuning.LaneX(RunTuning.SECOND_CAT_START_LANE), 0f, 0f), true, manager, ui, sounds);
-            cat.laneMin = 0;
-        }
+        var second = AddCat(scene, "SecondCat", new Vector3(RunTuning.LaneX(RunTuning.SECOND_CAT_START_LANE), 0f, 0f), true);
+        bool twin = TransMethod.IsTwinStage();
+        if (twin) cat.laneMin = 0;
+        else second.gameObject.SetActive(false);
 
         var camMove = scene.CreateObject("ResultCamMove", cat.transform);
         camMove.AddComponent<Camera>().depth = 2;
@@ -142,46 +139,30 @@ internal sealed class EndHost : IDisposable
         var camStill = scene.CreateObject("ResultCamStill");
         camStill.AddComponent<Camera>().depth = 2;
         camStill.SetActive(false);
-        var food = scene.CreateObject("Food");
-        food.AddComponent<Food>();
-        var smallFood = scene.CreateObject("SmallFood");
-        smallFood.SetActive(false);
-        var secondFood = scene.CreateObject("FoodForSecondCat");
-        secondFood.SetActive(false);
 
+        var parts = EndOfRun.Add(scene, ui, sounds, [cat.gameObject], second, camMove, camStill);
+        var manager = scene.FindFirst<GameManager>()!;
         var rc = parts.resultCat;
-        rc.secondCatController = second;
-        rc.resultCamMove = camMove;
-        rc.resultCamStill = camStill;
-        rc.food = food;
-        rc.smallFood = smallFood;
-        rc.foodForSecondCat = secondFood;
-
-        P = new PlayParts(ui, sounds, parts, manager, cat, second, camMove, camStill, food, smallFood, secondFood);
+        P = new PlayParts(ui, sounds, parts, manager, cat, twin ? second : null, camMove, camStill, rc.food!, rc.smallFood!,
+            rc.foodForSecondCat!);
         Track?.Invoke(scene);
     }
 
-    private static CatController AddCat(Scene scene, string name, Vector3 position, bool isSecondCat, GameManager manager,
-        UIinPlay ui, SoundPlayers sounds)
+    private static CatController AddCat(Scene scene, string name, Vector3 position, bool isSecondCat)
     {
         var o = scene.CreateObject(name);
         o.transform.position = position;
-        if (!isSecondCat) o.tag = "Player";
+        if (!isSecondCat) o.tag = Tags.PLAYER;
         RunTuning.SetUpBody(o.AddComponent<CharacterController>());
         var cat = o.AddComponent<CatController>();
         RunTuning.SetUpCat(cat, isSecondCat);
         cat.animator = o.AddComponent<Animator>();
 
-        var touch = scene.CreateObject("Collision", o.transform);
+        var touch = scene.CreateObject(EndOfRun.COLLISION_CHILD, o.transform);
         var trigger = touch.AddComponent<BoxCollider>();
         trigger.isTrigger = true;
         trigger.size = new Vector3(0.24f, 0.3f, 0.3f);
         trigger.center = new Vector3(0f, 0.1f, 0f);
-        var collision = touch.AddComponent<GetCollision>();
-        collision.gameManagerScript = manager;
-        collision.uiInPlayScript = ui;
-        collision.seManager = sounds.se;
-        collision.isSecondCat = isSecondCat;
         return cat;
     }
 
@@ -214,12 +195,7 @@ internal sealed class EndHost : IDisposable
     public static readonly Material NormalMat = new("Koban", Palette.Gold);
     public static readonly Material BonusMat = new("KobanBonus", Palette.Red);
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        GameStatics.Reset();
-        DisplayPlayer.playerObj = null;
-    }
+    public void Dispose() => _game.Dispose();
 
     private static class Palette
     {

@@ -18,18 +18,18 @@ internal sealed class RunHost : IDisposable
 {
     private const string SceneName = "RunFixture";
 
+    private readonly TestGame _game;
+
     public RunHost(TransData.Stage stage = TransData.Stage.GroundSolo1, int seed = 1, int width = 1080, int height = 1920)
     {
+        _game = new TestGame(seed);
         Services.SetScreen(width, height);
-        Host = new HeadlessHost(new EngineSetup { Services = Services, Store = Store, Seed = seed });
-        GameStatics.Reset();
-        DisplayPlayer.playerObj = null;
         TransData.stage = stage;
     }
 
-    public SettableAppServices Services { get; } = new();
-    public MemoryStore Store { get; } = new();
-    public HeadlessHost Host { get; }
+    public SettableAppServices Services => _game.Services;
+    public MemoryStore Store => _game.Store;
+    public HeadlessHost Host => _game.Host;
     public ScriptedInput Input => Host.InputScript;
     public Engine Engine => Host.Engine;
 
@@ -87,5 +87,5 @@ internal sealed class RunHost : IDisposable
         Step();
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => _game.Dispose();
 }

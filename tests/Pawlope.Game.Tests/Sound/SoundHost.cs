@@ -16,19 +16,21 @@ internal sealed class SoundHost : IDisposable
 {
     public const string Scene = "SoundScene";
 
+    private readonly TestGame _game;
+
     public SoundHost(float music = 1f, float se = 1f, float voice = 1f)
     {
-        Store.SetFloat(SaveKey.vol_Music, music);
-        Store.SetFloat(SaveKey.vol_SE, se);
-        Store.SetFloat(SaveKey.vol_Voice, voice);
-        Host = new HeadlessHost(new EngineSetup { Audio = Mixer, Store = Store, Services = new SettableAppServices(), Seed = 1 });
-        GameStatics.Reset();
+        var store = new MemoryStore();
+        store.SetFloat(SaveKey.vol_Music, music);
+        store.SetFloat(SaveKey.vol_SE, se);
+        store.SetFloat(SaveKey.vol_Voice, voice);
+        _game = new TestGame(store: store);
         Host.Engine.Scenes.Register(Scene, Build);
     }
 
-    public RecordingMixer Mixer { get; } = new();
-    public MemoryStore Store { get; } = new();
-    public HeadlessHost Host { get; }
+    public RecordingMixer Mixer => _game.Mixer;
+    public MemoryStore Store => _game.Store;
+    public HeadlessHost Host => _game.Host;
 
     /// <summary>Changes made to the scene while it is built, before anything wakes (the base volumes the scene sets).</summary>
     public Action<SoundPlayers>? Configure { get; set; }
@@ -80,5 +82,5 @@ internal sealed class SoundHost : IDisposable
         toggle.onValueChanged.AddListener(_ => MusicSwitch.OnCheck());
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => _game.Dispose();
 }

@@ -12,11 +12,11 @@ internal sealed class StateHost : IDisposable
 {
     private const string BootScene = "Boot";
 
+    private readonly TestGame _game;
+
     public StateHost(MemoryStore? store = null, int seed = 1)
     {
-        Store = store ?? new MemoryStore();
-        Host = new HeadlessHost(new EngineSetup { Services = Services, Store = Store, Seed = seed });
-        GameStatics.Reset();
+        _game = new TestGame(seed, store: store);
         Host.Engine.Scenes.Register(BootScene, scene =>
         {
             var o = scene.CreateObject("SaveData");
@@ -25,9 +25,9 @@ internal sealed class StateHost : IDisposable
         });
     }
 
-    public SettableAppServices Services { get; } = new();
-    public MemoryStore Store { get; }
-    public HeadlessHost Host { get; }
+    public SettableAppServices Services => _game.Services;
+    public MemoryStore Store => _game.Store;
+    public HeadlessHost Host => _game.Host;
 
     public SystemLanguage Language
     {
@@ -46,5 +46,5 @@ internal sealed class StateHost : IDisposable
         return h;
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => _game.Dispose();
 }

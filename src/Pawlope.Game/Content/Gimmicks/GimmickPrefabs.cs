@@ -241,8 +241,20 @@ public static class GimmickPrefabs
         box.center = new Vector3(0, -0.1f, 0);
         var look = GameObject.Create("Look", o.transform);
         look.transform.localPosition = new Vector3(0, -0.1f, 0);
-        Draw(look, MeshBuilder.Box("Plate", size), GimmickMaterials.Plate);
+        Draw(look, PlateMesh(size), GimmickMaterials.Plate);
         return o;
+    }
+
+    // one mesh per size, shared by every plate laid: a mesh per plate would leave its buffers behind
+    private static readonly Dictionary<Vector3, Mesh> PlateMeshes = new();
+
+    private static Mesh PlateMesh(Vector3 size)
+    {
+        lock (PlateMeshes)
+        {
+            if (!PlateMeshes.TryGetValue(size, out var mesh)) PlateMeshes.Add(size, mesh = MeshBuilder.Box("Plate", size));
+            return mesh;
+        }
     }
 
     private static readonly Prefab[] SlidingWalls = { MakeSlidingWall(0.05f), MakeSlidingWall(0.25f), MakeSlidingWall(0.5f) };
