@@ -67,7 +67,7 @@ public static partial class PlayScene
         var resultMove = Camera(scene, "ResultCamMove", new Vector3(0f, 0.3f, 1.5f), 5f, depth: 2, yaw: 180f);
         resultMove.SetActive(false);
         // back far enough that a tail held high clears the coins card
-        var resultStill = Camera(scene, "ResultCamStill", new Vector3(0.55f, 0.33f, -3.8f), 7f, depth: 2, yaw: 210f);
+        var resultStill = Camera(scene, "ResultCamStill", new Vector3(0.6f, 0.33f, -3.7f), 4.5f, depth: 2, yaw: 210f);
         resultStill.AddComponent<ResultCamStill>();
         resultStill.SetActive(false);
 

@@ -1,10 +1,12 @@
 using System.Numerics;
+using Pawlope.Game.Automation;
 using Pawlope.Game.Run;
 using Pawlope.Game.State;
 using Pawlope.Platform.Mathematics;
 using Pawlope.Platform.Physics;
 using Pawlope.Platform.Rendering;
 using Pawlope.Platform.Scenes;
+using Pawlope.Platform.Services;
 using Pawlope.Platform.UI;
 
 namespace Pawlope.Game.Tests.Play;
@@ -102,6 +104,34 @@ public sealed class RunReadabilityTests
         var tags = new[] { Tags.KOBAN, Tags.KOBAN_BONUS, Tags.OBSTACLE, Tags.GO_FLOOR };
         Assert.DoesNotContain(volumes, c => tags.Contains(c.tag) && c.transform.position.Z > goal);
     }
+
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1080, 2340)]
+    [InlineData(1536, 2048)]
+    public void The_result_frames_the_whole_cat_between_its_two_cards(int width, int height)
+    {
+        // the result films from one of two cameras at random: the seeds give both
+        var seen = new HashSet<string>();
+        for (int seed = 1; seed <= 8 && seen.Count < 2; seed++)
+        {
+            var services = new SettableAppServices();
+            services.SetScreen(width, height);
+            using var sim = new PlaySimulation(new PlaySimulationSettings(TransData.Stage.GroundSolo1, 20f, Cat: 0, Seed: seed, Autopilot: true),
+                services: services);
+            Assert.Equal("clear", sim.Run().Outcome);
+            var cam = Camera.main!;
+            seen.Add(cam.name);
+            float top = Card(sim, "CoinsCard").y, bottom = Card(sim, "OnwardCard").yMax;
+            var cat = DisplayPlayer.playerObj!.transform.position;
+            float feet = ScreenY(cam, cat, height), ears = ScreenY(cam, cat + new Vector3(0, 0.47f, 0), height);
+            Assert.True(ears <= top && feet >= bottom, $"{cam.name}, seed {seed}: the cat spans {feet:0}-{ears:0} px, the cards leave {bottom:0}-{top:0}");
+        }
+        Assert.Equal(2, seen.Count);
+    }
+
+    private static Rect Card(PlaySimulation sim, string name) =>
+        sim.Engine.Scenes.ActiveScene.Find(name)!.GetComponent<RectTransform>()!.GetScreenRect();
 
     private static float ScreenY(Camera cam, Vector3 world, float height)
     {
