@@ -15,8 +15,10 @@ namespace Pawlope.Benchmarks;
 /// </summary>
 [MemoryDiagnoser]
 [WarmupCount(8)]
-[MinIterationCount(40)]
-[MaxIterationCount(80)]
+[MinIterationCount(60)]
+[MaxIterationCount(150)]
+// the median, beside the mean: a frame of the machine's other work weighs on one iteration, not the figure
+[MedianColumn]
 public class PlayRunBenchmark
 {
     // 230 m at 20 m/s, less the first metres run while the run starts

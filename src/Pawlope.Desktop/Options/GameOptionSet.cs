@@ -12,6 +12,7 @@ namespace Pawlope.Desktop.Options;
 public sealed class GameOptionSet
 {
     private readonly Func<IReadOnlyCollection<string>> _sceneNames;
+    private IReadOnlyCollection<string>? _knownScenes;
 
     public GameOptionSet(Func<IReadOnlyCollection<string>> sceneNames)
     {
@@ -303,7 +304,8 @@ public sealed class GameOptionSet
     private void CheckScene(OptionResult r)
     {
         var name = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
-        var known = _sceneNames();
+        // the names come from a game installed into an engine of their own: once per start is enough
+        var known = _knownScenes ??= _sceneNames();
         if (known.Contains(name)) return;
         r.AddError($"{r.Option.Name} '{name}' is not a scene of this game; the scenes are: {string.Join(", ", known.Order(StringComparer.Ordinal))}");
     }

@@ -191,8 +191,9 @@ public sealed class AutopilotPlanner
     {
         if (Grounded) return ShouldTakeOff(here, need);
         if (jumpsInAir != 1) return false;
-        // a lane that is safe to land in is kept for later; the second press is for when there is none
-        if (!doubleJumpPlanned && ArcHits() && !SafeLaneNearby(need))
+        // a lane that is safe to land in is kept for later; the second press is for when there is none,
+        // or when the trouble is nearer than a lane change takes
+        if (!doubleJumpPlanned && ArcHits() && (Clearance(_lanes, speed * LOOK_SECONDS + LOOK_EXTRA) < need || !SafeLaneNearby(need)))
         {
             // coming down on something: press now; still rising: press at the top, which carries furthest
             if (verticalSpeed <= 0.3f) return true;

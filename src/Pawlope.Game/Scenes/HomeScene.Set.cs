@@ -18,8 +18,8 @@ public static partial class HomeScene
     internal static readonly Vector3 CatSpot = Vector3.Zero;
     internal static readonly Vector3 ResidentSpot = new(0.5f, 0f, 0.75f);
     internal static readonly Vector3 PresentSpot = new(-0.52f, 0f, 0.7f);
-    internal static readonly Vector3 CameraSpot = new(0f, 0.85f, -2.5f);
-    internal const float CAMERA_PITCH = 17f;
+    internal static readonly Vector3 CameraSpot = new(0f, 0.72f, -2.6f);
+    internal const float CAMERA_PITCH = 11f;
 
     // the box's collider is what a tap must hit
     internal static readonly Vector3 PresentSize = new(0.22f, 0.2f, 0.22f);
@@ -90,7 +90,8 @@ public static partial class HomeScene
         camera.transform.position = CameraSpot;
         camera.transform.rotation = Euler.ToRotation(CAMERA_PITCH, 0f, 0f);
         var cam = camera.AddComponent<Camera>();
-        cam.fieldOfView = 42f;
+        // a long screen is narrow for its height: a wider view keeps the box and the resident cat in the picture
+        cam.fieldOfView = State.TransMethod.IsLongDevice() ? 50f : 42f;
         cam.nearClipPlane = 0.05f;
         cam.farClipPlane = 90f;
 

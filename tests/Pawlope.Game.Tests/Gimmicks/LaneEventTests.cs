@@ -235,4 +235,32 @@ public sealed class LaneEventTests
         host.Step();
         Assert.True(leaves.IsDestroyed);
     }
+
+    [Fact]
+    public void The_laid_gust_piece_comes_both_ways_with_its_walls_and_its_gust_on_the_same_side()
+    {
+        var seen = new HashSet<string>();
+        for (int seed = 1; seen.Count < 2 && seed < 40; seed++)
+        {
+            using var host = new RunHost(seed: seed);
+            TransData.levelSpeed = 8;
+            host.Load(scene => DisplayPlayer.playerObj = RunHost.AddCat(scene, "Cat", Vector3.Zero).gameObject);
+            var piece = Pawlope.Game.Content.Tracks.TrackPiecePrefabs.Get("Field_Gust", Pawlope.Game.Content.Tracks.TrackPlace.Field)
+                .Instantiate(new Vector3(0, 0, 30), Quaternion.Identity);
+            host.Step();
+            var gust = piece.GetComponentInChildren<Wind>()!;
+            var walls = Enumerable.Range(0, piece.transform.childCount).Select(i => piece.transform.GetChild(i).gameObject)
+                .Where(o => o.tag == Tags.OBSTACLE).Select(o => o.transform.position.X).ToList();
+            float gx = gust.transform.position.X;
+            Assert.Equal(0.5f, MathF.Abs(gx), 4);
+            // the walls close the two lanes away from the gust, so the cat meets it on its own side
+            Assert.NotEmpty(walls);
+            Assert.All(walls, x => Assert.True(x * gx < 0f, $"a wall at {x} with the gust at {gx}"));
+            Assert.Equal(gx > 0 ? "left" : "right", gust.direction);
+            var facing = Vector3.Transform(Vector3.UnitX, gust.transform.rotation).X;
+            Assert.Equal(gx > 0 ? 1f : -1f, facing, 3);
+            seen.Add(gust.direction);
+        }
+        Assert.Equal(2, seen.Count);
+    }
 }

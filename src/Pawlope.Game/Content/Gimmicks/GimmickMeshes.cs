@@ -146,8 +146,8 @@ public static class GimmickMeshes
         return b.Build("GustStreak");
     }
 
-    // drawn at two and a half times their size: the pieces show them at 0.4
-    private const float FLOWER_SCALE = 2.5f;
+    // drawn at 1.6 times their size: the pieces show them at 0.4
+    private const float FLOWER_SCALE = 1.6f;
 
     private static Mesh BuildFlower(string name, Color petal, Color centre, int petals, float height)
     {

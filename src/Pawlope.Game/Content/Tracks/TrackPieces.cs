@@ -335,7 +335,7 @@ public static class TrackPieces
             ..d
             """);
         Add("FieldTwin_Rocks", """
-            @ rocks=3
+            @ rocks=2
             ...
             .o.
             ...
@@ -345,7 +345,7 @@ public static class TrackPieces
             o.o
             ...
             ...
-            .r.
+            .R.
             """);
         Add("FieldTwin_RockRows", """
             @ rocks=2
@@ -361,7 +361,7 @@ public static class TrackPieces
             .R.
             """);
         Add("FieldTwin_Rockfall", """
-            @ rocks=4 batch=2
+            @ rocks=3
             ...
             ...
             .o.
@@ -602,8 +602,8 @@ public static class TrackPieces
             .z.
             ...
             ...
-            hhh
             ...
+            hhh
             .#.
             """);
         Add("RoomTwin_Mixed", """
