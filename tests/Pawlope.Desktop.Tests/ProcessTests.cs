@@ -110,7 +110,7 @@ public class WindowProcessTests(XvfbDisplay xvfb)
     {
         using var temp = new TempFolder();
         var shot = temp["last.png"];
-        var run = GameProcess.Run(["--frames", "60", "--screenshot", shot, "--data-dir", temp["data"], "--mute"], xvfb.Environment());
+        var run = GameProcess.Run(["--unthrottled", "--frames", "60", "--screenshot", shot, "--data-dir", temp["data"], "--mute"], xvfb.Environment());
 
         Assert.True(run.ExitCode == 0, run.Error);
         var png = Picture.Read(shot);
@@ -119,6 +119,7 @@ public class WindowProcessTests(XvfbDisplay xvfb)
         Assert.Contains("screenshot of frame 60 saved", run.Error);
     }
 
+    // at the display's pace: the loading scene waits on work that takes real time beside it
     [XvfbFact]
     public void AStartGoesThroughTheLoadingSceneToHome()
     {
@@ -141,7 +142,7 @@ public class WindowProcessTests(XvfbDisplay xvfb)
     {
         using var temp = new TempFolder();
         var shot = temp["wide.png"];
-        var run = GameProcess.Run(["--window", "740x960", "--frames", "10", "--screenshot", shot, "--data-dir", temp["data"], "--mute"], xvfb.Environment());
+        var run = GameProcess.Run(["--unthrottled", "--window", "740x960", "--frames", "10", "--screenshot", shot, "--data-dir", temp["data"], "--mute"], xvfb.Environment());
 
         Assert.True(run.ExitCode == 0, run.Error);
         var png = Picture.Read(shot);
@@ -181,7 +182,7 @@ public class WindowProcessTests(XvfbDisplay xvfb)
     public void ASecondStartDoesNotAskForMultisamplingThatTheDriverRefused()
     {
         using var temp = new TempFolder();
-        string[] start = ["--frames", "1", "--data-dir", temp["data"], "--mute"];
+        string[] start = ["--unthrottled", "--frames", "1", "--data-dir", temp["data"], "--mute"];
         var first = GameProcess.Run(start, xvfb.Environment());
         var second = GameProcess.Run(start, xvfb.Environment());
         var asked = GameProcess.Run([.. start, "--multisampling", "on"], xvfb.Environment());

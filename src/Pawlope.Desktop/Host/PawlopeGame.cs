@@ -63,12 +63,12 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
             PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
             GraphicsProfile = GraphicsProfile.HiDef,
             HardwareModeSwitch = false,
-            // the bench runs unthrottled; otherwise present with the display
-            SynchronizeWithVerticalRetrace = !options.Bench,
+            // the bench and tests run unthrottled; otherwise present with the display
+            SynchronizeWithVerticalRetrace = !Unthrottled,
         };
         if (options.Fullscreen) SetFullscreen(true, apply: false);
 
-        IsFixedTimeStep = !options.Bench;
+        IsFixedTimeStep = !Unthrottled;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60);
         IsMouseVisible = true;
         Window.Title = "Pawlope";
@@ -99,6 +99,8 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
     public int ExitCode { get; private set; } = ExitCodes.Ok;
 
     /// <summary>The automation keeps stepping when the window is in the background; a player's game pauses.</summary>
+    private bool Unthrottled => _options.Bench || _options.Unthrottled;
+
     private bool Automated => _frameLimit is not null || _bench is not null || _options.UntilScene is not null;
 
     protected override void Initialize()
@@ -138,7 +140,7 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
         _input.Active = IsActive;
         if (!paused && !limitReached)
         {
-            float seconds = _bench is not null ? Platform.Timing.GameTime.FixedFrameTime : (float)gameTime.ElapsedGameTime.TotalSeconds;
+            float seconds = Unthrottled ? Platform.Timing.GameTime.FixedFrameTime : (float)gameTime.ElapsedGameTime.TotalSeconds;
             _bench?.StepStart();
             _engine.Step(seconds);
             _bench?.StepEnd();
@@ -257,7 +259,7 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
     /// <summary>The game asks for a frame rate through the services; the platform's default (0 or less) is 60.</summary>
     private void FollowTargetFrameRate()
     {
-        if (_bench is not null) return;
+        if (Unthrottled) return;
         int rate = _engine.Services.TargetFrameRate;
         if (rate == _targetFrameRate) return;
         _targetFrameRate = rate;

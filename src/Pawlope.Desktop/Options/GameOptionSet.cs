@@ -120,6 +120,11 @@ public sealed class GameOptionSet
         Description = $"Measure frame, update and draw times and allocations of the {Host.SceneCatalog.BenchScene} scene (or --scene), unthrottled, after {GameOptions.BenchWarmupFrames} warm-up frames",
     };
 
+    public Option<bool> Unthrottled { get; } = new("--unthrottled")
+    {
+        Description = "Step the window at the fixed frame time as fast as frames are drawn, not at the display's pace (development, tests)",
+    };
+
     public Option<bool> Fullscreen { get; } = new("--fullscreen") { Description = "Start in fullscreen (F11 or Alt+Enter toggles)" };
 
     public Option<ScreenSize?> Window { get; } = new("--window")
@@ -230,7 +235,7 @@ public sealed class GameOptionSet
 
     public void AddTo(Command command)
     {
-        Option[] all = [Lang, Platform, Device, Model, Screen, SafeArea, Now, Culture, Dev, DataDir, Seed, Scene, Frames, Screenshot, UntilScene, Headless, Bench, Fullscreen, Window, Fonts, Mute, Multisampling, Stage, Speed, Cat, Autopilot, AutopilotRuns, Replay, WatchRewarded];
+        Option[] all = [Lang, Platform, Device, Model, Screen, SafeArea, Now, Culture, Dev, DataDir, Seed, Scene, Frames, Screenshot, UntilScene, Headless, Bench, Unthrottled, Fullscreen, Window, Fonts, Mute, Multisampling, Stage, Speed, Cat, Autopilot, AutopilotRuns, Replay, WatchRewarded];
         foreach (var o in all) command.Options.Add(o);
         Ads.AddTo(command);
         command.Validators.Add(CheckTogether);
@@ -255,6 +260,7 @@ public sealed class GameOptionSet
         UntilScene = r.GetValue(UntilScene),
         Headless = r.GetValue(Headless),
         Bench = r.GetValue(Bench),
+        Unthrottled = r.GetValue(Unthrottled),
         Fullscreen = r.GetValue(Fullscreen),
         Window = r.GetValue(Window),
         Fonts = r.GetValue(Fonts) ?? [],

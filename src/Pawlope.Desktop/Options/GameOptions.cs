@@ -40,6 +40,9 @@ public sealed record GameOptions
     public string? UntilScene { get; init; }
     public bool Headless { get; init; }
     public bool Bench { get; init; }
+
+    /// <summary>The window steps at the fixed frame time without waiting for the display, as the bench does.</summary>
+    public bool Unthrottled { get; init; }
     public bool Fullscreen { get; init; }
 
     /// <summary>The window's first size; null fits the profile to the display.</summary>

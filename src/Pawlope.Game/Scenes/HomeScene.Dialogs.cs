@@ -160,7 +160,7 @@ public static partial class HomeScene
         var menu = shade.gameObject.AddComponent<MenuScreen>();
         Title(card.transform, "Menu", "メニュー", "Menú", "Меню");
         CloseButton(card.transform, menu.Close);
-        LinkButton("TwitterButton", card.transform, "Follow us", "フォローする", "Síguenos", "Подписаться", -190, Palette.Calm, menu.TwitterBtn_onClick);
+        var twitter = LinkButton("TwitterButton", card.transform, "Follow us", "フォローする", "Síguenos", "Подписаться", -190, Palette.Calm, menu.TwitterBtn_onClick);
         ui.youtubeBtn = LinkButton("YouTubeButton", card.transform, "Our videos", "動画を見る", "Nuestros vídeos", "Наши видео", -350, Palette.Accent,
             menu.YouTubeBtn_onClick).gameObject;
         menu.rateBtn = LinkButton("RateButton", card.transform, "Rate Pawlope", "ひょうかする", "Valorar Pawlope", "Оценить Pawlope", -510, Palette.Leaf,
@@ -168,7 +168,9 @@ public static partial class HomeScene
         shade.gameObject.SetActive(false);
         // built after the menu, so it draws over it
         var privacy = BuildPrivacy(parent);
-        LinkButton("PrivacyButton", card.transform, "Privacy", "プライバシー", "Privacidad", "Конфиденциальность", -670, Palette.Calm, privacy.Open);
+        var privacyButton = LinkButton("PrivacyButton", card.transform, "Privacy", "プライバシー", "Privacidad", "Конфиденциальность", -670, Palette.Calm, privacy.Open);
+        menu.stackedButtons = new[] { twitter.Rect(), ui.youtubeBtn.GetComponent<RectTransform>()!, menu.rateBtn.GetComponent<RectTransform>()!, privacyButton.Rect() };
+        menu.stackTop = -190f;
         return menu;
     }
 

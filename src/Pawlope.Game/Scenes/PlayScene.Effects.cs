@@ -8,7 +8,7 @@ namespace Pawlope.Game.Scenes;
 
 public static partial class PlayScene
 {
-    private static readonly Color CoinSpark = Color.FromHex("#FFE27A");
+    private static readonly Color CoinSpark = Color.FromHex("#FFC21A");
     private static readonly Color BonusSpark = Color.FromHex("#FF7FB8");
     private static readonly Color CrashFlash = Color.FromHex("#FFB02E");
 
@@ -17,8 +17,9 @@ public static partial class PlayScene
     private static void BuildEffects(Scene scene, UIinPlay ui, GameObject[] players, GameObject secondCat)
     {
         var effects = scene.CreateObject("RunEffects").AddComponent<RunEffects>();
-        effects.coinBurst = Burst(effects.transform, "CoinBurst", 16, CoinSpark, 0.09f, 1.6f, 0.4f);
-        effects.bonusBurst = Burst(effects.transform, "BonusBurst", 28, BonusSpark, 0.13f, 2.2f, 0.45f);
+        // coin sparkles rise, or the cat in front of them would hide most of them
+        effects.coinBurst = Burst(effects.transform, "CoinBurst", 20, CoinSpark, 0.14f, 3.2f, 0.55f, spread: 45f);
+        effects.bonusBurst = Burst(effects.transform, "BonusBurst", 30, BonusSpark, 0.18f, 3.6f, 0.6f, spread: 50f);
         effects.crashBurst = Burst(effects.transform, "CrashBurst", 48, CrashFlash, 0.3f, 2.4f, 0.6f);
         effects.counter = ui.coinCountText?.transform.parent;
         effects.cats = [.. players, secondCat];
@@ -26,17 +27,16 @@ public static partial class PlayScene
             if (cat.transform.Find(EndOfRun.COLLISION_CHILD)?.gameObject.GetComponent<GetCollision>() is { } rules) rules.effects = effects;
     }
 
-    private static ParticleBurst Burst(Transform parent, string name, int count, Color color, float size, float speed, float life)
+    private static ParticleBurst Burst(Transform parent, string name, int count, Color color, float size, float speed, float life, float spread = 180f)
     {
         var o = GameObject.Create(name, parent);
         var burst = o.AddComponent<ParticleBurst>();
         burst.count = count;
         burst.capacity = count * 3;
-        // every way at once, a quick flash rather than a fountain
-        burst.spreadAngle = 180f;
+        burst.spreadAngle = spread;
         burst.speedMin = speed * 0.5f;
         burst.speedMax = speed;
-        burst.gravity = 2f;
+        burst.gravity = spread < 180f ? 3f : 2f;
         burst.lifetimeMin = life * 0.6f;
         burst.lifetimeMax = life;
         burst.startSize = size;

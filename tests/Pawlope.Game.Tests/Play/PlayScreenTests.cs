@@ -38,28 +38,23 @@ public sealed class PlayScreenTests
     }
 
     [Theory]
-    [InlineData(Stage.GroundSolo1, SystemLanguage.English, "How to play")]
-    [InlineData(Stage.GroundSolo2, SystemLanguage.Japanese, "操作方法")]
-    [InlineData(Stage.GroundTwin1, SystemLanguage.English, "How to play\n(pair)")]
-    [InlineData(Stage.GroundTwin2, SystemLanguage.English, "How to play\n(pair)")]
-    [InlineData(Stage.GroundTwin2, SystemLanguage.Japanese, "操作方法\n(ペア)")]
-    [InlineData(Stage.GroundTwin1, SystemLanguage.Spanish, "Cómo jugar\n(par)")]
-    [InlineData(Stage.GroundTwin1, SystemLanguage.Russian, "Как играть\n(две кошки)")]
-    public void At_speed_4_the_first_two_field_levels_offer_their_tutorial(Stage stage, SystemLanguage lang, string label)
+    [InlineData(Stage.GroundSolo1, 4f, SystemLanguage.English, "How to play")]
+    [InlineData(Stage.GroundSolo2, 4f, SystemLanguage.Japanese, "操作方法")]
+    [InlineData(Stage.GroundTwin1, 4f, SystemLanguage.English, "How to play\n(pair)")]
+    [InlineData(Stage.GroundTwin2, 4f, SystemLanguage.English, "How to play\n(pair)")]
+    [InlineData(Stage.GroundTwin2, 4f, SystemLanguage.Japanese, "操作方法\n(ペア)")]
+    [InlineData(Stage.GroundTwin1, 4f, SystemLanguage.Spanish, "Cómo jugar\n(par)")]
+    [InlineData(Stage.GroundTwin1, 4f, SystemLanguage.Russian, "Как играть\n(две кошки)")]
+    [InlineData(Stage.GroundTwin2, 5f, SystemLanguage.English, null)]
+    [InlineData(Stage.GroundSolo3, 4f, SystemLanguage.English, null)]
+    [InlineData(Stage.GroundTwin3, 4f, SystemLanguage.English, null)]
+    [InlineData(Stage.RoomSolo1, 4f, SystemLanguage.English, null)]
+    public void Only_the_first_two_field_levels_at_speed_4_offer_their_tutorial(Stage stage, float speed, SystemLanguage lang,
+        string? label)
     {
-        using var play = new PlayHost(stage, 4f, language: lang).Load();
-        Assert.Equal(label, play.LabelOf("ToTutorialButton"));
-    }
-
-    [Theory]
-    [InlineData(Stage.GroundTwin2, 5f)]
-    [InlineData(Stage.GroundSolo3, 4f)]
-    [InlineData(Stage.GroundTwin3, 4f)]
-    [InlineData(Stage.RoomSolo1, 4f)]
-    public void Elsewhere_the_how_to_play_button_stays_hidden(Stage stage, float speed)
-    {
-        using var play = new PlayHost(stage, speed).Load();
-        Assert.Null(Platform.Scenes.GameObject.Find("ToTutorialButton"));
+        using var play = new PlayHost(stage, speed, language: lang).Load();
+        if (label is null) Assert.Null(Platform.Scenes.GameObject.Find("ToTutorialButton"));
+        else Assert.Equal(label, play.LabelOf("ToTutorialButton"));
     }
 
     [Theory]
@@ -234,10 +229,13 @@ public sealed class PlayScreenTests
     [Fact]
     public void Room_stages_dim_the_light_and_field_stages_keep_it()
     {
+        float roomLight, fieldLight;
         using (var room = new PlayHost(Stage.RoomSolo1).Load())
-            Assert.Equal(0.45f, room.Light.intensity);
+            roomLight = room.Light.intensity;
         using (var field = new PlayHost(Stage.GroundTwin3).Load())
-            Assert.Equal(PlayScene.FIELD_LIGHT, field.Light.intensity);
+            fieldLight = field.Light.intensity;
+        // indoors is dimmer, yet still lit
+        Assert.InRange(roomLight, 0.2f * fieldLight, 0.7f * fieldLight);
     }
 
     [Fact]

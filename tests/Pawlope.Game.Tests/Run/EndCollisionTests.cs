@@ -212,10 +212,12 @@ public sealed class EndCollisionTests
         h.Track = s =>
         {
             // a second ground piece before the sand changes nothing; the sand is two patches in a row
-            EndHost.AddVolume(s, "Ground2", "Ground", 1f, 1f, solid: true);
-            EndHost.AddVolume(s, "Sand1", "Sand", 4f, 1f, solid: true);
-            EndHost.AddVolume(s, "Sand2", "Sand", 5f, 1f, solid: true);
-            EndHost.AddVolume(s, "Ground3", "Ground", 8f, 10f, solid: true);
+            EndHost.AddVolume(s, "Ground2", Tags.GROUND, 1f, 1f, solid: true);
+            EndHost.AddVolume(s, "Sand1", Tags.SAND, 4f, 1f, solid: true);
+            EndHost.AddVolume(s, "Sand2", Tags.SAND, 5f, 1f, solid: true);
+            // only the ground lifts the sand: a coin taken on it does not
+            EndHost.AddCoin(s, 6.5f);
+            EndHost.AddVolume(s, "Ground3", Tags.GROUND, 8f, 10f, solid: true);
         };
         h.Enter();
         var cat = h.P.cat;

@@ -6,48 +6,25 @@ namespace Pawlope.Game.Tests.State;
 [Collection("Engine")]
 public class LocalizeGeneralTests
 {
+    // language, its number, the text it picks of four, and of a text with only English and Japanese
     [Theory]
-    [InlineData(SystemLanguage.English, 0)]
-    [InlineData(SystemLanguage.Japanese, 1)]
-    [InlineData(SystemLanguage.Spanish, 2)]
-    [InlineData(SystemLanguage.Russian, 3)]
-    [InlineData(SystemLanguage.Ukrainian, 3)]
-    [InlineData(SystemLanguage.German, 0)]
-    [InlineData(SystemLanguage.Chinese, 0)]
-    [InlineData(SystemLanguage.Unknown, 0)]
-    public void LanguageNumberFollowsTheSystemLanguage(SystemLanguage language, int expected)
+    [InlineData(SystemLanguage.English, 0, "en", "Total ")]
+    [InlineData(SystemLanguage.Japanese, 1, "jp", "合計 ")]
+    [InlineData(SystemLanguage.Spanish, 2, "es", "Total ")]
+    [InlineData(SystemLanguage.Russian, 3, "ru", "Total ")]
+    [InlineData(SystemLanguage.Ukrainian, 3, "ru", "Total ")]
+    [InlineData(SystemLanguage.German, 0, "en", "Total ")]
+    [InlineData(SystemLanguage.French, 0, "en", "Total ")]
+    [InlineData(SystemLanguage.Chinese, 0, "en", "Total ")]
+    [InlineData(SystemLanguage.Unknown, 0, "en", "Total ")]
+    public void Each_system_language_picks_its_own_text_and_english_where_it_has_none(SystemLanguage language, int number,
+        string own, string fallback)
     {
         using var h = new StateHost { Language = language };
 
-        Assert.Equal(expected, LocalizeGeneral.GetLang());
-    }
-
-    [Theory]
-    [InlineData(SystemLanguage.English, "Total ")]
-    [InlineData(SystemLanguage.Japanese, "合計 ")]
-    [InlineData(SystemLanguage.Spanish, "Total ")]
-    [InlineData(SystemLanguage.Russian, "Total ")]
-    [InlineData(SystemLanguage.Ukrainian, "Total ")]
-    [InlineData(SystemLanguage.French, "Total ")]
-    public void UntranslatedTextFallsBackToEnglish(SystemLanguage language, string expected)
-    {
-        using var h = new StateHost { Language = language };
-
-        Assert.Equal(expected, LocalizeGeneral.DynamicLocalize("Total ", "合計 ", "", ""));
-    }
-
-    [Theory]
-    [InlineData(SystemLanguage.English, "en")]
-    [InlineData(SystemLanguage.Japanese, "jp")]
-    [InlineData(SystemLanguage.Spanish, "es")]
-    [InlineData(SystemLanguage.Russian, "ru")]
-    [InlineData(SystemLanguage.Ukrainian, "ru")]
-    [InlineData(SystemLanguage.German, "en")]
-    public void EachLanguagePicksItsOwnText(SystemLanguage language, string expected)
-    {
-        using var h = new StateHost { Language = language };
-
-        Assert.Equal(expected, LocalizeGeneral.DynamicLocalize("en", "jp", "es", "ru"));
+        Assert.Equal(number, LocalizeGeneral.GetLang());
+        Assert.Equal(own, LocalizeGeneral.DynamicLocalize("en", "jp", "es", "ru"));
+        Assert.Equal(fallback, LocalizeGeneral.DynamicLocalize("Total ", "合計 ", "", ""));
     }
 
     [Theory]

@@ -65,8 +65,8 @@ public class TransMethodTests
         using var h = StateHost.Started();
         for (int k = 1; k < TransData.playerCount; k++)
         {
-            h.Store.Save(21, $"P{k}?tag=GroundSolo1");
-            h.Store.Save(21, $"P{k}?tag=GroundSolo2");
+            h.Store.Save(21, SaveKey.ForCat(k, SaveKey.GroundSolo + 1));
+            h.Store.Save(21, SaveKey.ForCat(k, SaveKey.GroundSolo + 2));
         }
         Assert.False(TransMethod.CanRate());
 
@@ -88,25 +88,22 @@ public class TransMethodTests
     [InlineData("HWANE", "P20 lite", RuntimePlatform.IPhonePlayer, SystemLanguage.Japanese, false)]
     [InlineData("HWANE", "P20 lite", RuntimePlatform.Android, SystemLanguage.English, false)]
     [InlineData("", "", RuntimePlatform.Android, SystemLanguage.Japanese, false)]
-    public void P20liteDevice(string device, string model, RuntimePlatform platform, SystemLanguage language, bool expected)
+    // development mode speaking Japanese on an English system: the system's language counts
+    [InlineData("HWANE", "x", RuntimePlatform.Android, SystemLanguage.English, false, 1)]
+    public void P20liteDevice(string device, string model, RuntimePlatform platform, SystemLanguage language, bool expected,
+        int developmentLanguage = -1)
     {
         using var h = new StateHost { Language = language };
         h.Services.DeviceName = device;
         h.Services.DeviceModel = model;
         h.Services.Platform = platform;
+        if (developmentLanguage >= 0)
+        {
+            h.Services.IsDevelopment = true;
+            h.Host.Engine.Resources.Add(DataInResource.ResourceName, new DataInResource { langNumInEditor = developmentLanguage });
+        }
 
         Assert.Equal(expected, TransMethod.IsP20lite());
-    }
-
-    [Fact]
-    public void P20liteTestsTheSystemLanguageNotTheDevelopmentOne()
-    {
-        using var h = new StateHost { Language = SystemLanguage.English };
-        h.Services.DeviceName = "HWANE";
-        h.Services.IsDevelopment = true;
-        h.Host.Engine.Resources.Add(DataInResource.ResourceName, new DataInResource { langNumInEditor = 1 });
-
-        Assert.False(TransMethod.IsP20lite());
     }
 
     [Theory]

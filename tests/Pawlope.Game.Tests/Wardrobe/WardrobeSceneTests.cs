@@ -34,4 +34,17 @@ public sealed class WardrobeSceneTests
         w.Host.StepUntil(() => w.SceneName == HomeScene.Name, 600);
         Assert.Equal(HomeScene.Name, w.SceneName);
     }
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(-3)]
+    public void A_cat_number_out_of_range_in_the_save_shows_the_ordinary_cat(int saved)
+    {
+        using var w = new WardrobeHost(cat: saved).Load(EditScene.Name);
+        var disp = w.Engine.Scenes.ActiveScene.FindFirst<DispCat>()!;
+        Assert.Equal(0, disp.catIndex);
+        Assert.True(disp.catBodies[0].activeSelf);
+        Assert.Equal("Ordinary Cat", w.TextOf("CatName"));
+        Assert.Equal(new[] { 0, 2 }, w.Ids());
+    }
 }
