@@ -5,6 +5,8 @@ using Pawlope.Desktop.Tests.Support;
 using Pawlope.Game.App;
 using Pawlope.Game.State;
 using Pawlope.Platform;
+using Pawlope.Platform.Ads;
+using Pawlope.Platform.Ads.Consent;
 using Pawlope.Platform.Hosting;
 using Pawlope.Platform.Scenes;
 using Pawlope.Platform.Services;
@@ -34,7 +36,8 @@ public class FirstSessionTests(XvfbDisplay xvfb)
         Assert.True(import.ExitCode == 0, import.Error);
 
         var layout = Layout.Read();
-        using (var game = new LiveGame(xvfb, ["--data-dir", data, "--mute", "--seed", "1", "--autopilot-runs", "--no-ads"]))
+        // a player in the European area answers the consent form before anything else
+        using (var game = new LiveGame(xvfb, ["--data-dir", data, "--mute", "--seed", "1", "--autopilot-runs", "--no-ads", "--consent-region", "eea"]))
         {
             var window = game.Window();
             void Click(string name)
@@ -46,6 +49,9 @@ public class FirstSessionTests(XvfbDisplay xvfb)
                 Thread.Sleep(700);
             }
 
+            WaitFor(game, "consent: the form is on screen", 1);
+            Thread.Sleep(300);
+            Click("ConsentYes");
             WaitFor(game, "home, by", 1);
             // the held run builds in the background
             Thread.Sleep(1000);
@@ -85,6 +91,7 @@ public class FirstSessionTests(XvfbDisplay xvfb)
         int balance = int.Parse(Value("TOTAL_COIN"), CultureInfo.InvariantCulture);
         Assert.InRange(balance, 50, 249);
         Assert.Equal("false", Value("P3?tag=have"));
+        Assert.Contains("\"consent\"", File.ReadAllText(Path.Combine(data, ConsentStore.FileName)));
     }
 
     private static string X(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
@@ -130,7 +137,23 @@ public class FirstSessionTests(XvfbDisplay xvfb)
                 found["GameOver.HomeButton"] = Centre(play, "GameOverPanel", "HomeButton");
             }
             GameStatics.Reset();
+            found["ConsentYes"] = ConsentButton(services);
             return found;
+        }
+
+        // the consent form as the window's overlay draws it over the loading scene
+        private static Vector2 ConsentButton(SettableAppServices services)
+        {
+            using var host = new HeadlessHost(new EngineSetup { Services = services, Store = new MemoryStore() });
+            GameBoot.Install(host.Engine);
+            var settings = new AdSimulationSettings();
+            settings.Consent.Region = ConsentRegion.Eea;
+            AdNetworks.InstallWithOverlay(host.Engine, settings);
+            host.Load(GameBoot.FirstScene);
+            host.StepUntil(() => GameObject.Find("AdConsentYes") is not null, 600);
+            var r = GameObject.Find("AdConsentYes")!.GetComponent<RectTransform>()!.GetScreenRect();
+            GameStatics.Reset();
+            return new Vector2(r.x + r.width / 2, r.y + r.height / 2);
         }
 
         // shown or hidden: the dialogs wait hidden until opened

@@ -10,7 +10,8 @@ public class JourneyCommandTests
     {
         using var temp = new TempFolder();
         var data = temp["data"];
-        var run = GameProcess.Run(["simulate", "--journey", "7", "--seed", "1", "--data-dir", data]);
+        // in the European area the journey answers the consent form first
+        var run = GameProcess.Run(["simulate", "--journey", "7", "--seed", "1", "--data-dir", data, "--consent-region", "eea"]);
         Assert.True(run.ExitCode == 0, run.Error);
         var lines = run.Out.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement.Clone()).ToList();
         Assert.Equal(8, lines.Count);
@@ -30,5 +31,6 @@ public class JourneyCommandTests
         int above = saved.Count(l => l[0] == "tag" && l[1] == "int" && (l[2].Contains("Solo") || l[2].Contains("Twin")) && int.Parse(l[3]) > 4);
         Assert.Equal(summary.GetProperty("recordsAbove4").GetInt32(), above);
         Assert.Contains(saved, l => l[2] == "PLAYER_NUMBER" && l[3] == lines[6].GetProperty("cat").GetInt32().ToString());
+        Assert.Contains("\"consent\"", File.ReadAllText(Path.Combine(data, Platform.Ads.Consent.ConsentStore.FileName)));
     }
 }

@@ -24,4 +24,18 @@ public class WindowInputTests(XvfbDisplay xvfb)
         game.Xdotool("mousedown", "1", "sleep", "0.005", "mouseup", "1");
         Assert.Contains("GroundSolo2", game.WaitForLine("the run starts", Wait));
     }
+
+    [WindowInputFact]
+    public void A_key_tapped_shorter_than_a_frame_presses_run()
+    {
+        using var temp = new TempFolder();
+        using var game = new LiveGame(xvfb, ["--scene", "Play", "--stage", "GroundSolo2", "--speed", "6", "--frames", "20000",
+            "--data-dir", temp["data"], "--mute", "--seed", "1"]);
+        var (id, _, _) = game.Window();
+        game.Xdotool("windowfocus", "--sync", id);
+        Thread.Sleep(1500);
+        // down and up 1 ms apart: Enter presses the panel's main button
+        game.Xdotool("key", "--delay", "1", "Return");
+        Assert.Contains("GroundSolo2", game.WaitForLine("the run starts", Wait));
+    }
 }

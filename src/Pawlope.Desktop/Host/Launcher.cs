@@ -82,7 +82,7 @@ public sealed class Launcher : ICommandActions
         }
         // the consent service keeps its own file beside the save; an automated run answers its forms
         options.Ads.Consent.Folder = dataFolder;
-        if (options.Autopilot) options.Ads.Consent.Answer ??= Platform.Ads.Consent.ConsentAnswer.Consent;
+        if (options.Autopilot && !options.AutopilotRunsOnly) options.Ads.Consent.Answer ??= Platform.Ads.Consent.ConsentAnswer.Consent;
         if (options.Headless) AdNetworks.Install(engine, options.Ads);
         else
         {

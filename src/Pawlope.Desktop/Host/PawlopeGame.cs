@@ -23,7 +23,7 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
     private readonly string _dataFolder;
     private readonly GraphicsDeviceManager _graphics;
     private readonly MonoGameInput _input;
-    private readonly SdlButtonWatch? _buttonWatch;
+    private readonly SdlEventWatch? _eventWatch;
     private readonly BenchRecorder? _bench;
     private readonly Task<Text.SystemFontPaths> _systemFonts = Text.SystemFonts.FindInBackground();
     private readonly int? _frameLimit;
@@ -77,8 +77,8 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
         Activated += (_, _) => SetFocus(true);
         Deactivated += (_, _) => SetFocus(false);
 
-        _buttonWatch = SdlButtonWatch.TryStart(log);
-        _input = new MonoGameInput(options.Screen, _buttonWatch);
+        _eventWatch = SdlEventWatch.TryStart(log);
+        _input = new MonoGameInput(options.Screen, _eventWatch);
         engine.Input.Source = options.Autopilot
             ? new Autopilot(engine, _input)
             {
@@ -192,7 +192,7 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
         if (disposing)
         {
             (_engine.Audio as OpenAlMixer)?.Close();
-            _buttonWatch?.Dispose();
+            _eventWatch?.Dispose();
         }
         base.Dispose(disposing);
     }

@@ -17,7 +17,7 @@ internal sealed class SdlClipboard
     /// <summary>The clipboard, or null when this SDL has none to offer.</summary>
     public static SdlClipboard? TryOpen()
     {
-        foreach (var path in SdlButtonWatch.Candidates())
+        foreach (var path in SdlEventWatch.Candidates())
         {
             if (!NativeLibrary.TryLoad(path, out var sdl)) continue;
             if (!NativeLibrary.TryGetExport(sdl, "SDL_SetClipboardText", out var set)) continue;

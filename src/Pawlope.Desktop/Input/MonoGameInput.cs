@@ -24,12 +24,12 @@ public sealed class MonoGameInput : IInputSource
     private int _lastWheel;
     private bool _wheelKnown;
     private bool _primaryFromInside;
-    private readonly SdlButtonWatch? _watch;
+    private readonly SdlEventWatch? _watch;
     private bool _reportedLeft;
 
-    /// <param name="watch">Every left-button press and release heard between frames; without it the
+    /// <param name="watch">Every left-button press and release, and key press, heard between frames; without it the
     /// button is read once a frame.</param>
-    public MonoGameInput(ScreenSize profile, SdlButtonWatch? watch = null)
+    public MonoGameInput(ScreenSize profile, SdlEventWatch? watch = null)
     {
         _profile = profile;
         _watch = watch;
@@ -105,13 +105,15 @@ public sealed class MonoGameInput : IInputSource
         _wheelKnown = true;
     }
 
-    private static void PollKeys(InputSnapshot s)
+    private void PollKeys(InputSnapshot s)
     {
         var k = Keyboard.GetState();
         Array.Clear(s.Keys);
         var pairs = KeyMap.Pairs;
         for (int i = 0; i < pairs.Length; i++)
             if (k.IsKeyDown(pairs[i].From)) s.Keys[(int)pairs[i].To] = true;
+        // a key pressed and let go since the last frame is down for this one
+        _watch?.TakePressedKeys(s.Keys);
     }
 
     private void PollTouches(InputSnapshot s)

@@ -120,6 +120,7 @@ public sealed class ConsentSimulation
                 return;
             }
             _ads.Note(name + " show");
+            Log.Info(kind == ConsentPromptKind.ConsentForm ? "consent: the form is on screen" : "consent: the privacy options form is on screen");
             var prompt = new ConsentPrompt(kind, Store.Read(), (p, answer) =>
             {
                 if (answer != ConsentAnswer.Dismiss)
