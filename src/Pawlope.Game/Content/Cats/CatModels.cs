@@ -26,7 +26,18 @@ public static class CatModels
 
     /// <summary>A template of cat <paramref name="catNumber"/>, for cats made during a run (spectators, decoys).</summary>
     public static Prefab Template(int catNumber) =>
-        new("Cat" + catNumber, parent => Build((n, p) => GameObject.Create(n, p), CatShapes.Of(catNumber), "Cat" + catNumber, catNumber, false, parent));
+        catNumber >= 0 && catNumber < Templates.Length ? Templates[catNumber] : MakeTemplate(catNumber);
+
+    private static readonly Func<string, Transform?, GameObject> CreateLoose = (n, p) => GameObject.Create(n, p);
+
+    // spectators are made by the dozen past the goal: one template per cat, not one per spectator
+    private static readonly Prefab[] Templates = Enumerable.Range(0, CatShapes.Count).Select(MakeTemplate).ToArray();
+
+    private static Prefab MakeTemplate(int catNumber)
+    {
+        string name = "Cat" + catNumber;
+        return new(name, parent => Build(CreateLoose, CatShapes.Of(catNumber), name, catNumber, false, parent));
+    }
 
     /// <summary>Puts a <see cref="CatAppear"/> (or a kind of it) on a model built here, wired to its parts.</summary>
     public static T Dress<T>(GameObject cat, int catIndex) where T : CatAppear, new()
@@ -49,7 +60,6 @@ public static class CatModels
         var a = meshes.Anatomy;
         var coat = shape.invisible ? CatMaterials.Invisible : CatMaterials.Hair(shape.defaultCoat);
         Color? outline = shape.invisible ? CatMaterials.InvisibleOutline : null;
-        var hair = new List<MeshRenderer>();
 
         var root = create(name, parent);
         var parts = root.AddComponent<CatModelParts>();
@@ -69,15 +79,18 @@ public static class CatModels
         var tail = Joint(create, "Tail", body, a.TailRoot - a.BodyCentre);
 
         // body first: it is the one whose material is the hair colour
-        hair.Add(Draw(body, meshes.Body, coat, outline));
-        hair.Add(Draw(head, meshes.Head, coat, outline));
-        hair.Add(Draw(earL, meshes.EarL, coat, outline));
-        hair.Add(Draw(earR, meshes.EarR, coat, outline));
-        hair.Add(Draw(legFL, meshes.LegFL, coat, outline));
-        hair.Add(Draw(legFR, meshes.LegFR, coat, outline));
-        hair.Add(Draw(legBL, meshes.LegBL, coat, outline));
-        hair.Add(Draw(legBR, meshes.LegBR, coat, outline));
-        hair.Add(Draw(tail, meshes.Tail, coat, outline));
+        var hair = new[]
+        {
+            Draw(body, meshes.Body, coat, outline),
+            Draw(head, meshes.Head, coat, outline),
+            Draw(earL, meshes.EarL, coat, outline),
+            Draw(earR, meshes.EarR, coat, outline),
+            Draw(legFL, meshes.LegFL, coat, outline),
+            Draw(legFR, meshes.LegFR, coat, outline),
+            Draw(legBL, meshes.LegBL, coat, outline),
+            Draw(legBR, meshes.LegBR, coat, outline),
+            Draw(tail, meshes.Tail, coat, outline),
+        };
 
         var headCentre = a.HeadCentre - a.Neck;
         var eyeL = Eye(create, "EyeL", head, meshes, headCentre, -1f);
@@ -128,7 +141,7 @@ public static class CatModels
         parts.eyeR = eyeR;
         // the invisible cat keeps its see-through body whatever hair colour is saved for it
         parts.hairBody = shape.invisible ? null : hair[0];
-        parts.hair = shape.invisible ? Array.Empty<MeshRenderer>() : hair.ToArray();
+        parts.hair = shape.invisible ? Array.Empty<MeshRenderer>() : hair;
         parts.ring = collar.gameObject;
         parts.ringMR = collarRenderer;
         parts.hatParent = hatParent;

@@ -175,6 +175,9 @@ public static class CatShapes
 
     private static readonly CatShape[] ByNumber = { Classic, Invisible, Small, Big, Baby, Hasty, Hidden };
 
+    /// <summary>How many numbered cats there are.</summary>
+    public static int Count => ByNumber.Length;
+
     /// <summary>The shape of cat <paramref name="catNumber"/> (0–6); any other number gets the ordinary cat.</summary>
     public static CatShape Of(int catNumber) =>
         catNumber >= 0 && catNumber < ByNumber.Length ? ByNumber[catNumber] : Ordinary;

@@ -72,16 +72,24 @@ public static class TrackLook
     {
         float width = what.Size.X;
         var ground = new Vector3(0, -what.Size.Y / 2, 0);
+        var (polesMesh, bannerMesh, lineMesh) = GoalMeshes(width);
         var poles = GameObject.Create("Poles", part);
         poles.transform.localPosition = ground;
-        Draw(poles, TrackMeshes.GoalPoles(width, GOAL_POLE_HEIGHT), TrackMaterials.Painted);
+        Draw(poles, polesMesh, TrackMaterials.Painted);
         var banner = GameObject.Create("Banner", part);
         banner.transform.localPosition = ground + new Vector3(0, GOAL_POLE_HEIGHT - 0.2f, 0);
-        Draw(banner, TrackMeshes.Board(new Vector3(width + 0.12f, 0.28f, 0.03f)), TrackMaterials.Checker);
+        Draw(banner, bannerMesh, TrackMaterials.Checker);
         var line = GameObject.Create("Line", part);
         line.transform.localPosition = ground + new Vector3(0, 0.003f, 0);
-        Draw(line, TrackMeshes.Board(new Vector3(width, 0.004f, 0.3f)), TrackMaterials.Checker);
+        Draw(line, lineMesh, TrackMaterials.Checker);
     }
+
+    /// <summary>The goal's poles, banner and line for a line of <paramref name="width"/>; asked once
+    /// ahead so that they are not built in the frame the goal piece is laid.</summary>
+    public static (Mesh Poles, Mesh Banner, Mesh Line) GoalMeshes(float width) => (
+        TrackMeshes.GoalPoles(width, GOAL_POLE_HEIGHT),
+        TrackMeshes.Board(new Vector3(width + 0.12f, 0.28f, 0.03f)),
+        TrackMeshes.Board(new Vector3(width, 0.004f, 0.3f)));
 
     /// <summary>The side edges along a piece, the marks between its lanes, and a ditch's floor under its
     /// holes; a piece without a design is plain floor.</summary>

@@ -18,7 +18,7 @@ public static class TrackMeshes
     private const float LANE_MARK_WIDTH = 0.05f;
     private const float LANE_MARK_HEIGHT = 0.006f;
     private const float LANE_DASH = 1.3f;
-    private static readonly Dictionary<string, Mesh> Made = new(StringComparer.Ordinal);
+    private static readonly Dictionary<MeshKey, Mesh> Made = new();
     private static readonly object Gate = new();
 
     private static readonly Color Side = new(0.72f, 0.72f, 0.72f);
@@ -47,20 +47,27 @@ public static class TrackMeshes
         Color.FromHex("#8E63C9"), Color.FromHex("#3FB3B0"),
     };
 
-    private static Mesh Cached(string key, Func<Mesh> build)
+    /// <summary>The shared mesh of a kind and size; sizes are told apart to the millimetre, as the
+    /// meshes' names are. The builder captures nothing, so a piece laid mid-run allocates no key.</summary>
+    private static Mesh Cached(string kind, Vector3 size, Func<Vector3, Mesh> build)
     {
+        var key = new MeshKey(kind, "", Milli(size.X), Milli(size.Y), Milli(size.Z));
         lock (Gate)
         {
-            if (!Made.TryGetValue(key, out var m)) Made.Add(key, m = build());
+            if (!Made.TryGetValue(key, out var m)) Made.Add(key, m = build(size));
             return m;
         }
     }
+
+    private readonly record struct MeshKey(string Kind, string Name, long X, long Y, long Z);
+
+    private static long Milli(float v) => (long)Math.Round(v * 1000.0, MidpointRounding.AwayFromZero);
 
     private static string Key(string kind, Vector3 size) => FormattableString.Invariant($"{kind}:{size.X:0.###}x{size.Y:0.###}x{size.Z:0.###}");
 
     /// <summary>A floor span: its top and sides carry the surface's picture, a metre a repeat; the sides
     /// a little darker. No bottom: nothing looks up at it.</summary>
-    public static Mesh Floor(Vector3 size) => Cached(Key("Floor", size), () =>
+    public static Mesh Floor(Vector3 size) => Cached("Floor", size, static size =>
     {
         var b = new MeshBuilder();
         var h = size * 0.5f;
@@ -74,7 +81,7 @@ public static class TrackMeshes
     });
 
     /// <summary>A row of wrapped bales, one a lane, each with two straps.</summary>
-    public static Mesh HayBales(Vector3 size) => Cached(Key("Hay", size), () =>
+    public static Mesh HayBales(Vector3 size) => Cached("Hay", size, static size =>
     {
         var b = new MeshBuilder();
         int bales = Math.Max(1, (int)MathF.Round(size.X / (TrackPieceLayout.LANE_FILL * 0.5f)));
@@ -94,7 +101,7 @@ public static class TrackMeshes
     });
 
     /// <summary>Toy boxes, one a lane, taped across the top.</summary>
-    public static Mesh Boxes(Vector3 size) => Cached(Key("Boxes", size), () =>
+    public static Mesh Boxes(Vector3 size) => Cached("Boxes", size, static size =>
     {
         var b = new MeshBuilder();
         int boxes = Math.Max(1, (int)MathF.Round(size.X / (TrackPieceLayout.LANE_FILL * 0.5f)));
@@ -112,7 +119,7 @@ public static class TrackMeshes
     });
 
     /// <summary>A log lying across the lanes.</summary>
-    public static Mesh Log(Vector3 size) => Cached(Key("Log", size), () =>
+    public static Mesh Log(Vector3 size) => Cached("Log", size, static size =>
     {
         var b = new MeshBuilder();
         float r = MathF.Min(size.Y, size.Z) / 2;
@@ -126,7 +133,7 @@ public static class TrackMeshes
     });
 
     /// <summary>Books lying in small piles across the lanes.</summary>
-    public static Mesh Books(Vector3 size) => Cached(Key("Books", size), () =>
+    public static Mesh Books(Vector3 size) => Cached("Books", size, static size =>
     {
         var b = new MeshBuilder();
         int piles = Math.Max(1, (int)MathF.Round(size.X / 0.22f));
@@ -148,7 +155,7 @@ public static class TrackMeshes
     });
 
     /// <summary>A plump cushion with a button.</summary>
-    public static Mesh Cushion(Vector3 size) => Cached(Key("Cushion", size), () =>
+    public static Mesh Cushion(Vector3 size) => Cached("Cushion", size, static size =>
     {
         var b = new MeshBuilder();
         b.VertexColor = Pillow;
@@ -159,8 +166,9 @@ public static class TrackMeshes
     });
 
     /// <summary>A coin standing up, facing the run.</summary>
-    public static Mesh Coin(float diameter) => Cached(Key("Coin", new Vector3(diameter)), () =>
+    public static Mesh Coin(float diameter) => Cached("Coin", new Vector3(diameter), static s =>
     {
+        float diameter = s.X;
         var b = new MeshBuilder();
         float r = diameter * 0.4f;
         var facing = Turn(Vector3.UnitX, 90);
@@ -172,8 +180,9 @@ public static class TrackMeshes
     });
 
     /// <summary>The goal's two poles, from the ground, for a line of <paramref name="width"/>.</summary>
-    public static Mesh GoalPoles(float width, float height) => Cached(Key("GoalPoles", new Vector3(width, height, 0)), () =>
+    public static Mesh GoalPoles(float width, float height) => Cached("GoalPoles", new Vector3(width, height, 0), static s =>
     {
+        float width = s.X, height = s.Y;
         var b = new MeshBuilder();
         b.VertexColor = Pole;
         foreach (float x in new[] { -width / 2 - 0.06f, width / 2 + 0.06f })
@@ -185,11 +194,12 @@ public static class TrackMeshes
     });
 
     /// <summary>A thin board, for the goal's banner and the line on the ground.</summary>
-    public static Mesh Board(Vector3 size) => Cached(Key("Board", size), () => new MeshBuilder().AddBox(Vector3.Zero, size).Build(Key("Board", size)));
+    public static Mesh Board(Vector3 size) => Cached("Board", size, static size => new MeshBuilder().AddBox(Vector3.Zero, size).Build(Key("Board", size)));
 
     /// <summary>Rail fences on both sides of a piece of the Field.</summary>
-    public static Mesh Fences(float halfWidth, float length) => Cached(Key("Fences", new Vector3(halfWidth, 0, length)), () =>
+    public static Mesh Fences(float halfWidth, float length) => Cached("Fences", new Vector3(halfWidth, 0, length), static s =>
     {
+        float halfWidth = s.X, length = s.Z;
         var b = new MeshBuilder();
         foreach (float side in new[] { -1f, 1f })
         {
@@ -205,7 +215,17 @@ public static class TrackMeshes
     });
 
     /// <summary>Dashed lines between the lanes, one dash a row wherever both lanes beside it have floor.</summary>
-    public static Mesh LaneMarks(TrackPieceDesign? design) => Cached("LaneMarks:" + (design?.Name ?? ""), () =>
+    public static Mesh LaneMarks(TrackPieceDesign? design)
+    {
+        var key = new MeshKey("LaneMarks", design?.Name ?? "", 0, 0, 0);
+        lock (Gate)
+        {
+            if (!Made.TryGetValue(key, out var m)) Made.Add(key, m = BuildLaneMarks(design));
+            return m;
+        }
+    }
+
+    private static Mesh BuildLaneMarks(TrackPieceDesign? design)
     {
         var b = new MeshBuilder();
         float half = RunTuning.MOVE_WIDTH / 2;
@@ -218,11 +238,12 @@ public static class TrackMeshes
                     new Vector3(LANE_MARK_WIDTH, LANE_MARK_HEIGHT, LANE_DASH));
             }
         return b.Build("LaneMarks:" + (design?.Name ?? ""));
-    });
+    }
 
     /// <summary>Skirting boards on both sides of a piece of the Room.</summary>
-    public static Mesh Skirting(float halfWidth, float length) => Cached(Key("Skirting", new Vector3(halfWidth, 0, length)), () =>
+    public static Mesh Skirting(float halfWidth, float length) => Cached("Skirting", new Vector3(halfWidth, 0, length), static s =>
     {
+        float halfWidth = s.X, length = s.Z;
         var b = new MeshBuilder();
         b.VertexColor = SkirtingPaint;
         foreach (float side in new[] { -1f, 1f })

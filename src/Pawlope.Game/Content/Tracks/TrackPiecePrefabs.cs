@@ -32,6 +32,10 @@ public static class TrackPiecePrefabs
             var design = TrackPieces.Get(pieceName);
             var parts = TrackPieceLayout.Lay(design, withGoal);
             p = new Prefab($"{place}:{pieceName}{(withGoal ? ":Goal" : "")}", parent => Build(parent, design, parts, place));
+            // built with the template at load, not mid-run when the piece is first laid
+            TrackMeshes.LaneMarks(design);
+            foreach (var part in parts)
+                if (part.Kind == TrackPartKind.Goal) TrackLook.GoalMeshes(part.Size.X);
             Made.Add(key, p);
             return p;
         }

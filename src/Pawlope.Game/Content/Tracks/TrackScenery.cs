@@ -40,9 +40,10 @@ public static class TrackScenery
             .AddPlane(new Vector3(-(VERGE + MEADOW / 2), -0.02f, 0), new Vector2(MEADOW, LENGTH), uvScale: new Vector2(MEADOW, LENGTH))
             .AddPlane(new Vector3(VERGE + MEADOW / 2, -0.02f, 0), new Vector2(MEADOW, LENGTH), uvScale: new Vector2(MEADOW, LENGTH))
             .Build("Meadow");
-        return new Prefab("FieldScenery" + variant, parent =>
+        string name = "FieldScenery" + variant;
+        return new Prefab(name, parent =>
         {
-            var root = GameObject.Create("FieldScenery" + variant, parent);
+            var root = GameObject.Create(name, parent);
             TrackLook.Draw(GameObject.Create("Meadow", root.transform), ground, TrackMaterials.Grass);
             TrackLook.Draw(GameObject.Create("Things", root.transform), things, TrackMaterials.Painted);
             return root;
@@ -124,9 +125,10 @@ public static class TrackScenery
             .Build("RoomWalls");
         var things = RoomThings(variant);
         var window = variant == 2 ? new MeshBuilder().AddBox(new Vector3(-ROOM_HALF + 0.02f, 1.5f, -2f), new Vector3(0.02f, 1.1f, 1.6f)).Build("RoomWindow") : null;
-        return new Prefab("RoomScenery" + variant, parent =>
+        string name = "RoomScenery" + variant;
+        return new Prefab(name, parent =>
         {
-            var root = GameObject.Create("RoomScenery" + variant, parent);
+            var root = GameObject.Create(name, parent);
             TrackLook.Draw(GameObject.Create("SideFloor", root.transform), floor, TrackMaterials.RoomFloor);
             TrackLook.Draw(GameObject.Create("Walls", root.transform), walls, TrackMaterials.Wallpaper);
             TrackLook.Draw(GameObject.Create("Things", root.transform), things, TrackMaterials.Painted);
