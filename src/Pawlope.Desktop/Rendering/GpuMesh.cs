@@ -1,3 +1,4 @@
+using System.Buffers;
 using Microsoft.Xna.Framework.Graphics;
 using Pawlope.Platform.Logging;
 using Pawlope.Platform.Rendering;
@@ -73,7 +74,9 @@ internal sealed class GpuMesh : IDisposable
             }
         }
 
-        var data = new MeshVertex[n];
+        // only small meshes keep their arrays (for merging); the rest are a passing copy for the upload
+        bool keep = n <= BatchVertexLimit;
+        var data = keep ? new MeshVertex[n] : ArrayPool<MeshVertex>.Shared.Rent(n);
         var colors = m.colors;
         for (int i = 0; i < n; i++)
         {
@@ -89,26 +92,28 @@ internal sealed class GpuMesh : IDisposable
             };
         }
         Vertices = new VertexBuffer(Device, MeshVertex.Declaration, n, BufferUsage.WriteOnly);
-        Vertices.SetData(data);
+        Vertices.SetData(data, 0, n);
+        if (!keep) ArrayPool<MeshVertex>.Shared.Return(data);
 
+        int corners = triCount * 3;
         if (n <= ushort.MaxValue)
         {
-            var idx = new ushort[triCount * 3];
-            for (int i = 0; i < idx.Length; i++) idx[i] = (ushort)tris[i];
-            Indices = new IndexBuffer(Device, IndexElementSize.SixteenBits, idx.Length, BufferUsage.WriteOnly);
-            Indices.SetData(idx);
-            if (n <= BatchVertexLimit)
+            var idx = keep ? new ushort[corners] : ArrayPool<ushort>.Shared.Rent(corners);
+            for (int i = 0; i < corners; i++) idx[i] = (ushort)tris[i];
+            Indices = new IndexBuffer(Device, IndexElementSize.SixteenBits, corners, BufferUsage.WriteOnly);
+            Indices.SetData(idx, 0, corners);
+            if (keep)
             {
                 BatchVertices = data;
                 BatchIndices = idx;
             }
+            else ArrayPool<ushort>.Shared.Return(idx);
         }
         else
         {
-            var idx = new int[triCount * 3];
-            Array.Copy(tris, idx, idx.Length);
-            Indices = new IndexBuffer(Device, IndexElementSize.ThirtyTwoBits, idx.Length, BufferUsage.WriteOnly);
-            Indices.SetData(idx);
+            // the triangles are ints already: upload them as they are
+            Indices = new IndexBuffer(Device, IndexElementSize.ThirtyTwoBits, corners, BufferUsage.WriteOnly);
+            Indices.SetData(tris, 0, corners);
         }
         PrimitiveCount = triCount;
     }
@@ -125,14 +130,16 @@ internal sealed class GpuMesh : IDisposable
         var o = new NVector3(Unquantize(qx), Unquantize(qy), Unquantize(qz));
         var normals = _smoothNormals ??= SmoothNormals(_mesh);
         var verts = _mesh.vertices;
-        var data = new VertexPosition[verts.Length];
-        for (int i = 0; i < verts.Length; i++)
+        int n = verts.Length;
+        var data = ArrayPool<VertexPosition>.Shared.Rent(n);
+        for (int i = 0; i < n; i++)
         {
             var p = verts[i] + normals[i] * o;
             data[i] = new VertexPosition(new Microsoft.Xna.Framework.Vector3(p.X, p.Y, p.Z));
         }
-        var buffer = new VertexBuffer(Device, VertexPosition.VertexDeclaration, data.Length, BufferUsage.WriteOnly);
-        buffer.SetData(data);
+        var buffer = new VertexBuffer(Device, VertexPosition.VertexDeclaration, n, BufferUsage.WriteOnly);
+        buffer.SetData(data, 0, n);
+        ArrayPool<VertexPosition>.Shared.Return(data);
         _shells.Add((key, buffer));
         return buffer;
     }
