@@ -31,11 +31,9 @@ internal sealed class HomeHost : IDisposable
     public HomeHost(SystemLanguage language = SystemLanguage.English, int seed = 1, Action<AdSimulationSettings>? ads = null,
         int width = 1080, int height = 1920)
     {
-        Services.Language = language;
-        Services.SetScreen(width, height);
-        Services.Clock = () => Now;
-        Host = new HeadlessHost(new EngineSetup { Services = Services, Store = Store, Seed = seed, Audio = Mixer }, Script);
-        GameBoot.Install(Host.Engine);
+        var services = new SettableAppServices { Language = language, Clock = () => Now };
+        services.SetScreen(width, height);
+        _game = new TestGame(seed, services, input: Script, install: true);
         ads?.Invoke(Settings);
         Simulation = AdNetworks.Install(Host.Engine, Settings);
         Engine.Scenes.Register(BootScene, s =>
@@ -52,13 +50,15 @@ internal sealed class HomeHost : IDisposable
         TransData.interPointCount = 0;
     }
 
-    public SettableAppServices Services { get; } = new();
-    public MemoryStore Store { get; } = new();
-    public RecordingMixer Mixer { get; } = new();
+    private readonly TestGame _game;
+
+    public SettableAppServices Services => _game.Services;
+    public MemoryStore Store => _game.Store;
+    public RecordingMixer Mixer => _game.Mixer;
     public ScriptedInput Script { get; } = new();
     public AdSimulationSettings Settings { get; } = new();
     public AdSimulation Simulation { get; }
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _game.Host;
     public Engine Engine => Host.Engine;
     public DateTime Now { get; set; } = new(2026, 12, 24, 9, 30, 0);
 
@@ -150,8 +150,7 @@ internal sealed class HomeHost : IDisposable
 
     public void Dispose()
     {
-        Host.Dispose();
-        GameStatics.Reset();
+        _game.Dispose();
         DisplayPlayer.playerObj = null;
     }
 }
