@@ -37,10 +37,11 @@ public class WindowStartTests
     }
 
     [Theory]
-    [InlineData("Plain", null, 1)]
+    [InlineData("Plain", null, 2)]
+    [InlineData("Plain", 1, 1)]
     [InlineData("Loading", 1, 1)]
     [InlineData("Loading", 2, 2)]
-    public void A_scene_opened_directly_is_built_and_no_more_frames_go_ahead_than_asked_for(string scene, int? frames, int steps)
+    public void A_scene_opened_directly_is_built_and_started_and_no_more_frames_go_ahead_than_asked_for(string scene, int? frames, int steps)
     {
         using var start = new WindowStart(() => Unsaved, _ => EngineOn(scene), frames);
         start.SteppedAhead.Wait();

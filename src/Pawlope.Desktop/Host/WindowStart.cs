@@ -65,9 +65,10 @@ public sealed class WindowStart : IDisposable
             ?? throw new InvalidOperationException("the engine was asked for without a save to play on");
     }
 
-    /// <summary>The first frame builds the queued scene. From the loading scene, the frames go on building what
-    /// it loads in the background as long as the window is not ready, but stop before the last step, which
-    /// switches to the loaded scene: the window's first frame still shows the loading bar.</summary>
+    /// <summary>The first frame builds the queued scene and the second is its own first (Start, Update), so the
+    /// window's first picture of it is whole. From the loading scene, the frames go on building what it loads
+    /// in the background as long as the window is not ready, but stop before the last step, which switches to
+    /// the loaded scene: the window's first frame still shows the loading bar.</summary>
     private int StepAhead(Engine engine)
     {
         int steps = 0;
@@ -76,9 +77,9 @@ public sealed class WindowStart : IDisposable
         {
             engine.Step(GameTime.FixedFrameTime);
             steps++;
-            // its Start, in the second frame, asks for the background load
-            more = engine.Scenes.ActiveScene.name == Game.App.GameBoot.FirstScene
-                && (steps == 1 || engine.Scenes.PendingLoad is { progress: < 0.9f });
+            // the loading scene's Start, in the second frame, asks for the background load
+            more = steps == 1 || (engine.Scenes.ActiveScene.name == Game.App.GameBoot.FirstScene
+                && engine.Scenes.PendingLoad is { progress: < 0.9f });
         }
         return steps;
     }
