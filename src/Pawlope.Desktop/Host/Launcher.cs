@@ -29,6 +29,7 @@ public sealed class Launcher : ICommandActions
             terminal.Error.WriteLine("pawlope: no display: use --headless or run under xvfb-run (xvfb-run -a ./pawlope ...)");
             return ExitCodes.Failed;
         }
+        if (options.Headless) DrawNothing();
         using var log = new Logger();
         QuitSignal.Listen();
         using var saves = OpenSaves(options.DataDir, log, terminal, out int failure, out var unavailable, takeBackup: true);
@@ -145,6 +146,7 @@ public sealed class Launcher : ICommandActions
 
     public int Simulate(SimulateRequest request, Terminal terminal)
     {
+        DrawNothing();
         using var log = new Logger { MinimumLevel = LogLevel.Warning };
         SaveData? saves = null;
         if (request.DataDir is not null)
@@ -165,7 +167,10 @@ public sealed class Launcher : ICommandActions
             };
             var settings = new PlaySimulationSettings(request.Stage, request.Speed, request.Cat,
                 request.Seed ?? Environment.TickCount, request.Autopilot, request.MaxSeconds, request.WatchRewarded, ads);
-            using var sim = new PlaySimulation(settings, saves?.Store, services);
+            // the run's own lines stay in memory as before; below a warning nobody reads them, and the first
+            // line's local time alone costs a cold run a few milliseconds
+            var runLog = new Logger { ToConsole = false, MinimumLevel = LogLevel.Warning };
+            using var sim = new PlaySimulation(settings, saves?.Store, services, runLog);
             var result = sim.Run();
             // the run banks into the save as a run of the game would
             if (saves is not null) sim.WriteBack(before!, saves.Store, keepCatChoice: request.Cat is not null);
@@ -182,6 +187,7 @@ public sealed class Launcher : ICommandActions
 
     public int Journey(JourneyRequest request, Terminal terminal)
     {
+        DrawNothing();
         using var log = new Logger { MinimumLevel = LogLevel.Warning };
         SaveData? saves = null;
         if (request.DataDir is not null)
@@ -216,10 +222,18 @@ public sealed class Launcher : ICommandActions
         return ExitCodes.Ok;
     }
 
-    public int Sweep(SweepRequest request, Terminal terminal) => LevelSweep.Run(request, terminal);
+    public int Sweep(SweepRequest request, Terminal terminal)
+    {
+        DrawNothing();
+        return LevelSweep.Run(request, terminal);
+    }
+
+    /// <summary>For a process with no window: the models' meshes are made only if something reads them.</summary>
+    private static void DrawNothing() => Platform.Rendering.Mesh.BuildOnFirstUse = true;
 
     public int SightLines(SightLinesRequest request, Terminal terminal)
     {
+        DrawNothing();
         var stages = request.Stage is { } stage ? new[] { stage } : SightLineCheck.AllStages;
         var speeds = request.Speed is { } speed ? new[] { speed } : SightLineCheck.AllSpeeds;
         var check = SightLineCheck.Sweep(stages, speeds, SightLineScreen.Shapes, request.Seed ?? 1);
