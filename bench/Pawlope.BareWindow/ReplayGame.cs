@@ -131,8 +131,13 @@ public sealed class ReplayGame : Game
         {
             fx = _effects[kind] = new BasicEffect(device)
             {
-                LightingEnabled = e.Lit, TextureEnabled = e.Textured, VertexColorEnabled = e.VertexColors, FogEnabled = e.Fog,
-                PreferPerPixelLighting = false, SpecularColor = Vector3.Zero, SpecularPower = 1f,
+                LightingEnabled = e.Lit,
+                TextureEnabled = e.Textured,
+                VertexColorEnabled = e.VertexColors,
+                FogEnabled = e.Fog,
+                PreferPerPixelLighting = false,
+                SpecularColor = Vector3.Zero,
+                SpecularPower = 1f,
             };
             if (e.Lit)
             {

@@ -170,30 +170,48 @@ internal sealed class RecordedStates : IEquatable<RecordedStates>
 
     public BlendState Blend() => new()
     {
-        ColorSourceBlend = (Blend)Fields[0], ColorDestinationBlend = (Blend)Fields[1], ColorBlendFunction = (BlendFunction)Fields[2],
-        AlphaSourceBlend = (Blend)Fields[3], AlphaDestinationBlend = (Blend)Fields[4], AlphaBlendFunction = (BlendFunction)Fields[5],
+        ColorSourceBlend = (Blend)Fields[0],
+        ColorDestinationBlend = (Blend)Fields[1],
+        ColorBlendFunction = (BlendFunction)Fields[2],
+        AlphaSourceBlend = (Blend)Fields[3],
+        AlphaDestinationBlend = (Blend)Fields[4],
+        AlphaBlendFunction = (BlendFunction)Fields[5],
         ColorWriteChannels = (ColorWriteChannels)Fields[6],
     };
 
     public DepthStencilState DepthStencil() => new()
     {
-        DepthBufferEnable = Fields[7] != 0, DepthBufferWriteEnable = Fields[8] != 0, DepthBufferFunction = (CompareFunction)Fields[9],
-        StencilEnable = Fields[10] != 0, StencilFunction = (CompareFunction)Fields[11], StencilPass = (StencilOperation)Fields[12],
-        StencilFail = (StencilOperation)Fields[13], StencilDepthBufferFail = (StencilOperation)Fields[14],
-        ReferenceStencil = Fields[15], StencilMask = Fields[16], StencilWriteMask = Fields[17],
+        DepthBufferEnable = Fields[7] != 0,
+        DepthBufferWriteEnable = Fields[8] != 0,
+        DepthBufferFunction = (CompareFunction)Fields[9],
+        StencilEnable = Fields[10] != 0,
+        StencilFunction = (CompareFunction)Fields[11],
+        StencilPass = (StencilOperation)Fields[12],
+        StencilFail = (StencilOperation)Fields[13],
+        StencilDepthBufferFail = (StencilOperation)Fields[14],
+        ReferenceStencil = Fields[15],
+        StencilMask = Fields[16],
+        StencilWriteMask = Fields[17],
     };
 
     public RasterizerState Rasterizer() => new()
     {
-        CullMode = (CullMode)Fields[18], FillMode = (FillMode)Fields[19], ScissorTestEnable = Fields[20] != 0,
-        DepthBias = BitConverter.Int32BitsToSingle(Fields[21]), SlopeScaleDepthBias = BitConverter.Int32BitsToSingle(Fields[22]),
+        CullMode = (CullMode)Fields[18],
+        FillMode = (FillMode)Fields[19],
+        ScissorTestEnable = Fields[20] != 0,
+        DepthBias = BitConverter.Int32BitsToSingle(Fields[21]),
+        SlopeScaleDepthBias = BitConverter.Int32BitsToSingle(Fields[22]),
         MultiSampleAntiAlias = Fields[23] != 0,
     };
 
     public SamplerState Sampler() => new()
     {
-        Filter = (TextureFilter)Fields[24], AddressU = (TextureAddressMode)Fields[25], AddressV = (TextureAddressMode)Fields[26],
-        AddressW = (TextureAddressMode)Fields[27], MaxAnisotropy = Fields[28], MaxMipLevel = Fields[29],
+        Filter = (TextureFilter)Fields[24],
+        AddressU = (TextureAddressMode)Fields[25],
+        AddressV = (TextureAddressMode)Fields[26],
+        AddressW = (TextureAddressMode)Fields[27],
+        MaxAnisotropy = Fields[28],
+        MaxMipLevel = Fields[29],
     };
 
     public void Write(BinaryWriter w)
@@ -232,11 +250,23 @@ internal struct RecordedEffect
 
     public static RecordedEffect Of(BasicEffect fx, int texture) => new()
     {
-        Lit = fx.LightingEnabled, Textured = fx.TextureEnabled, VertexColors = fx.VertexColorEnabled, Fog = fx.FogEnabled,
-        Texture = texture, World = fx.World, View = fx.View, Projection = fx.Projection,
-        Diffuse = fx.DiffuseColor, Emissive = fx.EmissiveColor, Ambient = fx.AmbientLightColor,
-        LightDirection = fx.DirectionalLight0.Direction, LightColor = fx.DirectionalLight0.DiffuseColor, FogColor = fx.FogColor,
-        Alpha = fx.Alpha, FogStart = fx.FogStart, FogEnd = fx.FogEnd,
+        Lit = fx.LightingEnabled,
+        Textured = fx.TextureEnabled,
+        VertexColors = fx.VertexColorEnabled,
+        Fog = fx.FogEnabled,
+        Texture = texture,
+        World = fx.World,
+        View = fx.View,
+        Projection = fx.Projection,
+        Diffuse = fx.DiffuseColor,
+        Emissive = fx.EmissiveColor,
+        Ambient = fx.AmbientLightColor,
+        LightDirection = fx.DirectionalLight0.Direction,
+        LightColor = fx.DirectionalLight0.DiffuseColor,
+        FogColor = fx.FogColor,
+        Alpha = fx.Alpha,
+        FogStart = fx.FogStart,
+        FogEnd = fx.FogEnd,
     };
 
     public readonly void Write(BinaryWriter w)
@@ -251,12 +281,23 @@ internal struct RecordedEffect
 
     public static RecordedEffect Read(BinaryReader r) => new()
     {
-        Lit = r.ReadBoolean(), Textured = r.ReadBoolean(), VertexColors = r.ReadBoolean(), Fog = r.ReadBoolean(),
+        Lit = r.ReadBoolean(),
+        Textured = r.ReadBoolean(),
+        VertexColors = r.ReadBoolean(),
+        Fog = r.ReadBoolean(),
         Texture = r.ReadInt32(),
-        World = FrameRecording.ReadMatrix(r), View = FrameRecording.ReadMatrix(r), Projection = FrameRecording.ReadMatrix(r),
-        Diffuse = FrameRecording.ReadVector3(r), Emissive = FrameRecording.ReadVector3(r), Ambient = FrameRecording.ReadVector3(r),
-        LightDirection = FrameRecording.ReadVector3(r), LightColor = FrameRecording.ReadVector3(r), FogColor = FrameRecording.ReadVector3(r),
-        Alpha = r.ReadSingle(), FogStart = r.ReadSingle(), FogEnd = r.ReadSingle(),
+        World = FrameRecording.ReadMatrix(r),
+        View = FrameRecording.ReadMatrix(r),
+        Projection = FrameRecording.ReadMatrix(r),
+        Diffuse = FrameRecording.ReadVector3(r),
+        Emissive = FrameRecording.ReadVector3(r),
+        Ambient = FrameRecording.ReadVector3(r),
+        LightDirection = FrameRecording.ReadVector3(r),
+        LightColor = FrameRecording.ReadVector3(r),
+        FogColor = FrameRecording.ReadVector3(r),
+        Alpha = r.ReadSingle(),
+        FogStart = r.ReadSingle(),
+        FogEnd = r.ReadSingle(),
     };
 }
 

@@ -17,7 +17,11 @@ public sealed class FrameRecordingTests
         var frame = new RecordedFrame();
         frame.Draws.Add(new RecordedDraw
         {
-            VertexBuffer = 0, IndexBuffer = 1, Primitives = 1, StartIndex = 3, BaseVertex = 2,
+            VertexBuffer = 0,
+            IndexBuffer = 1,
+            Primitives = 1,
+            StartIndex = 3,
+            BaseVertex = 2,
             Effect = new RecordedEffect { Lit = true, Fog = true, Texture = 0, World = Matrix.CreateTranslation(1, 2, 3), Alpha = 0.5f, FogEnd = 40f },
         });
         frame.Draws.Add(new RecordedDraw { SpriteBatch = [new RecordedSprite { Texture = 0, Position = new Vector2(4, 5), Scale = Vector2.One, Source = new Rectangle(0, 0, 2, 1), Color = Color.White }] });
