@@ -52,6 +52,7 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
         _log = log;
         _dataFolder = dataFolder;
         _frameLimit = options.Bench ? null : options.Frames;
+        if (options.RecordFrames is not null) DrawRecorder.MakeBuffersReadable();
         if (options.Bench) _bench = new BenchRecorder(GameOptions.BenchWarmupFrames, options.Frames ?? GameOptions.DefaultBenchFrames);
 
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
@@ -203,6 +204,7 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
             DrawScene();
             TakeRequestedScreenshot();
         }
+        if (_options.RecordFrames is { } recordPath) SaveRecording(recordPath);
         if (_bench is not null && DeviceCreated)
         {
             var pp = GraphicsDevice.PresentationParameters;
@@ -240,7 +242,8 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
         var pp = device.PresentationParameters;
         device.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
         device.Clear(Color.Black);
-        _renderer?.Draw(_engine, _viewport);
+        bool record = _options.RecordFrames is not null && _bench is { } bench && bench.NextDrawStarts(GameOptions.RecordedFrameInterval);
+        _renderer?.Draw(_engine, _viewport, record);
         // whatever the renderer cleared, the bars stay black
         _bars?.Paint(device, _viewport);
     }
@@ -264,6 +267,27 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
         var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
         Console.Out.WriteLine(FormattableString.Invariant($"first frame of '{_options.UntilScene}' {since.TotalMilliseconds:0} ms after the start"));
         Console.Out.Flush();
+    }
+
+    private void SaveRecording(string path)
+    {
+        if (_renderer?.Recording is not { } recording)
+        {
+            _log.Warn("no frame was recorded: the bench ended before its first measured frame");
+            ExitCode = ExitCodes.Failed;
+            return;
+        }
+        try
+        {
+            using var file = File.Create(path);
+            recording.Write(file);
+            _log.Info($"{recording.Frames.Count} frames recorded in {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"the recorded frames could not be written to {path}: {e.Message}");
+            ExitCode = ExitCodes.Failed;
+        }
     }
 
     private void TakeRequestedScreenshot()
