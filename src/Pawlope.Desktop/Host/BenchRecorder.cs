@@ -35,6 +35,9 @@ public sealed class BenchRecorder
     public int Frames => _frameMs.Length;
     public bool Done => Measured >= _frameMs.Length;
 
+    /// <summary>Whether the frame about to be drawn is measured and the first of a stretch of <paramref name="interval"/>.</summary>
+    public bool NextDrawStarts(int interval) => _frame >= _warmup && !Done && (_frame - _warmup) % interval == 0;
+
     /// <summary>The start of a host loop: closes the previous frame.</summary>
     public void LoopStart()
     {

@@ -18,6 +18,7 @@ internal sealed class MeshPass : IDisposable
 
     private readonly GraphicsDevice _device;
     private readonly RenderStates _states;
+    private readonly DrawRecorder _draws;
     private readonly Logger _log;
     private readonly Texture2D _white;
     private readonly MaterialEffect _lit;
@@ -34,10 +35,11 @@ internal sealed class MeshPass : IDisposable
     private DrawItem[] _transparent = new DrawItem[16];
     private int _opaqueCount, _transparentCount, _outlinedOpaque, _outlinedTransparent, _xrays;
 
-    public MeshPass(GraphicsDevice device, RenderStates states, Logger log, Texture2D white)
+    public MeshPass(GraphicsDevice device, RenderStates states, DrawRecorder draws, Logger log, Texture2D white)
     {
         _device = device;
         _states = states;
+        _draws = draws;
         _log = log;
         _white = white;
         _lit = new MaterialEffect(device, lit: true, textured: true, vertexColors: true);
@@ -142,10 +144,8 @@ internal sealed class MeshPass : IDisposable
         _device.DepthStencilState = depth;
         _device.BlendState = color.a < 1f ? BlendState.AlphaBlend : BlendState.Opaque;
         _device.RasterizerState = item.Mirrored ? _states.CullFront : _states.CullBack;
-        _device.SetVertexBuffer(item.Mesh.Vertices);
-        _device.Indices = item.Mesh.Indices;
         _outline.Apply(item.World);
-        _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, item.Mesh.PrimitiveCount);
+        _draws.Indexed(_device, item.Mesh.Vertices!, item.Mesh.Indices!, _outline.Effect, 0, 0, item.Mesh.PrimitiveCount);
         LastDrawCalls++;
     }
 
@@ -238,12 +238,12 @@ internal sealed class MeshPass : IDisposable
         if (_mergedVertexBuffer is null || _mergedVertexBuffer.VertexCount < vertices)
         {
             _mergedVertexBuffer?.Dispose();
-            _mergedVertexBuffer = new DynamicVertexBuffer(_device, MeshVertex.Declaration, _mergedVertices.Length, BufferUsage.WriteOnly);
+            _mergedVertexBuffer = new DynamicVertexBuffer(_device, MeshVertex.Declaration, _mergedVertices.Length, DrawRecorder.Usage);
         }
         if (_mergedIndexBuffer is null || _mergedIndexBuffer.IndexCount < indices)
         {
             _mergedIndexBuffer?.Dispose();
-            _mergedIndexBuffer = new DynamicIndexBuffer(_device, IndexElementSize.SixteenBits, _mergedIndices.Length, BufferUsage.WriteOnly);
+            _mergedIndexBuffer = new DynamicIndexBuffer(_device, IndexElementSize.SixteenBits, _mergedIndices.Length, DrawRecorder.Usage);
         }
         _mergedVertexBuffer.SetData(_mergedVertices, 0, vertices, SetDataOptions.Discard);
         _mergedIndexBuffer.SetData(_mergedIndices, 0, indices, SetDataOptions.Discard);
@@ -318,20 +318,16 @@ internal sealed class MeshPass : IDisposable
     private void DrawBody(ref DrawItem item)
     {
         var fx = UseMaterial(item.Material, item.Mirrored);
-        _device.SetVertexBuffer(item.Mesh.Vertices);
-        _device.Indices = item.Mesh.Indices;
         fx.Apply(item.World);
-        _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, item.Mesh.PrimitiveCount);
+        _draws.Indexed(_device, item.Mesh.Vertices!, item.Mesh.Indices!, fx.Effect, 0, 0, item.Mesh.PrimitiveCount);
         LastDrawCalls++;
     }
 
     private void DrawMerged(ref DrawBatch batch)
     {
         var fx = UseMaterial(_opaque[batch.First].Material, mirrored: false);
-        _device.SetVertexBuffer(_mergedVertexBuffer);
-        _device.Indices = _mergedIndexBuffer;
         fx.Apply(Matrix.Identity);
-        _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, batch.BaseVertex, batch.StartIndex, batch.Primitives);
+        _draws.Indexed(_device, _mergedVertexBuffer!, _mergedIndexBuffer!, fx.Effect, batch.BaseVertex, batch.StartIndex, batch.Primitives);
         LastDrawCalls++;
     }
 
@@ -360,10 +356,8 @@ internal sealed class MeshPass : IDisposable
         _device.DepthStencilState = depth;
         _device.BlendState = color.a < 1f ? BlendState.AlphaBlend : BlendState.Opaque;
         _device.RasterizerState = item.Mirrored ? _states.CullBack : _states.CullFront;
-        _device.SetVertexBuffer(shell);
-        _device.Indices = item.Mesh.Indices;
         _outline.Apply(item.World);
-        _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, item.Mesh.PrimitiveCount);
+        _draws.Indexed(_device, shell, item.Mesh.Indices!, _outline.Effect, 0, 0, item.Mesh.PrimitiveCount);
         LastDrawCalls++;
     }
 

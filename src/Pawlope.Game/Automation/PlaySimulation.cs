@@ -9,6 +9,7 @@ using Pawlope.Game.State;
 using Pawlope.Platform;
 using Pawlope.Platform.Ads;
 using Pawlope.Platform.Hosting;
+using Pawlope.Platform.Logging;
 using Pawlope.Platform.Services;
 using Pawlope.Platform.Storage;
 using Pawlope.Platform.Timing;
@@ -35,11 +36,12 @@ public sealed class PlaySimulation : IDisposable
     // an advert's callbacks reach the game a frame or two after it closes
     private const int SETTLED_FRAMES = 10;
 
-    public PlaySimulation(PlaySimulationSettings settings, IGameStore? save = null, IAppServices? services = null)
+    /// <param name="log">the run's logger; by default one that keeps every line in memory</param>
+    public PlaySimulation(PlaySimulationSettings settings, IGameStore? save = null, IAppServices? services = null, Logger? log = null)
     {
         Settings = settings;
         Store = save is null ? new MemoryStore() : CopyOf(save);
-        Host = new HeadlessHost(new EngineSetup { Store = Store, Services = services, Seed = settings.Seed });
+        Host = new HeadlessHost(new EngineSetup { Store = Store, Services = services, Seed = settings.Seed, Log = log });
         GameBoot.Install(Host.Engine);
         var ads = settings.Ads ?? new AdSimulationSettings();
         if (settings.WatchRewarded is { } ending) ads.RewardedEnding = ending;

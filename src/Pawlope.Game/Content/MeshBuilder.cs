@@ -209,6 +209,10 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>The mesh that <paramref name="fill"/> adds to a fresh builder, made when it is needed (see
+    /// <see cref="Mesh.BuildOnFirstUse"/>).</summary>
+    public static Mesh Deferred(string name, Func<MeshBuilder> fill) => new(name, () => fill().Build(name));
+
     /// <summary>The mesh of everything added so far; the builder can go on or be cleared.</summary>
     public Mesh Build(string name) => new(
         name,

@@ -5,24 +5,41 @@ namespace Pawlope.Platform.Rendering;
 /// <summary>Triangles with normals, texture coordinates and optional vertex colours.</summary>
 public sealed class Mesh
 {
+    private readonly object _gate = new();
+    private Func<Mesh>? _build;
+    private Vector3[] _vertices = [];
+    private Vector3[] _normals = [];
+    private Vector2[] _uv = [];
+    private int[] _triangles = [];
+    private Color[]? _colors;
+    private Bounds _bounds;
+
     public Mesh(string name, Vector3[] vertices, Vector3[] normals, Vector2[] uv, int[] triangles, Color[]? colors = null)
     {
         this.name = name;
-        this.vertices = vertices;
-        this.normals = normals;
-        this.uv = uv;
-        this.triangles = triangles;
-        this.colors = colors;
-        bounds = Bounds.Of(vertices);
+        Take(vertices, normals, uv, triangles, colors);
     }
 
+    /// <summary>A mesh that <paramref name="build"/> makes: at once, or where <see cref="BuildOnFirstUse"/> is set,
+    /// when something first reads it (another thread asking meanwhile waits for it).</summary>
+    public Mesh(string name, Func<Mesh> build)
+    {
+        this.name = name;
+        if (BuildOnFirstUse) _build = build;
+        else From(build());
+    }
+
+    /// <summary>Set by a process that draws nothing: the meshes it makes then cost nothing until something
+    /// reads them, and nothing there does but a check that asks for a size.</summary>
+    public static bool BuildOnFirstUse { get; set; }
+
     public string name { get; }
-    public Vector3[] vertices { get; }
-    public Vector3[] normals { get; }
-    public Vector2[] uv { get; }
-    public int[] triangles { get; }
-    public Color[]? colors { get; }
-    public Bounds bounds { get; }
+    public Vector3[] vertices => Built()._vertices;
+    public Vector3[] normals => Built()._normals;
+    public Vector2[] uv => Built()._uv;
+    public int[] triangles => Built()._triangles;
+    public Color[]? colors => Built()._colors;
+    public Bounds bounds => Built()._bounds;
 
     internal object? RendererData { get; set; }
 
@@ -33,6 +50,41 @@ public sealed class Mesh
         var data = RendererData;
         RendererData = null;
         (data as IDisposable)?.Dispose();
+    }
+
+    private Mesh Built()
+    {
+        if (Volatile.Read(ref _build) is null) return this;
+        lock (_gate)
+        {
+            if (_build is { } build)
+            {
+                From(build());
+                Volatile.Write(ref _build, null);
+            }
+        }
+        return this;
+    }
+
+    private void From(Mesh made)
+    {
+        made.Built();
+        _vertices = made._vertices;
+        _normals = made._normals;
+        _uv = made._uv;
+        _triangles = made._triangles;
+        _colors = made._colors;
+        _bounds = made._bounds;
+    }
+
+    private void Take(Vector3[] vertices, Vector3[] normals, Vector2[] uv, int[] triangles, Color[]? colors)
+    {
+        _vertices = vertices;
+        _normals = normals;
+        _uv = uv;
+        _triangles = triangles;
+        _colors = colors;
+        _bounds = Bounds.Of(vertices);
     }
 }
 

@@ -1,9 +1,10 @@
+using System.Numerics;
 using Pawlope.Platform.Audio;
 using Pawlope.Platform.Rendering;
 
 namespace Pawlope.Platform.Tests.Audio;
 
-/// <summary>Clips and pictures made on first use: known in size before, made once, whole for every thread.</summary>
+/// <summary>Clips, pictures and meshes made on first use: known in size before, made once, whole for every thread.</summary>
 public class DeferredContentTests
 {
     [Fact]
@@ -54,5 +55,40 @@ public class DeferredContentTests
         Assert.All(whole, Assert.True);
         Assert.Equal(1, painted);
         Assert.Equal(1, texture.Version);
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public async Task AMeshIsMadeAtOnceOrOnItsFirstReadAndOnlyOnce(bool onFirstUse, int madeBeforeRead)
+    {
+        int made = 0;
+        Mesh Make()
+        {
+            Interlocked.Increment(ref made);
+            Thread.Sleep(20);
+            return new Mesh("made", [new(-1, 0, 0), new(1, 2, 3)], [Vector3.UnitY, Vector3.UnitY], [Vector2.Zero, Vector2.One], [0, 1, 1]);
+        }
+
+        bool was = Mesh.BuildOnFirstUse;
+        Mesh.BuildOnFirstUse = onFirstUse;
+        try
+        {
+            var mesh = new Mesh("later", Make);
+            Assert.Equal(madeBeforeRead, made);
+            Assert.Equal("later", mesh.name);
+
+            var readers = Enumerable.Range(0, 4).Select(_ => Task.Run(() => mesh.bounds)).ToArray();
+            var bounds = await Task.WhenAll(readers);
+
+            Assert.All(bounds, b => Assert.Equal(new Bounds(new(-1, 0, 0), new(1, 2, 3)), b));
+            Assert.Equal(2, mesh.vertices.Length);
+            Assert.Equal(3, mesh.triangles.Length);
+            Assert.Equal(1, made);
+        }
+        finally
+        {
+            Mesh.BuildOnFirstUse = was;
+        }
     }
 }

@@ -20,32 +20,33 @@ internal sealed class CatMeshes
     {
         Anatomy = new CatAnatomy(shape);
         string n = "Cat" + shape.name;
-        Body = Part(CatPart.Body, 32, 18).Build(n + "Body");
-        var head = Part(CatPart.Head, 28, 16);
-        AddMuzzle(head);
-        Head = head.Build(n + "Head");
-        EarL = Part(CatPart.EarL, 14, 8).Build(n + "EarL");
-        EarR = Part(CatPart.EarR, 14, 8).Build(n + "EarR");
-        Tail = Part(CatPart.Tail, 12, 20).Build(n + "Tail");
-        LegFL = Part(CatPart.LegFL, 14, 14).Build(n + "LegFL");
-        LegFR = Part(CatPart.LegFR, 14, 14).Build(n + "LegFR");
-        LegBL = Part(CatPart.LegBL, 14, 14).Build(n + "LegBL");
-        LegBR = Part(CatPart.LegBR, 14, 14).Build(n + "LegBR");
-        Eye = BuildEye(shape).Build(n + "Eye");
-        Face = BuildFace().Build(n + "Face");
-        _collarReach = CollarReach();
-        Collar = BuildCollar().Build(n + "Collar");
-        Bell = BuildBell().Build(n + "Bell");
-        Mask = shape.masked ? BuildMask().Build(n + "Mask") : null;
+        Body = MeshBuilder.Deferred(n + "Body", () => Part(CatPart.Body, 32, 18));
+        Head = MeshBuilder.Deferred(n + "Head", () =>
+        {
+            var head = Part(CatPart.Head, 28, 16);
+            AddMuzzle(head);
+            return head;
+        });
+        EarL = MeshBuilder.Deferred(n + "EarL", () => Part(CatPart.EarL, 14, 8));
+        EarR = MeshBuilder.Deferred(n + "EarR", () => Part(CatPart.EarR, 14, 8));
+        Tail = MeshBuilder.Deferred(n + "Tail", () => Part(CatPart.Tail, 12, 20));
+        LegFL = MeshBuilder.Deferred(n + "LegFL", () => Part(CatPart.LegFL, 14, 14));
+        LegFR = MeshBuilder.Deferred(n + "LegFR", () => Part(CatPart.LegFR, 14, 14));
+        LegBL = MeshBuilder.Deferred(n + "LegBL", () => Part(CatPart.LegBL, 14, 14));
+        LegBR = MeshBuilder.Deferred(n + "LegBR", () => Part(CatPart.LegBR, 14, 14));
+        Eye = MeshBuilder.Deferred(n + "Eye", () => BuildEye(shape));
+        Face = MeshBuilder.Deferred(n + "Face", BuildFace);
+        Collar = MeshBuilder.Deferred(n + "Collar", BuildCollar);
+        Bell = MeshBuilder.Deferred(n + "Bell", BuildBell);
+        Mask = shape.masked ? MeshBuilder.Deferred(n + "Mask", BuildMask) : null;
         if (shape.sneakers)
         {
-            ShoeFront = BuildShoe(Anatomy.HipFL.Y).Build(n + "ShoeFront");
-            ShoeBack = BuildShoe(Anatomy.HipBL.Y).Build(n + "ShoeBack");
+            ShoeFront = MeshBuilder.Deferred(n + "ShoeFront", () => BuildShoe(Anatomy.HipFL.Y));
+            ShoeBack = MeshBuilder.Deferred(n + "ShoeBack", () => BuildShoe(Anatomy.HipBL.Y));
         }
-        Alert = new MeshBuilder()
+        Alert = MeshBuilder.Deferred("CatAlert", static () => new MeshBuilder()
             .AddCapsule(new Vector3(0f, 0.05f, 0f), 0.011f, 0.058f, 12, 4)
-            .AddSphere(Vector3.Zero, 0.012f, 12, 8)
-            .Build("CatAlert");
+            .AddSphere(Vector3.Zero, 0.012f, 12, 8));
     }
 
     public CatAnatomy Anatomy { get; }
@@ -69,7 +70,9 @@ internal sealed class CatMeshes
 
     private const int COLLAR_STEPS = 64;
     private const float COLLAR_TUBE = 0.0055f;
-    private readonly float[] _collarReach;
+    // only the collar's and the bell's meshes need it, so it is worked out with the first of them
+    private float[]? _collarReach;
+    private float[] CollarReaches => _collarReach ??= CollarReach();
 
     /// <summary>The collar's middle, in the shoulders under the head.</summary>
     public Vector3 CollarCentre => Anatomy.Neck + new Vector3(0f, 0.004f, 0.012f);
@@ -78,7 +81,7 @@ internal sealed class CatMeshes
     public Quaternion CollarTurn => Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.8f);
 
     /// <summary>How far the collar stands from its middle under the chin, where the bell hangs.</summary>
-    public float CollarFront => _collarReach[0];
+    public float CollarFront => CollarReaches[0];
 
     // the collar hugs the shoulders: round its middle, how far the body reaches, plus the band
     private float[] CollarReach()
@@ -108,7 +111,8 @@ internal sealed class CatMeshes
         float f = (turn - MathF.Floor(turn)) * COLLAR_STEPS;
         int i = (int)f;
         float t = f - i;
-        return CatAnatomy.Lerp(_collarReach[i % COLLAR_STEPS], _collarReach[(i + 1) % COLLAR_STEPS], t);
+        var reach = CollarReaches;
+        return CatAnatomy.Lerp(reach[i % COLLAR_STEPS], reach[(i + 1) % COLLAR_STEPS], t);
     }
 
     // 0 is straight ahead under the chin

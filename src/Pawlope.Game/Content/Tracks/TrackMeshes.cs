@@ -54,7 +54,7 @@ public static class TrackMeshes
         var key = new MeshKey(kind, "", Milli(size.X), Milli(size.Y), Milli(size.Z));
         lock (Gate)
         {
-            if (!Made.TryGetValue(key, out var m)) Made.Add(key, m = build(size));
+            if (!Made.TryGetValue(key, out var m)) Made.Add(key, m = new Mesh(Key(kind, size), () => build(size)));
             return m;
         }
     }
@@ -220,7 +220,7 @@ public static class TrackMeshes
         var key = new MeshKey("LaneMarks", design?.Name ?? "", 0, 0, 0);
         lock (Gate)
         {
-            if (!Made.TryGetValue(key, out var m)) Made.Add(key, m = BuildLaneMarks(design));
+            if (!Made.TryGetValue(key, out var m)) Made.Add(key, m = new Mesh("LaneMarks:" + (design?.Name ?? ""), () => BuildLaneMarks(design)));
             return m;
         }
     }

@@ -35,7 +35,7 @@ public static class TrackScenery
 
     private static Prefab Field(int variant)
     {
-        var things = FieldThings(variant);
+        var things = new Mesh("FieldThings" + variant, () => FieldThings(variant));
         var ground = new MeshBuilder()
             .AddPlane(new Vector3(-(VERGE + MEADOW / 2), -0.02f, 0), new Vector2(MEADOW, LENGTH), uvScale: new Vector2(MEADOW, LENGTH))
             .AddPlane(new Vector3(VERGE + MEADOW / 2, -0.02f, 0), new Vector2(MEADOW, LENGTH), uvScale: new Vector2(MEADOW, LENGTH))
@@ -123,7 +123,7 @@ public static class TrackScenery
             .AddPlane(new Vector3(-ROOM_HALF, WALL_HEIGHT / 2, 0), new Vector2(WALL_HEIGHT, LENGTH), rotation: TrackMeshes.Turn(Vector3.UnitZ, -90), uvScale: new Vector2(WALL_HEIGHT * 2, LENGTH * 2))
             .AddPlane(new Vector3(ROOM_HALF, WALL_HEIGHT / 2, 0), new Vector2(WALL_HEIGHT, LENGTH), rotation: TrackMeshes.Turn(Vector3.UnitZ, 90), uvScale: new Vector2(WALL_HEIGHT * 2, LENGTH * 2))
             .Build("RoomWalls");
-        var things = RoomThings(variant);
+        var things = new Mesh("RoomThings" + variant, () => RoomThings(variant));
         var window = variant == 2 ? new MeshBuilder().AddBox(new Vector3(-ROOM_HALF + 0.02f, 1.5f, -2f), new Vector3(0.02f, 1.1f, 1.6f)).Build("RoomWindow") : null;
         string name = "RoomScenery" + variant;
         return new Prefab(name, parent =>
