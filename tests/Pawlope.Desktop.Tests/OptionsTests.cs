@@ -143,6 +143,8 @@ public class OptionsTests
     [InlineData("--headless --window 300x400 --data-dir {dir}", "--window needs a window")]
     [InlineData("--headless --screenshot {dir}.png --data-dir {dir}", "--screenshot needs a window")]
     [InlineData("--screenshot {dir}/x.png --data-dir {dir}", "its folder does not exist")]
+    [InlineData("--record-frames {dir}.rec --data-dir {dir}", "--record-frames keeps frames the bench measures: it needs --bench")]
+    [InlineData("--bench --record-frames {dir}/x.rec --data-dir {dir}", "--record-frames '")]
     [InlineData("--bogus --data-dir {dir}", "'--bogus'")]
     [InlineData("saves", "Required command was not provided")]
     [InlineData("simulate --speed 4 --data-dir {dir}", "simulate needs --stage and --speed (or --sightlines, or --sweep, or --journey)")]

@@ -19,7 +19,8 @@ public sealed class GameOptionSet
         _sceneNames = sceneNames;
         Scene.Validators.Add(CheckScene);
         UntilScene.Validators.Add(CheckScene);
-        Screenshot.Validators.Add(CheckScreenshot);
+        Screenshot.Validators.Add(r => CheckOutputFile(r, "--screenshot"));
+        RecordFrames.Validators.Add(r => CheckOutputFile(r, "--record-frames"));
     }
 
     public Option<string?> Lang { get; } = new("--lang")
@@ -118,6 +119,12 @@ public sealed class GameOptionSet
     public Option<bool> Bench { get; } = new("--bench")
     {
         Description = $"Measure frame, update and draw times and allocations of the {Host.SceneCatalog.BenchScene} scene (or --scene), unthrottled, after {GameOptions.BenchWarmupFrames} warm-up frames",
+    };
+
+    public Option<string?> RecordFrames { get; } = new("--record-frames")
+    {
+        Description = $"With --bench: keep the draws of every {GameOptions.RecordedFrameInterval}th measured frame in FILE, for the frame benchmark's bare window to draw the same",
+        HelpName = "FILE",
     };
 
     public Option<bool> Unthrottled { get; } = new("--unthrottled")
@@ -235,7 +242,7 @@ public sealed class GameOptionSet
 
     public void AddTo(Command command)
     {
-        Option[] all = [Lang, Platform, Device, Model, Screen, SafeArea, Now, Culture, Dev, DataDir, Seed, Scene, Frames, Screenshot, UntilScene, Headless, Bench, Unthrottled, Fullscreen, Window, Fonts, Mute, Multisampling, Stage, Speed, Cat, Autopilot, AutopilotRuns, Replay, WatchRewarded];
+        Option[] all = [Lang, Platform, Device, Model, Screen, SafeArea, Now, Culture, Dev, DataDir, Seed, Scene, Frames, Screenshot, UntilScene, Headless, Bench, RecordFrames, Unthrottled, Fullscreen, Window, Fonts, Mute, Multisampling, Stage, Speed, Cat, Autopilot, AutopilotRuns, Replay, WatchRewarded];
         foreach (var o in all) command.Options.Add(o);
         Ads.AddTo(command);
         command.Validators.Add(CheckTogether);
@@ -260,6 +267,7 @@ public sealed class GameOptionSet
         UntilScene = r.GetValue(UntilScene),
         Headless = r.GetValue(Headless),
         Bench = r.GetValue(Bench),
+        RecordFrames = r.GetValue(RecordFrames),
         Unthrottled = r.GetValue(Unthrottled),
         Fullscreen = r.GetValue(Fullscreen),
         Window = r.GetValue(Window),
@@ -291,6 +299,7 @@ public sealed class GameOptionSet
         foreach (var option in new Option[] { Stage, Speed, Cat })
             if (r.GetResult(option) is not null && scene != PlayScene.Name)
                 r.AddError($"{option.Name} sets up a run: it needs --scene {PlayScene.Name}");
+        if (r.GetResult(RecordFrames) is not null && r.GetResult(Bench) is null) r.AddError("--record-frames keeps frames the bench measures: it needs --bench");
         if (r.GetResult(Replay) is not null && r.GetResult(Autopilot) is null) r.AddError("--replay is for the built-in player: it needs --autopilot");
         Ads.CheckEndingsAgree(r, WatchRewarded);
         bool headless = r.GetResult(Headless) is not null && r.GetValue(Headless);
@@ -347,7 +356,7 @@ public sealed class GameOptionSet
         return "cannot be made";
     }
 
-    private static void CheckScreenshot(OptionResult r)
+    private static void CheckOutputFile(OptionResult r, string name)
     {
         if (r.Tokens.Count == 0) return;
         var text = r.Tokens[0].Value;
@@ -358,10 +367,10 @@ public sealed class GameOptionSet
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            r.AddError($"--screenshot '{text}' is not a usable path");
+            r.AddError($"{name} '{text}' is not a usable path");
             return;
         }
-        if (text.Trim().Length == 0 || Directory.Exists(full)) r.AddError($"--screenshot wants a file name, not '{text}'");
-        else if (!Directory.Exists(Path.GetDirectoryName(full))) r.AddError($"--screenshot '{text}': its folder does not exist");
+        if (text.Trim().Length == 0 || Directory.Exists(full)) r.AddError($"{name} wants a file name, not '{text}'");
+        else if (!Directory.Exists(Path.GetDirectoryName(full))) r.AddError($"{name} '{text}': its folder does not exist");
     }
 }

@@ -15,6 +15,9 @@ public sealed record GameOptions
     public const int DefaultBenchFrames = 600;
     public const int BenchWarmupFrames = 60;
 
+    /// <summary>--record-frames keeps one measured frame in this many.</summary>
+    public const int RecordedFrameInterval = 50;
+
     public SystemLanguage? Language { get; init; }
     public RuntimePlatform? Platform { get; init; }
     public string? Device { get; init; }
@@ -40,6 +43,9 @@ public sealed record GameOptions
     public string? UntilScene { get; init; }
     public bool Headless { get; init; }
     public bool Bench { get; init; }
+
+    /// <summary>With --bench: a file that keeps some measured frames' draws, for the bare window to draw the same.</summary>
+    public string? RecordFrames { get; init; }
 
     /// <summary>The window steps at the fixed frame time without waiting for the display, as the bench does.</summary>
     public bool Unthrottled { get; init; }

@@ -91,7 +91,7 @@ internal sealed class GpuMesh : IDisposable
                 TextureCoordinate = new Microsoft.Xna.Framework.Vector2(uv.X, uv.Y),
             };
         }
-        Vertices = new VertexBuffer(Device, MeshVertex.Declaration, n, BufferUsage.WriteOnly);
+        Vertices = new VertexBuffer(Device, MeshVertex.Declaration, n, DrawRecorder.Usage);
         Vertices.SetData(data, 0, n);
         if (!keep) ArrayPool<MeshVertex>.Shared.Return(data);
 
@@ -100,7 +100,7 @@ internal sealed class GpuMesh : IDisposable
         {
             var idx = keep ? new ushort[corners] : ArrayPool<ushort>.Shared.Rent(corners);
             for (int i = 0; i < corners; i++) idx[i] = (ushort)tris[i];
-            Indices = new IndexBuffer(Device, IndexElementSize.SixteenBits, corners, BufferUsage.WriteOnly);
+            Indices = new IndexBuffer(Device, IndexElementSize.SixteenBits, corners, DrawRecorder.Usage);
             Indices.SetData(idx, 0, corners);
             if (keep)
             {
@@ -112,7 +112,7 @@ internal sealed class GpuMesh : IDisposable
         else
         {
             // the triangles are ints already: upload them as they are
-            Indices = new IndexBuffer(Device, IndexElementSize.ThirtyTwoBits, corners, BufferUsage.WriteOnly);
+            Indices = new IndexBuffer(Device, IndexElementSize.ThirtyTwoBits, corners, DrawRecorder.Usage);
             Indices.SetData(tris, 0, corners);
         }
         PrimitiveCount = triCount;
@@ -137,7 +137,7 @@ internal sealed class GpuMesh : IDisposable
             var p = verts[i] + normals[i] * o;
             data[i] = new VertexPosition(new Microsoft.Xna.Framework.Vector3(p.X, p.Y, p.Z));
         }
-        var buffer = new VertexBuffer(Device, VertexPosition.VertexDeclaration, n, BufferUsage.WriteOnly);
+        var buffer = new VertexBuffer(Device, VertexPosition.VertexDeclaration, n, DrawRecorder.Usage);
         buffer.SetData(data, 0, n);
         ArrayPool<VertexPosition>.Shared.Return(data);
         _shells.Add((key, buffer));

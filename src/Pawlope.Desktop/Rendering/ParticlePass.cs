@@ -13,6 +13,7 @@ internal sealed class ParticlePass : IDisposable
 
     private readonly GraphicsDevice _device;
     private readonly RenderStates _states;
+    private readonly DrawRecorder _draws;
     private readonly Texture2D _dot;
     private readonly BasicEffect _effect;
     private readonly List<ParticleBurst> _bursts = new();
@@ -21,10 +22,11 @@ internal sealed class ParticlePass : IDisposable
     private IndexBuffer? _indices;
     private int _capacity;
 
-    public ParticlePass(GraphicsDevice device, RenderStates states, Texture2D softDot)
+    public ParticlePass(GraphicsDevice device, RenderStates states, DrawRecorder draws, Texture2D softDot)
     {
         _device = device;
         _states = states;
+        _draws = draws;
         _dot = softDot;
         _effect = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = true, LightingEnabled = false, Texture = softDot };
     }
@@ -64,18 +66,16 @@ internal sealed class ParticlePass : IDisposable
         _device.DepthStencilState = DepthStencilState.DepthRead;
         _device.RasterizerState = RasterizerState.CullNone;
         _device.SamplerStates[0] = SamplerState.LinearClamp;
-        _device.SetVertexBuffer(_buffer);
-        _device.Indices = _indices;
         _effect.CurrentTechnique.Passes[0].Apply();
         if (alphaQuads > 0)
         {
             _device.BlendState = BlendState.AlphaBlend;
-            _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, alphaQuads * 2);
+            _draws.Indexed(_device, _buffer!, _indices!, _effect, 0, 0, alphaQuads * 2);
         }
         if (quads > alphaQuads)
         {
             _device.BlendState = _states.Additive;
-            _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, alphaQuads * 6, (quads - alphaQuads) * 2);
+            _draws.Indexed(_device, _buffer!, _indices!, _effect, 0, alphaQuads * 6, (quads - alphaQuads) * 2);
         }
     }
 
@@ -114,7 +114,7 @@ internal sealed class ParticlePass : IDisposable
         _buffer?.Dispose();
         _indices?.Dispose();
         _data = new VertexPositionColorTexture[size * 4];
-        _buffer = new DynamicVertexBuffer(_device, VertexPositionColorTexture.VertexDeclaration, size * 4, BufferUsage.WriteOnly);
+        _buffer = new DynamicVertexBuffer(_device, VertexPositionColorTexture.VertexDeclaration, size * 4, DrawRecorder.Usage);
         _indices = SkyPass.QuadIndices(_device, size);
         _capacity = size;
     }

@@ -1,4 +1,5 @@
 namespace Pawlope.Desktop.Rendering;
 
-/// <summary>Counts from one drawn frame: renderers drawn and culled, mesh draw calls, particles and UI graphics.</summary>
-public readonly record struct RenderStats(int MeshesDrawn, int MeshesCulled, int DrawCalls, int Particles, int UiGraphics);
+/// <summary>Counts from one drawn frame: renderers drawn and culled, mesh draw calls, particles, UI graphics and
+/// the triangles of the 3D passes.</summary>
+public readonly record struct RenderStats(int MeshesDrawn, int MeshesCulled, int DrawCalls, int Particles, int UiGraphics, int Triangles = 0);

@@ -4,6 +4,7 @@ using Pawlope.Desktop.Text;
 using Pawlope.Platform;
 using Pawlope.Platform.Logging;
 using Pawlope.Platform.Rendering;
+using Pawlope.Platform.Scenes;
 
 namespace Pawlope.Desktop.Rendering;
 
@@ -14,6 +15,8 @@ public sealed class SceneRenderer : IDisposable
 {
     private readonly GraphicsDevice _device;
     private readonly RenderStates _states;
+    private readonly DrawRecorder _draws = new();
+    private FrameRecording? _recording;
     private readonly Texture2D _white;
     private readonly Texture2D _softDot;
     private readonly SkyPass _sky;
@@ -24,6 +27,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly PicturePass _pictures;
     private readonly List<Light> _lights = new();
     private bool _disposed;
+    private Scene? _prepared;
 
     /// <param name="fontPaths">font files asked for by the player's setting, tried before the system's</param>
     public SceneRenderer(GraphicsDevice device, Logger log, IReadOnlyList<string>? fontPaths = null)
@@ -39,14 +43,14 @@ public sealed class SceneRenderer : IDisposable
         _white = new Texture2D(device, 1, 1);
         _white.SetData(new[] { Microsoft.Xna.Framework.Color.White });
         _softDot = SoftDot(device, 32);
-        _sky = new SkyPass(device, _states, _softDot);
-        _meshes = new MeshPass(device, _states, log, _white);
-        _particles = new ParticlePass(device, _states, _softDot);
+        _sky = new SkyPass(device, _states, _draws, _softDot);
+        _meshes = new MeshPass(device, _states, _draws, log, _white);
+        _particles = new ParticlePass(device, _states, _draws, _softDot);
         _pictures = new PicturePass(device, _meshes);
         _atlas = new UiAtlas(device);
         var system = systemFonts.GetAwaiter().GetResult();
         Fonts = new FontLibrary(log, fontPaths, system.Latin, system.LatinBold, system.Japanese, _atlas.Texture, _atlas.UsedSpace);
-        _ui = new UiPass(device, _states, Fonts, _atlas);
+        _ui = new UiPass(device, _states, _draws, Fonts, _atlas);
     }
 
     public FontLibrary Fonts { get; }
@@ -78,11 +82,29 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>Draws one frame into <paramref name="viewport"/> of the current render target.</summary>
-    public void Draw(Engine engine, Rectangle viewport)
+    /// <summary>The frames kept by <see cref="Draw"/> with <c>record</c> set, for the frame benchmark.</summary>
+    internal FrameRecording? Recording => _recording;
+
+    /// <summary>Draws one frame into <paramref name="viewport"/> of the current render target; with
+    /// <paramref name="record"/> its draws are also kept in <see cref="Recording"/>.</summary>
+    public void Draw(Engine engine, Rectangle viewport, bool record = false)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (viewport.Width <= 0 || viewport.Height <= 0) return;
+        _draws.ResetCount();
+        if (record) _draws.BeginFrame(ref _recording, viewport.Width, viewport.Height);
+        try
+        {
+            DrawScene(engine, viewport);
+        }
+        finally
+        {
+            _draws.EndFrame();
+        }
+    }
+
+    private void DrawScene(Engine engine, Rectangle viewport)
+    {
         _device.Viewport = new Viewport(viewport);
         _device.Clear(ClearOptions.DepthBuffer | ClearOptions.Stencil, Vector4.Zero, 1f, 0);
 
@@ -90,6 +112,11 @@ public sealed class SceneRenderer : IDisposable
         scenes.BeginDrawing();
         try
         {
+            if (!ReferenceEquals(_prepared, scenes.ActiveScene))
+            {
+                _prepared = scenes.ActiveScene;
+                _meshes.Prepare(engine);
+            }
             var settings = scenes.ActiveScene.RenderSettings;
             var camera = engine.MainCamera();
             float aspect = viewport.Width / (float)viewport.Height;
@@ -108,7 +135,7 @@ public sealed class SceneRenderer : IDisposable
                 _meshes.Draw(engine, view, settings, MainLight(engine));
                 _particles.Draw(engine, view, settings);
                 _ui.Draw(engine, viewport);
-                LastFrame = new RenderStats(_meshes.LastDrawn, _meshes.LastCulled, _meshes.LastDrawCalls, _particles.LastCount, _ui.LastCount);
+                LastFrame = new RenderStats(_meshes.LastDrawn, _meshes.LastCulled, _meshes.LastDrawCalls, _particles.LastCount, _ui.LastCount, _draws.Triangles);
             }
         }
         finally

@@ -18,6 +18,7 @@ internal sealed class SkyPass : IDisposable
 
     private readonly GraphicsDevice _device;
     private readonly RenderStates _states;
+    private readonly DrawRecorder _draws;
     private readonly BasicEffect _domeEffect;
     private readonly BasicEffect _starEffect;
     private readonly VertexBuffer _dome;
@@ -29,10 +30,11 @@ internal sealed class SkyPass : IDisposable
     private EngineColor _zenith, _horizon, _ground;
     private bool _colored;
 
-    public SkyPass(GraphicsDevice device, RenderStates states, Texture2D softDot)
+    public SkyPass(GraphicsDevice device, RenderStates states, DrawRecorder draws, Texture2D softDot)
     {
         _device = device;
         _states = states;
+        _draws = draws;
         _domeEffect = new BasicEffect(device) { VertexColorEnabled = true, LightingEnabled = false, TextureEnabled = false };
         _starEffect = new BasicEffect(device) { VertexColorEnabled = true, LightingEnabled = false, TextureEnabled = true, Texture = softDot };
 
@@ -57,12 +59,12 @@ internal sealed class SkyPass : IDisposable
                 idx[k++] = (ushort)a; idx[k++] = (ushort)c; idx[k++] = (ushort)b;
                 idx[k++] = (ushort)b; idx[k++] = (ushort)c; idx[k++] = (ushort)d;
             }
-        _dome = new VertexBuffer(device, VertexPositionColor.VertexDeclaration, _domeData.Length, BufferUsage.WriteOnly);
-        _domeIndices = new IndexBuffer(device, IndexElementSize.SixteenBits, idx.Length, BufferUsage.WriteOnly);
+        _dome = new VertexBuffer(device, VertexPositionColor.VertexDeclaration, _domeData.Length, DrawRecorder.Usage);
+        _domeIndices = new IndexBuffer(device, IndexElementSize.SixteenBits, idx.Length, DrawRecorder.Usage);
         _domeIndices.SetData(idx);
 
         var stars = BuildStars(out _starQuads);
-        _stars = new VertexBuffer(device, VertexPositionColorTexture.VertexDeclaration, stars.Length, BufferUsage.WriteOnly);
+        _stars = new VertexBuffer(device, VertexPositionColorTexture.VertexDeclaration, stars.Length, DrawRecorder.Usage);
         _stars.SetData(stars);
         _starIndices = QuadIndices(device, _starQuads);
     }
@@ -80,9 +82,7 @@ internal sealed class SkyPass : IDisposable
         _domeEffect.View = view.RotationOnlyView;
         _domeEffect.Projection = projection;
         _domeEffect.CurrentTechnique.Passes[0].Apply();
-        _device.SetVertexBuffer(_dome);
-        _device.Indices = _domeIndices;
-        _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, _domeIndices.IndexCount / 3);
+        _draws.Indexed(_device, _dome, _domeIndices, _domeEffect, 0, 0, _domeIndices.IndexCount / 3);
 
         if (!stars || _starQuads == 0) return;
         _device.BlendState = _states.Additive;
@@ -91,9 +91,7 @@ internal sealed class SkyPass : IDisposable
         _starEffect.View = view.RotationOnlyView;
         _starEffect.Projection = projection;
         _starEffect.CurrentTechnique.Passes[0].Apply();
-        _device.SetVertexBuffer(_stars);
-        _device.Indices = _starIndices;
-        _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, _starQuads * 2);
+        _draws.Indexed(_device, _stars, _starIndices, _starEffect, 0, 0, _starQuads * 2);
     }
 
     /// <summary>The sky's colour straight up (y = 1), at the horizon (0) and below (-1).</summary>
@@ -170,7 +168,7 @@ internal sealed class SkyPass : IDisposable
             idx[i] = (ushort)v; idx[i + 1] = (ushort)(v + 1); idx[i + 2] = (ushort)(v + 2);
             idx[i + 3] = (ushort)v; idx[i + 4] = (ushort)(v + 2); idx[i + 5] = (ushort)(v + 3);
         }
-        var buffer = new IndexBuffer(device, IndexElementSize.SixteenBits, idx.Length, BufferUsage.WriteOnly);
+        var buffer = new IndexBuffer(device, IndexElementSize.SixteenBits, idx.Length, DrawRecorder.Usage);
         buffer.SetData(idx);
         return buffer;
     }

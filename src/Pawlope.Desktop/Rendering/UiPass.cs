@@ -25,6 +25,8 @@ internal sealed class UiPass : IDisposable
 
     private readonly GraphicsDevice _device;
     private readonly RenderStates _states;
+    private readonly DrawRecorder _draws;
+    private readonly FontStashSharp.Interfaces.IFontStashRenderer _glyphs;
     private readonly FontLibrary _fonts;
     private readonly UiAtlas _atlas;
     private readonly SpriteBatch _batch;
@@ -36,13 +38,15 @@ internal sealed class UiPass : IDisposable
     private bool _clipping;
     private Rectangle _clip;
 
-    public UiPass(GraphicsDevice device, RenderStates states, FontLibrary fonts, UiAtlas atlas)
+    public UiPass(GraphicsDevice device, RenderStates states, DrawRecorder draws, FontLibrary fonts, UiAtlas atlas)
     {
         _device = device;
         _states = states;
         _fonts = fonts;
         _atlas = atlas;
         _batch = new SpriteBatch(device);
+        _draws = draws;
+        _glyphs = draws.Glyphs(_batch);
     }
 
     public int LastCount { get; private set; }
@@ -75,8 +79,12 @@ internal sealed class UiPass : IDisposable
         _batch.End();
     }
 
-    private void Begin() => _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp,
-        DepthStencilState.None, _clipping ? _states.Scissor : RasterizerState.CullNone);
+    private void Begin()
+    {
+        var rasterizer = _clipping ? _states.Scissor : RasterizerState.CullNone;
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, rasterizer);
+        _draws.BeginSprites(_device, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, rasterizer);
+    }
 
     private void SetClip(in UIDrawItem item)
     {
@@ -144,7 +152,9 @@ internal sealed class UiPass : IDisposable
     {
         if (w <= 0 || h <= 0) return;
         var size = source is { } s ? new Vector2(s.Width, s.Height) : new Vector2(texture.Width, texture.Height);
-        _batch.Draw(texture, new Vector2(x, y), source, color, 0f, Vector2.Zero, new Vector2(w / size.X, h / size.Y), SpriteEffects.None, 0f);
+        var scale = new Vector2(w / size.X, h / size.Y);
+        _batch.Draw(texture, new Vector2(x, y), source, color, 0f, Vector2.Zero, scale, SpriteEffects.None, 0f);
+        _draws.Sprite(texture, new Vector2(x, y), source, color, scale);
     }
 
     private void DrawText(Pawlope.Platform.UI.Text text, (float X, float Y, float W, float H) r, in UIDrawItem item, float pixelsPerUnit)
@@ -196,7 +206,7 @@ internal sealed class UiPass : IDisposable
             };
             // whole pixels keep the glyphs sharp
             var at = new Vector2(MathF.Round(x + offset.X), MathF.Round(top + i * layout.LineHeight + offset.Y));
-            font.DrawText(_batch, new StringSegment(text, line.Start, line.Length), at, color);
+            font.DrawText(_glyphs, new StringSegment(text, line.Start, line.Length), at, color);
         }
     }
 
