@@ -23,7 +23,12 @@ internal sealed class GpuTexture : IDisposable
             g = new GpuTexture(new Texture2D(device, texture.width, texture.height, mipmap: true, SurfaceFormat.Color));
             texture.RendererData = g;
         }
-        if (g.Version != texture.Version) g.Upload(texture);
+        if (g.Version != texture.Version)
+        {
+            g.Upload(texture);
+            // painted pictures can be painted again should the GPU copy ever go; nothing else reads them
+            texture.ReleasePixels();
+        }
         return g.Gpu;
     }
 

@@ -50,6 +50,7 @@ public sealed class FontLibrary : IDisposable
         // the rasterizers hold their own copies of the files: the bytes read are not needed again
         _loaded.Clear();
         _loaded.TrimExcess();
+        _loader.ForgetFiles();
     }
 
     public bool IsAvailable => _regular is not null;

@@ -10,7 +10,8 @@ namespace Pawlope.Desktop.Text;
 internal sealed class SharedFontLoader : IFontLoader, IDisposable
 {
     private readonly StbTrueTypeSharpLoader _inner;
-    private readonly Dictionary<byte[], IFontSource> _sources = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<byte[], IFontSource> _byFile = new(ReferenceEqualityComparer.Instance);
+    private readonly List<IFontSource> _sources = new();
 
     /// <param name="kernelWidth">as every system sharing the loader sets it</param>
     public SharedFontLoader(int kernelWidth, int kernelHeight) =>
@@ -18,13 +19,21 @@ internal sealed class SharedFontLoader : IFontLoader, IDisposable
 
     public IFontSource Load(byte[] data)
     {
-        if (!_sources.TryGetValue(data, out var source)) _sources.Add(data, source = _inner.Load(data));
+        if (!_byFile.TryGetValue(data, out var source))
+        {
+            _byFile.Add(data, source = _inner.Load(data));
+            _sources.Add(source);
+        }
         return new Borrowed(source);
     }
 
+    /// <summary>Lets go of the files' bytes (the readers hold copies): a file loaded after this is read anew.</summary>
+    public void ForgetFiles() => _byFile.Clear();
+
     public void Dispose()
     {
-        foreach (var source in _sources.Values) source.Dispose();
+        _byFile.Clear();
+        foreach (var source in _sources) source.Dispose();
         _sources.Clear();
     }
 
