@@ -219,6 +219,12 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
         {
             var pp = GraphicsDevice.PresentationParameters;
             Console.Out.Write(_bench.Report(_options.Scene ?? _engine.Scenes.ActiveScene.name, pp.BackBufferWidth, pp.BackBufferHeight));
+            // the resident size first: the collection that measures the heap may give pages back
+            long resident = Environment.WorkingSet;
+            long heap = GC.GetTotalMemory(forceFullCollection: true);
+            long committed = GC.GetGCMemoryInfo().TotalCommittedBytes;
+            Console.Out.WriteLine(FormattableString.Invariant($"memory: resident {resident / 1024} KiB, heap {heap / 1024} KiB (the collector holds {committed / 1024} KiB)"));
+            Console.Out.Write(GpuInventory.Take(GraphicsDevice)?.Report() ?? "gpu: this framework does not list its resources\n");
             Console.Out.Flush();
         }
         base.OnExiting(sender, args);

@@ -43,6 +43,15 @@ public sealed class Mesh
 
     internal object? RendererData { get; set; }
 
+    /// <summary>Lets go of the renderer's copy (its GPU buffers) now rather than when the collector
+    /// gets to it; a later draw uploads the mesh again.</summary>
+    public void Release()
+    {
+        var data = RendererData;
+        RendererData = null;
+        (data as IDisposable)?.Dispose();
+    }
+
     private Mesh Built()
     {
         if (Volatile.Read(ref _build) is null) return this;
