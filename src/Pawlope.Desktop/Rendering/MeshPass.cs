@@ -16,6 +16,9 @@ internal sealed class MeshPass : IDisposable
     // software GL slows down on draws that span many vertices: merged runs stay short
     private const int MergedRunVertices = 4096;
 
+    // a far form stands in where it strays from the mesh by less than this many pixels: the picture stays as it is
+    private const float FarFormPixels = 0.1f;
+
     private readonly GraphicsDevice _device;
     private readonly RenderStates _states;
     private readonly DrawRecorder _draws;
@@ -162,12 +165,16 @@ internal sealed class MeshPass : IDisposable
 
             Xna.World(r.transform.localToWorldMatrix, out var world);
             var center = Vector3.Transform(new Vector3(gpu.Center.X, gpu.Center.Y, gpu.Center.Z), world);
-            float radius = gpu.Radius * MaxScale(world) + (r.outline.HasValue ? OutlineWidth : 0f);
+            float scale = MaxScale(world);
+            float radius = gpu.Radius * scale + (r.outline.HasValue ? OutlineWidth : 0f);
             if (!view.MayShow(center, radius))
             {
                 culled++;
                 continue;
             }
+            if (mesh.hasFarForm && LooksFar(mesh, view, center, radius, scale) && mesh.farForm is { } far
+                && GpuMesh.For(_device, far, _log) is { } farGpu)
+                gpu = farGpu;
             var item = new DrawItem
             {
                 Renderer = r,
@@ -359,6 +366,16 @@ internal sealed class MeshPass : IDisposable
         _outline.Apply(item.World);
         _draws.Indexed(_device, shell, item.Mesh.Indices!, _outline.Effect, 0, 0, item.Mesh.PrimitiveCount);
         LastDrawCalls++;
+    }
+
+    /// <summary>Whether the mesh's far form would stray from it by well under a pixel: seen from the
+    /// nearest point of the mesh's bounds, so a long mesh is judged by its nearest end.</summary>
+    internal static bool LooksFar(Mesh mesh, in CameraView view, Vector3 center, float radius, float scale)
+    {
+        if (view.PixelsPerRadian <= 0f) return false;
+        float distance = Vector3.Distance(center, view.Position) - radius;
+        if (distance <= 0f) return false;
+        return mesh.farFormDifference * scale * view.PixelsPerRadian < FarFormPixels * distance;
     }
 
     private static float Determinant3(in Matrix m) =>
