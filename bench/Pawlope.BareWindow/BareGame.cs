@@ -4,15 +4,21 @@ using Microsoft.Xna.Framework.Graphics;
 namespace Pawlope.BareWindow;
 
 /// <summary>A 540×960 window that clears and presents; after its first frame is shown it prints
-/// "first frame", and after the last one its resident memory, then quits.</summary>
+/// "first frame", and after the last one its resident memory, then quits. Given a texture list, it
+/// holds those textures and draws each of them small every frame, as any program that loads
+/// pictures draws them.</summary>
 public sealed class BareGame : Game
 {
     private readonly int _frames;
+    private readonly TextureList? _list;
+    private List<Texture2D> _textures = new();
+    private SpriteBatch? _batch;
     private int _drawn;
 
-    public BareGame(int frames)
+    public BareGame(int frames, TextureList? textures = null)
     {
         _frames = frames;
+        _list = textures;
         _ = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = 540,
@@ -22,6 +28,19 @@ public sealed class BareGame : Game
             SynchronizeWithVerticalRetrace = false,
         };
         IsFixedTimeStep = false;
+    }
+
+    protected override void LoadContent()
+    {
+        if (_list is null) return;
+        _textures = _list.Make(GraphicsDevice);
+        _batch = new SpriteBatch(GraphicsDevice);
+    }
+
+    protected override void UnloadContent()
+    {
+        _batch?.Dispose();
+        foreach (var t in _textures) t.Dispose();
     }
 
     protected override void Update(GameTime gameTime)
@@ -34,7 +53,8 @@ public sealed class BareGame : Game
         }
         if (_drawn >= _frames)
         {
-            Console.Out.WriteLine($"resident {Environment.WorkingSet / 1024} KiB, heap {GC.GetTotalMemory(false) / 1024} KiB");
+            long resident = Environment.WorkingSet;
+            Console.Out.WriteLine($"resident {resident / 1024} KiB, heap {GC.GetTotalMemory(true) / 1024} KiB, {_textures.Count} textures");
             Console.Out.Flush();
             Exit();
         }
@@ -44,6 +64,13 @@ public sealed class BareGame : Game
     protected override void Draw(GameTime gameTime)
     {
         GraphicsDevice.Clear(Color.CornflowerBlue);
+        if (_batch is not null)
+        {
+            _batch.Begin();
+            for (int i = 0; i < _textures.Count; i++)
+                if (_textures[i] is not RenderTarget2D) _batch.Draw(_textures[i], new Rectangle(i % 16 * 32, i / 16 * 32, 32, 32), Color.White);
+            _batch.End();
+        }
         _drawn++;
         base.Draw(gameTime);
     }

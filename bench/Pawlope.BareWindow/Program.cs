@@ -32,7 +32,19 @@ if (args.Length > 0 && args[0] == "--replay")
     return 0;
 }
 
+// [FRAMES] [--textures FILE]: clears and presents; with a list of the textures the game held, makes and draws those too
 int frames = args.Length > 0 && int.TryParse(args[0], out int n) && n > 0 ? n : 1;
-using var game = new BareGame(frames);
+int at = Array.IndexOf(args, "--textures");
+TextureList? textures = null;
+if (at >= 0)
+{
+    if (at + 1 >= args.Length || !File.Exists(args[at + 1]))
+    {
+        Console.Error.WriteLine("bare window: --textures needs a file the game's bench listed");
+        return 2;
+    }
+    textures = TextureList.Read(args[at + 1]);
+}
+using var game = new BareGame(frames, textures);
 game.Run();
 return 0;

@@ -6,6 +6,7 @@ return args.FirstOrDefault() switch
 {
     "startup" => StartupBenchmark.Run(args[1..]),
     "session" => SessionBenchmark.Run(args[1..]),
+    "memory" => MemoryBenchmark.Run(args[1..]),
     "home" => HomeBenchmark.Run(args[1..]),
     "frame" => FrameBenchmark.Run(args[1..]),
     _ => Switch(args),

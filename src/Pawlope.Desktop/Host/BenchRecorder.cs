@@ -22,6 +22,11 @@ public sealed class BenchRecorder
     private long _markBytes;
     private double _pendingUpdate;
     private long _pendingStepBytes;
+    private long _worstStepBytes;
+    private long _worstDrawBytes;
+    private int _worstStepFrame;
+    private int _worstDrawFrame;
+    private int _allocatingFrames;
 
     public BenchRecorder(int warmup, int frames)
     {
@@ -74,6 +79,9 @@ public sealed class BenchRecorder
             _drawMs[Measured] = draw;
             _stepBytes += _pendingStepBytes;
             _drawBytes += bytes;
+            if (_pendingStepBytes > _worstStepBytes) (_worstStepBytes, _worstStepFrame) = (_pendingStepBytes, _frame);
+            if (bytes > _worstDrawBytes) (_worstDrawBytes, _worstDrawFrame) = (bytes, _frame);
+            if (_pendingStepBytes + bytes > 0) _allocatingFrames++;
         }
         _pendingUpdate = 0;
         _pendingStepBytes = 0;
@@ -107,6 +115,9 @@ public sealed class BenchRecorder
         long loop = _loopBytes / n, step = _stepBytes / n, draw = _drawBytes / n;
         text.AppendLine(string.Format(c, "alloc per frame: engine step {0} B, draw {1} B; host loop {2} B (the framework's own {3} B)",
             step, draw, loop, Math.Max(loop - step - draw, 0)));
+        // an average hides the one frame that lays a piece; the worst and the count show it
+        text.AppendLine(string.Format(c, "alloc worst frame: engine step {0} B (frame {1}), draw {2} B (frame {3}); {4} of {5} frames allocated",
+            _worstStepBytes, _worstStepFrame, _worstDrawBytes, _worstDrawFrame, _allocatingFrames, Measured));
         return text.ToString();
     }
 

@@ -32,22 +32,65 @@ public sealed class Launcher : ICommandActions
         if (options.Headless) DrawNothing();
         using var log = new Logger();
         QuitSignal.Listen();
-        using var saves = OpenSaves(options.DataDir, log, terminal, out int failure, out var unavailable, takeBackup: true);
-        if (saves is null && (unavailable is null || options.Headless)) return failure;
+        if (!options.Headless) return PlayInWindow(options, log, terminal);
+
+        using var session = OpenSession(options, log, terminal, out int failure);
+        if (session is null) return failure;
+        int code;
+        using (var engine = MakeEngine(session, options, log))
+            code = Guarded(log, () => HeadlessRun.Run(engine, options, log));
+        return session.Finish(code, terminal);
+    }
+
+    /// <summary>The framework makes the window and its GL context on this thread, which takes most of a start;
+    /// meanwhile another thread opens the save, makes the engine and steps its first frames. A save that
+    /// cannot be used stops the start before the window shows.</summary>
+    private static int PlayInWindow(GameOptions options, Logger log, Terminal terminal)
+    {
+        int failure = ExitCodes.Failed;
+        var start = new WindowStart(
+            () => OpenSession(options, log, terminal, out failure),
+            session => MakeEngine(session, options, log),
+            frameLimit: options.Bench ? null : options.Frames);
+        try
+        {
+            int code;
+            // the engine goes before the save closes, as the engine's last frame may still write
+            using (start) code = Guarded(log, () => WindowRun.Run(start, options, log, DataFolder.PathOf(options.DataDir)));
+            return start.Session is { } session ? session.Finish(code, terminal) : failure;
+        }
+        finally
+        {
+            start.Session?.Dispose();
+        }
+    }
+
+    private static int Guarded(Logger log, Func<int> run)
+    {
+        try
+        {
+            return run();
+        }
+        catch (Exception e) when (e is not UsageException)
+        {
+            // into the log file too, where a player's report can find it
+            log.Error("the game stopped on an error: " + e);
+            return ExitCodes.Failed;
+        }
+    }
+
+    /// <summary>The save a play runs on; null, with the exit code in <paramref name="failure"/>, when there is
+    /// none to play on.</summary>
+    private static PlaySession? OpenSession(GameOptions options, Logger log, Terminal terminal, out int failure)
+    {
+        var saves = OpenSaves(options.DataDir, log, terminal, out failure, out var unavailable, takeBackup: true);
+        if (saves is null && (unavailable is null || options.Headless)) return null;
 
         // a run as another cat than the saved one must not leave that choice in the save; a save that cannot
         // be opened now is played on one that keeps nothing, with the reason on the screen
         IGameStore store = saves is null ? Unsaved(unavailable!)
             : options.Cat is null ? saves.Store : PlaySimulation.CopyOf(saves.Store);
-        int code = PlayOn(store, options, log, saves?.Folder ?? unavailable!.Folder);
-        if (saves is null) return ExitCodes.Failed;
-        saves.Dispose();
-        if (saves.Store.HasPendingWrites)
-        {
-            terminal.Error.WriteLine($"pawlope: {SqliteGameStore.Changes(saves.Store.PendingWrites)} of this session could not be saved: {saves.Store.WriteProblem}");
-            return ExitCodes.Failed;
-        }
-        return code;
+        return new PlaySession(saves, store, saves?.Folder ?? unavailable!.Folder);
     }
 
     /// <summary>The save as far as it can be read without writing, so the player sees their own progress
@@ -60,11 +103,13 @@ public sealed class Launcher : ICommandActions
         return store;
     }
 
-    private static int PlayOn(IGameStore store, GameOptions options, Logger log, string dataFolder)
+    /// <summary>The engine with the game installed and the first scene queued.</summary>
+    private static Engine MakeEngine(PlaySession session, GameOptions options, Logger log)
     {
+        var store = session.Store;
         // a window opens the sound device once it exists; until then, and headless or muted, sound keeps time silently
         IAudioMixer audio = options.Headless || options.Mute ? new SilentMixer() : new OpenAlMixer(log);
-        using var engine = new Engine(new EngineSetup
+        var engine = new Engine(new EngineSetup
         {
             Services = Services(options),
             Store = store,
@@ -73,8 +118,8 @@ public sealed class Launcher : ICommandActions
             Seed = options.Seed ?? Environment.TickCount,
         });
         SceneCatalog.Install(engine);
-        // headless, nothing is drawn or heard, so nothing is painted or synthesized
-        if (!options.Headless) Game.App.GameBoot.WarmUp(sound: !options.Mute);
+        // headless nothing is drawn, so nothing is painted; sounds wait for a device to play them (see PawlopeGame)
+        if (!options.Headless) Game.App.GameBoot.PaintInBackground();
         // the window draws the adverts over the game; headless they run their course unseen
         if (options.WatchRewarded is { } ending)
         {
@@ -82,7 +127,7 @@ public sealed class Launcher : ICommandActions
             options.Ads.AutoFinish = true;
         }
         // the consent service keeps its own file beside the save; an automated run answers its forms
-        options.Ads.Consent.Folder = dataFolder;
+        options.Ads.Consent.Folder = session.Folder;
         if (options.Autopilot && !options.AutopilotRunsOnly) options.Ads.Consent.Answer ??= Platform.Ads.Consent.ConsentAnswer.Consent;
         if (options.Headless) AdNetworks.Install(engine, options.Ads);
         else
@@ -97,18 +142,7 @@ public sealed class Launcher : ICommandActions
         engine.Scenes.LoadScene(scene);
         log.Info($"starting '{scene}' on a {options.Screen} {engine.Services.Platform} screen, language {engine.Services.Language}"
             + (options.Seed is { } seed ? $", seed {seed}" : ""));
-        try
-        {
-            return options.Headless
-                ? HeadlessRun.Run(engine, options, log)
-                : WindowRun.Run(engine, options, log, dataFolder);
-        }
-        catch (Exception e) when (e is not UsageException)
-        {
-            // into the log file too, where a player's report can find it
-            log.Error("the game stopped on an error: " + e);
-            return ExitCodes.Failed;
-        }
+        return engine;
     }
 
     /// <summary>The keys the loading scene writes on a first start, for a start that opens another scene directly.</summary>

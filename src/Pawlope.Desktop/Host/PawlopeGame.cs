@@ -17,7 +17,9 @@ namespace Pawlope.Desktop.Host;
 /// (--frames, --screenshot, --bench).</summary>
 public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
 {
-    private readonly Engine _engine;
+    private readonly WindowStart _start;
+    // taken from the start once the graphics device exists, before anything here reads it
+    private Engine _engine = null!;
     private readonly GameOptions _options;
     private readonly Logger _log;
     private readonly string _dataFolder;
@@ -39,12 +41,13 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
     private bool _focused = true;
     private bool _screenshotTaken;
     private bool _untilSceneShown;
+    private bool _stepsAheadShown;
     private Platform.Scenes.Scene? _lastScene;
     private int _runs;
 
-    public PawlopeGame(Engine engine, GameOptions options, Logger log, string dataFolder, bool multisampling)
+    public PawlopeGame(WindowStart start, GameOptions options, Logger log, string dataFolder, bool multisampling)
     {
-        _engine = engine;
+        _start = start;
         _options = options;
         _log = log;
         _dataFolder = dataFolder;
@@ -80,17 +83,6 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
 
         _eventWatch = SdlEventWatch.TryStart(log);
         _input = new MonoGameInput(options.Screen, _eventWatch);
-        engine.Input.Source = options.Autopilot
-            ? new Autopilot(engine, _input)
-            {
-                takeRewardedOffers = options.WatchRewarded is not null,
-                replay = options.Replay,
-                journey = options.AutopilotJourney ? new AutopilotJourney() : null,
-            }
-            : _input;
-        // in development mode the cat reads the arrow keys itself; a swipe as well would act twice
-        engine.Input.ArrowKeysSwipe = !engine.Services.IsDevelopment;
-        engine.Input.KeySwipeOrigin = new System.Numerics.Vector2(options.Screen.Width / 2f, options.Screen.Height / 2f);
     }
 
     /// <summary>True once the graphics device exists (a failure before that may be retried with other settings).</summary>
@@ -107,13 +99,33 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         DeviceCreated = true;
+        // the renderer (in LoadContent) first: its fonts load while the engine's first frames may still be stepped
+        base.Initialize();
+        TakeEngine();
         // the window's SDL is up now, and with it the clipboard that stands in for a share sheet
         if (_engine.Services is DesktopAppServices desktop && SdlClipboard.TryOpen() is { } clipboard)
             desktop.Clipboard = clipboard.Set;
-        (_engine.Audio as OpenAlMixer)?.Open();
-        base.Initialize();
+        // without a device (or muted) nothing is ever heard, so nothing is synthesized
+        if (_engine.Audio is OpenAlMixer mixer && mixer.Open()) Game.App.GameBoot.SynthesizeInBackground();
         _log.Info($"window {GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight}"
             + $" for a {_options.Screen} screen, multisampling {(_graphics.PreferMultiSampling ? "on" : "off")}");
+    }
+
+    private void TakeEngine()
+    {
+        var engine = _engine = _start.TakeEngine();
+        _steps = _start.StepsAhead;
+        engine.Input.Source = _options.Autopilot
+            ? new Autopilot(engine, _input)
+            {
+                takeRewardedOffers = _options.WatchRewarded is not null,
+                replay = _options.Replay,
+                journey = _options.AutopilotJourney ? new AutopilotJourney() : null,
+            }
+            : _input;
+        // in development mode the cat reads the arrow keys itself; a swipe as well would act twice
+        engine.Input.ArrowKeysSwipe = !engine.Services.IsDevelopment;
+        engine.Input.KeySwipeOrigin = new System.Numerics.Vector2(_options.Screen.Width / 2f, _options.Screen.Height / 2f);
     }
 
     protected override void LoadContent()
@@ -150,7 +162,9 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
         bool paused = !_focused && !Automated;
         bool limitReached = _frameLimit is { } limit && _steps >= limit;
         _input.Active = IsActive;
-        if (!paused && !limitReached)
+        // the frames stepped before the window existed: the last of them is drawn before the next step (the
+        // framework may update twice before its first draw)
+        if (!paused && !limitReached && _stepsAheadShown)
         {
             float seconds = Unthrottled ? Platform.Timing.GameTime.FixedFrameTime : (float)gameTime.ElapsedGameTime.TotalSeconds;
             _bench?.StepStart();
@@ -165,6 +179,7 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
     {
         _bench?.DrawStart();
         DrawScene();
+        _stepsAheadShown = true;
         _bench?.DrawEnd();
         if (_options.UntilScene is { } until && _engine.Scenes.ActiveScene.name == until) _untilSceneShown = true;
 
@@ -190,10 +205,16 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
             TakeRequestedScreenshot();
         }
         if (_options.RecordFrames is { } recordPath) SaveRecording(recordPath);
-        if (_bench is not null)
+        if (_bench is not null && DeviceCreated)
         {
             var pp = GraphicsDevice.PresentationParameters;
             Console.Out.Write(_bench.Report(_options.Scene ?? _engine.Scenes.ActiveScene.name, pp.BackBufferWidth, pp.BackBufferHeight));
+            // the resident size first: the collection that measures the heap may give pages back
+            long resident = Environment.WorkingSet;
+            long heap = GC.GetTotalMemory(forceFullCollection: true);
+            long committed = GC.GetGCMemoryInfo().TotalCommittedBytes;
+            Console.Out.WriteLine(FormattableString.Invariant($"memory: resident {resident / 1024} KiB, heap {heap / 1024} KiB (the collector holds {committed / 1024} KiB)"));
+            Console.Out.Write(GpuInventory.Take(GraphicsDevice)?.Report() ?? "gpu: this framework does not list its resources\n");
             Console.Out.Flush();
         }
         base.OnExiting(sender, args);
@@ -204,7 +225,7 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
         // the framework shuts OpenAL down with the window: free our voices first
         if (disposing)
         {
-            (_engine.Audio as OpenAlMixer)?.Close();
+            (_engine?.Audio as OpenAlMixer)?.Close();
             _eventWatch?.Dispose();
         }
         base.Dispose(disposing);
@@ -358,7 +379,7 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
 
     private void SetFocus(bool focused)
     {
-        if (focused == _focused) return;
+        if (focused == _focused || !DeviceCreated) return;
         _focused = focused;
         // a measured session plays on whatever the display does with the focus
         if (_bench is null && !_options.Replay) _engine.Focus.Set(focused);

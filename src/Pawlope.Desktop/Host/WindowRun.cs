@@ -1,16 +1,16 @@
 using Microsoft.Xna.Framework.Graphics;
 using Pawlope.Desktop.Options;
-using Pawlope.Platform;
 using Pawlope.Platform.Logging;
 
 namespace Pawlope.Desktop.Host;
 
 /// <summary>Opens the window and plays until it closes. Multisampling is asked for first unless the driver
 /// refused it before; some GL drivers (Xvfb's among them) refuse a context with it, and then the window is
-/// made again without, and the refusal is remembered.</summary>
+/// made again without, and the refusal is remembered. The window is made while <paramref name="start"/>
+/// opens the save; it shows only when there is one.</summary>
 public static class WindowRun
 {
-    public static int Run(Engine engine, GameOptions options, Logger log, string dataFolder)
+    public static int Run(WindowStart start, GameOptions options, Logger log, string dataFolder)
     {
         bool multisampling = MultisamplingMemory.ShouldTry(options.Multisampling, dataFolder);
         while (true)
@@ -18,7 +18,8 @@ public static class WindowRun
             PawlopeGame? game = null;
             try
             {
-                game = new PawlopeGame(engine, options, log, dataFolder, multisampling);
+                game = new PawlopeGame(start, options, log, dataFolder, multisampling);
+                if (!start.WaitForSave()) return ExitCodes.Failed;
                 game.Run();
                 if (multisampling) MultisamplingMemory.Remember(dataFolder, refused: false);
                 return game.ExitCode;

@@ -3,6 +3,7 @@ using Microsoft.Xna.Framework.Graphics;
 using Pawlope.Platform;
 using Pawlope.Platform.Logging;
 using Pawlope.Platform.Rendering;
+using Pawlope.Platform.Scenes;
 
 namespace Pawlope.Desktop.Rendering;
 
@@ -242,6 +243,14 @@ internal sealed class MeshPass : IDisposable
         }
         if (vertices == 0) return;
 
+        var (vertexBuffer, indexBuffer) = MergedBuffers(vertices, indices);
+        vertexBuffer.SetData(_mergedVertices, 0, vertices, SetDataOptions.Discard);
+        indexBuffer.SetData(_mergedIndices, 0, indices, SetDataOptions.Discard);
+    }
+
+    /// <summary>The merged draw's buffers, remade at the size of the merged arrays when they hold too few.</summary>
+    private (DynamicVertexBuffer, DynamicIndexBuffer) MergedBuffers(int vertices, int indices)
+    {
         if (_mergedVertexBuffer is null || _mergedVertexBuffer.VertexCount < vertices)
         {
             _mergedVertexBuffer?.Dispose();
@@ -252,8 +261,66 @@ internal sealed class MeshPass : IDisposable
             _mergedIndexBuffer?.Dispose();
             _mergedIndexBuffer = new DynamicIndexBuffer(_device, IndexElementSize.SixteenBits, _mergedIndices.Length, DrawRecorder.Usage);
         }
-        _mergedVertexBuffer.SetData(_mergedVertices, 0, vertices, SetDataOptions.Discard);
-        _mergedIndexBuffer.SetData(_mergedIndices, 0, indices, SetDataOptions.Discard);
+        return (_mergedVertexBuffer, _mergedIndexBuffer);
+    }
+
+    /// <summary>Readies what a scene may show before its first frame is drawn: the buffers (and far forms),
+    /// pictures and outline shells of every renderer in it, active or not (a pool waits inactive), and room for all of
+    /// them in a frame's lists, so that nothing first seen mid-run allocates.</summary>
+    public void Prepare(Engine engine)
+    {
+        var counts = new RendererCounts();
+        Count(engine.Scenes.PersistentScene, ref counts);
+        Count(engine.Scenes.ActiveScene, ref counts);
+        _renderers.EnsureCapacity(counts.Opaque + counts.Transparent);
+        Reserve(ref _opaque, counts.Opaque);
+        Reserve(ref _transparent, counts.Transparent);
+        Reserve(ref _batches, counts.Opaque);
+        Reserve(ref _mergedVertices, counts.BatchVertices);
+        Reserve(ref _mergedIndices, counts.BatchIndices);
+        if (counts.BatchVertices > 0) MergedBuffers(_mergedVertices.Length, _mergedIndices.Length);
+    }
+
+    private struct RendererCounts
+    {
+        public int Opaque, Transparent, BatchVertices, BatchIndices;
+    }
+
+    private void Count(Scene scene, ref RendererCounts counts)
+    {
+        var objects = scene.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.IsDestroyed) continue;
+            var comps = o.Components;
+            for (int k = 0; k < comps.Count; k++)
+            {
+                if (comps[k] is not MeshRenderer { mesh: { } mesh, material: { } material } r) continue;
+                var gpu = GpuMesh.For(_device, mesh, _log);
+                if (gpu is null) continue;
+                GpuTexture.For(_device, material.mainTexture);
+                if (material.transparent) counts.Transparent++;
+                else counts.Opaque++;
+                if (gpu.BatchVertices is { } batched)
+                {
+                    counts.BatchVertices += batched.Length;
+                    counts.BatchIndices += gpu.BatchIndices!.Length;
+                }
+                var far = mesh.hasFarForm && mesh.farForm is { } form ? GpuMesh.For(_device, form, _log) : null;
+                if (r.outline.HasValue)
+                {
+                    Xna.World(r.transform.localToWorldMatrix, out var world);
+                    gpu.Shell(ShellOffset(world));
+                    far?.Shell(ShellOffset(world));
+                }
+            }
+        }
+    }
+
+    private static void Reserve<T>(ref T[] items, int count)
+    {
+        if (items.Length < count) Array.Resize(ref items, Math.Max(count, items.Length * 2));
     }
 
     /// <summary>Copies one small mesh into the merged arrays, moved to world space.</summary>
@@ -353,12 +420,7 @@ internal sealed class MeshPass : IDisposable
     /// the silhouette it shows, inside it the body in front hides it.</summary>
     private void DrawShell(ref DrawItem item, Pawlope.Platform.Rendering.Color color, DepthStencilState depth)
     {
-        ref var w = ref item.World;
-        var offset = new System.Numerics.Vector3(
-            OutlineWidth / MathF.Max(1e-4f, new Vector3(w.M11, w.M12, w.M13).Length()),
-            OutlineWidth / MathF.Max(1e-4f, new Vector3(w.M21, w.M22, w.M23).Length()),
-            OutlineWidth / MathF.Max(1e-4f, new Vector3(w.M31, w.M32, w.M33).Length()));
-        var shell = item.Mesh.Shell(offset);
+        var shell = item.Mesh.Shell(ShellOffset(item.World));
         _outline.SetSurface(Xna.Rgb(color), Math.Clamp(color.a, 0f, 1f), Vector3.Zero);
         _device.DepthStencilState = depth;
         _device.BlendState = color.a < 1f ? BlendState.AlphaBlend : BlendState.Opaque;
@@ -377,6 +439,12 @@ internal sealed class MeshPass : IDisposable
         if (distance <= 0f) return false;
         return mesh.farFormDifference * scale * view.PixelsPerRadian < FarFormPixels * distance;
     }
+
+    /// <summary>How far a shell stands out, in the mesh's own units, for the outline to be as wide in every direction.</summary>
+    private System.Numerics.Vector3 ShellOffset(in Matrix w) => new(
+        OutlineWidth / MathF.Max(1e-4f, new Vector3(w.M11, w.M12, w.M13).Length()),
+        OutlineWidth / MathF.Max(1e-4f, new Vector3(w.M21, w.M22, w.M23).Length()),
+        OutlineWidth / MathF.Max(1e-4f, new Vector3(w.M31, w.M32, w.M33).Length()));
 
     private static float Determinant3(in Matrix m) =>
         m.M11 * (m.M22 * m.M33 - m.M23 * m.M32)

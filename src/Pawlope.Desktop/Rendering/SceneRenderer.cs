@@ -4,6 +4,7 @@ using Pawlope.Desktop.Text;
 using Pawlope.Platform;
 using Pawlope.Platform.Logging;
 using Pawlope.Platform.Rendering;
+using Pawlope.Platform.Scenes;
 
 namespace Pawlope.Desktop.Rendering;
 
@@ -26,6 +27,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly PicturePass _pictures;
     private readonly List<Light> _lights = new();
     private bool _disposed;
+    private Scene? _prepared;
 
     /// <param name="fontPaths">font files asked for by the player's setting, tried before the system's</param>
     public SceneRenderer(GraphicsDevice device, Logger log, IReadOnlyList<string>? fontPaths = null)
@@ -110,6 +112,11 @@ public sealed class SceneRenderer : IDisposable
         scenes.BeginDrawing();
         try
         {
+            if (!ReferenceEquals(_prepared, scenes.ActiveScene))
+            {
+                _prepared = scenes.ActiveScene;
+                _meshes.Prepare(engine);
+            }
             var settings = scenes.ActiveScene.RenderSettings;
             var camera = engine.MainCamera();
             float aspect = viewport.Width / (float)viewport.Height;

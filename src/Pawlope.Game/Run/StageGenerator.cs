@@ -24,6 +24,23 @@ public sealed class StageGenerator : Behaviour
     private bool goatAppeared;
     private TipHolder? th;
     public Prefab? tutorialTip;
+    private readonly TipPool pool = new();
+    private Func<int, GameObject?>? lay;
+
+    /// <summary>Builds the run-out past the goal, which is laid without end, a whole window of it ahead;
+    /// call while the scene is built.</summary>
+    public void BuildAhead()
+    {
+        LoadHolder();
+        if (th?.afterGoalTip is { } runOut) pool.BuildAhead(runOut, TipWindow.MostLive(preInstantiate));
+    }
+
+    private void LoadHolder()
+    {
+        if (th is not null || TransMethod.IsTutorial()) return;
+        th = Resources.Load<TipHolder>(TipHolderName(TransData.stage));
+        randomTipCount = th?.randomTips.Length ?? 0;
+    }
 
     /// <summary>The resource name of a stage's track record; empty for the tutorials.</summary>
     internal static string TipHolderName(TransData.Stage stage) => stage switch
@@ -45,11 +62,7 @@ public sealed class StageGenerator : Behaviour
 
     protected override void Start()
     {
-        if (!TransMethod.IsTutorial())
-        {
-            th = Resources.Load<TipHolder>(TipHolderName(TransData.stage));
-            randomTipCount = th?.randomTips.Length ?? 0;
-        }
+        LoadHolder();
         character = GameObject.FindWithTag(Tags.PLAYER);
         previousTipNumber = -1;
         stageTipLength = RunTuning.TIP_LENGTH;
@@ -65,14 +78,14 @@ public sealed class StageGenerator : Behaviour
     }
 
     private void UpdateStage(int toTipIndex) =>
-        TipWindow.Advance(generatedStageList, ref currentTipIndex, toTipIndex, preInstantiate, GenerateStage);
+        TipWindow.Advance(generatedStageList, ref currentTipIndex, toTipIndex, preInstantiate, lay ??= GenerateStage, pool);
 
     private GameObject? GenerateStage(int tipIndex)
     {
         var template = ChooseTemplate();
         tipNumber++;
         // a record without that template lays nothing there; the numbering goes on
-        return template?.Instantiate(new Vector3(0f, 0f, stageTipLength * tipIndex - 10f), Quaternion.Identity);
+        return template is null ? null : pool.Lay(template, new Vector3(0f, 0f, stageTipLength * tipIndex - 10f));
     }
 
     private Prefab? ChooseTemplate()

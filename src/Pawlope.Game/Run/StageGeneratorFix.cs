@@ -17,6 +17,18 @@ public sealed class StageGeneratorFix : Behaviour
     public int preInstantiate;
     public List<GameObject> generatedStageList = new();
     private int tipNumber;
+    private readonly TipPool pool = new();
+    private Func<int, GameObject?>? lay;
+
+    /// <summary>Builds the scenery of a whole window ahead, to be laid again and again; call while the
+    /// scene is built, after the tips are set.</summary>
+    public void BuildAhead()
+    {
+        if (stageTips.Length == 0) return;
+        int each = (TipWindow.MostLive(preInstantiate) + stageTips.Length - 1) / stageTips.Length;
+        foreach (var template in stageTips.Distinct())
+            if (template is not null) pool.BuildAhead(template, each * stageTips.Count(t => t == template));
+    }
 
     protected override void Start()
     {
@@ -33,7 +45,7 @@ public sealed class StageGeneratorFix : Behaviour
     }
 
     private void UpdateStage(int toTipIndex) =>
-        TipWindow.Advance(generatedStageList, ref currentTipIndex, toTipIndex, preInstantiate, GenerateStage);
+        TipWindow.Advance(generatedStageList, ref currentTipIndex, toTipIndex, preInstantiate, lay ??= GenerateStage, pool);
 
     private GameObject? GenerateStage(int tipIndex)
     {
@@ -41,6 +53,6 @@ public sealed class StageGeneratorFix : Behaviour
         var template = stageTips[tipNumber];
         tipNumber++;
         if (tipNumber >= stageTips.Length) tipNumber = 0;
-        return template?.Instantiate(new Vector3(0f, 0f, StageTipLength * (tipIndex - 1) + 10f), Quaternion.Identity);
+        return template is null ? null : pool.Lay(template, new Vector3(0f, 0f, StageTipLength * (tipIndex - 1) + 10f));
     }
 }

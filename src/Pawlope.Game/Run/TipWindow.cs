@@ -9,10 +9,13 @@ internal static class TipWindow
     /// <summary>The last tip that should be laid for a cat at <paramref name="catZ"/>.</summary>
     public static int Target(float catZ, int tipLength, int ahead) => ahead + (int)(catZ / tipLength);
 
+    /// <summary>The most tips live at once: the window, and the one laid before the oldest goes.</summary>
+    public static int MostLive(int ahead) => ahead + 3;
+
     /// <summary>Lays the tips after <paramref name="current"/> up to <paramref name="to"/> (a tip
     /// <paramref name="lay"/> gives none for is skipped, the numbering goes on) and destroys the oldest
-    /// beyond the window.</summary>
-    public static void Advance(List<GameObject> live, ref int current, int to, int ahead, Func<int, GameObject?> lay)
+    /// beyond the window (back to <paramref name="pool"/>, which destroys what is not its own).</summary>
+    public static void Advance(List<GameObject> live, ref int current, int to, int ahead, Func<int, GameObject?> lay, TipPool pool)
     {
         if (current >= to) return;
         for (int i = current + 1; i <= to; i++)
@@ -21,7 +24,7 @@ internal static class TipWindow
         {
             var oldest = live[0];
             live.RemoveAt(0);
-            GameObject.Destroy(oldest);
+            pool.Remove(oldest);
         }
         current = to;
     }

@@ -105,8 +105,8 @@ public static class CatGalleryScene
         tiles.Apply();
         var floor = scene.CreateObject("Floor");
         var r = floor.AddComponent<MeshRenderer>();
-        r.mesh = new MeshBuilder().AddPlane(Vector3.Zero, new Vector2(16f, 16f), uvScale: new Vector2(32f, 32f)).Build("CatGalleryFloor");
-        r.material = new Material("CatGalleryFloor", Color.White) { mainTexture = tiles };
+        r.mesh = scene.Own(new MeshBuilder().AddPlane(Vector3.Zero, new Vector2(16f, 16f), uvScale: new Vector2(32f, 32f)).Build("CatGalleryFloor"));
+        r.material = new Material("CatGalleryFloor", Color.White) { mainTexture = scene.Own(tiles) };
     }
 
     // looking down a little over the rows, just far enough back that every cat is in the picture

@@ -92,7 +92,7 @@ public static class GalleryScene
         Label(p, "Español: ¡Año, niño!", 245, Color.FromHex("#FFE08A"));
         Label(p, "Русский: Привет", 320, Color.FromHex("#A8E6FF"));
 
-        var paw = UIFactory.CreateImage(PawName, p, 190, 190, PawColor, PawPrint());
+        var paw = UIFactory.CreateImage(PawName, p, 190, 190, PawColor, canvas.gameObject.Scene.Own(PawPrint()));
         paw.preserveAspect = true;
         paw.rectTransform!.Place(new Vector2(1f, 1f), new Vector2(190, 190), new Vector2(-50, -160));
 
@@ -198,7 +198,7 @@ public static class GalleryScene
                 tiles.SetPixel(x, y, seam ? Color.FromHex("#2F5E45") : c);
             }
         tiles.Apply();
-        var ground = new Material("GalleryGround", Color.White) { mainTexture = tiles };
+        var ground = new Material("GalleryGround", Color.White) { mainTexture = scene.Own(tiles) };
         var mesh = new MeshBuilder().AddPlane(Vector3.Zero, new Vector2(160f, 160f), 8, 8, uvScale: new Vector2(54f, 54f)).Build("GalleryGround");
         Place(scene, "Ground", mesh, ground, Vector3.Zero);
     }
@@ -304,6 +304,8 @@ public static class GalleryScene
     private static GameObject Place(Scene scene, string name, Mesh mesh, Material material, Vector3 position,
         Quaternion? rotation = null, Color? outline = null, Transform? parent = null)
     {
+        // every mesh here is made for this load of the scene
+        scene.Own(mesh);
         var o = scene.CreateObject(name, parent);
         o.transform.localPosition = position;
         if (rotation is { } r) o.transform.localRotation = r;

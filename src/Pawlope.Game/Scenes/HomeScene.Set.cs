@@ -49,8 +49,9 @@ public static partial class HomeScene
         sun.intensity = 1.05f;
 
         var ground = scene.CreateObject("Ground");
-        TrackLook.Draw(ground, new MeshBuilder()
-            .AddPlane(new Vector3(0f, -0.02f, 8f), new Vector2(40f, 40f), uvScale: new Vector2(40f, 40f)).Build("HomeGround"), TrackMaterials.Grass);
+        // the set's own meshes are made for each load and go with it
+        TrackLook.Draw(ground, scene.Own(new MeshBuilder()
+            .AddPlane(new Vector3(0f, -0.02f, 8f), new Vector2(40f, 40f), uvScale: new Vector2(40f, 40f)).Build("HomeGround")), TrackMaterials.Grass);
         // the field's own scenery and hills, as a run starts among them
         var scenery = TrackLook.SceneryCycle(TrackPlace.Field);
         scenery[1].Instantiate(new Vector3(0f, 0f, 8f), Quaternion.Identity);
@@ -58,10 +59,10 @@ public static partial class HomeScene
         TrackScenery.BuildBackdrop(TrackPlace.Field);
 
         var mat = scene.CreateObject("Mat");
-        TrackLook.Draw(mat, new MeshBuilder()
+        TrackLook.Draw(mat, scene.Own(new MeshBuilder()
             .WithColor(MatRim).AddCylinder(new Vector3(0f, 0.005f, 0f), 0.62f, 0.03f, 40)
             .WithColor(Mat).AddCylinder(new Vector3(0f, 0.012f, 0f), 0.55f, 0.03f, 40)
-            .Build("HomeMat"), TrackMaterials.Painted);
+            .Build("HomeMat")), TrackMaterials.Painted);
         mat.transform.position = CatSpot + new Vector3(0.2f, 0f, 0.2f);
 
         var cats = new GameObject[State.TransData.playerCount];
@@ -112,7 +113,7 @@ public static partial class HomeScene
             .WithColor(Ribbon).AddTorus(new Vector3(-0.045f, s.Y * 1.05f, 0f), 0.045f, 0.014f, 16, 6, Euler.ToRotation(0f, 0f, 90f))
             .WithColor(Ribbon).AddTorus(new Vector3(0.045f, s.Y * 1.05f, 0f), 0.045f, 0.014f, 16, 6, Euler.ToRotation(0f, 0f, 90f))
             .Build("PresentBox");
-        TrackLook.Draw(box, model, TrackMaterials.Painted);
+        TrackLook.Draw(box, scene.Own(model), TrackMaterials.Painted);
         var collider = box.AddComponent<BoxCollider>();
         collider.size = new Vector3(s.X, s.Y * 1.15f, s.Z);
         collider.center = new Vector3(0f, s.Y * 0.57f, 0f);

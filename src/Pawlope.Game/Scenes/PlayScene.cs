@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pawlope.Game.Content.Cats;
 using Pawlope.Game.Content.Tracks;
+using Pawlope.Game.Gimmicks;
 using Pawlope.Game.Result;
 using Pawlope.Game.Run;
 using Pawlope.Game.Sound;
@@ -137,6 +138,9 @@ public static partial class PlayScene
         builder.preInstantiate = RunTuning.PRE_INSTANTIATE;
         builder.tipNumber = 0;
         builder.tutorialTip = TrackResources.TutorialTip;
+        builder.BuildAhead();
+        // the run-out's spectators, for a whole window of run-out pieces
+        if (!TransMethod.IsTutorial()) SpectatorPool.Build((int)TransData.levelSpeed, RunTuning.PRE_INSTANTIATE + 2);
 
         // the scenery beside the track is a fixed cycle of its own, laid in step with the track
         var scenery = scene.CreateObject("SceneryGenerator").AddComponent<StageGeneratorFix>();
@@ -144,6 +148,7 @@ public static partial class PlayScene
         scenery.startTipIndex = 0;
         scenery.preInstantiate = RunTuning.PRE_INSTANTIATE;
         scenery.stageTips = TrackLook.SceneryCycle(place);
+        scenery.BuildAhead();
 
         // far hills, or the room's end wall, that keep their distance ahead of the cat
         TrackScenery.BuildBackdrop(place).AddComponent<FollowCam>();

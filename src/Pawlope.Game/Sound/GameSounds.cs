@@ -25,9 +25,12 @@ public sealed record GameSounds(
 
     public static GameSounds Get() => Set.Value;
 
-    /// <summary>Synthesizes every clip in the background (a few tenths of a second of work).</summary>
+    /// <summary>Synthesizes every clip in the background (a few tenths of a second of work) on two threads, so a
+    /// start drawing its first frames keeps the other cores; a clip played before its turn is made then.</summary>
     public static void WarmUp() =>
-        ThreadPool.QueueUserWorkItem(static _ => Parallel.ForEach(Set.Value.All(), static clip => clip.Prepare()));
+        ThreadPool.QueueUserWorkItem(static _ => Parallel.ForEach(Set.Value.All(), WarmUpThreads, static clip => clip.Prepare()));
+
+    private static readonly ParallelOptions WarmUpThreads = new() { MaxDegreeOfParallelism = 2 };
 
     /// <summary>Every clip, for checks over the whole set.</summary>
     public IEnumerable<AudioClip> All()

@@ -64,6 +64,16 @@ public sealed class Mesh
         return this;
     }
 
+    /// <summary>Lets go of the renderer's copy (its GPU buffers) now rather than when the collector
+    /// gets to it; a later draw uploads the mesh again.</summary>
+    public void Release()
+    {
+        var data = RendererData;
+        RendererData = null;
+        (data as IDisposable)?.Dispose();
+        if (_farForm is { IsValueCreated: true } far) far.Value.Release();
+    }
+
     private Mesh Built()
     {
         if (Volatile.Read(ref _build) is null) return this;

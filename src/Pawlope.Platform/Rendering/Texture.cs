@@ -81,6 +81,14 @@ public sealed class Texture
 
     internal object? RendererData { get; set; }
 
+    /// <summary>Lets go of the renderer's copy (its GPU texture) now; a later draw uploads the picture again.</summary>
+    public void Release()
+    {
+        var data = RendererData;
+        RendererData = null;
+        (data as IDisposable)?.Dispose();
+    }
+
     public void SetPixel(int x, int y, Color c) => Pixels[y * width + x] = Pack(c);
 
     public Color GetPixel(int x, int y)

@@ -110,6 +110,24 @@ public sealed class GameObject
         if (Born && wasActive != activeInHierarchy) Scene.OnActiveChanged(this, activeInHierarchy);
     }
 
+    /// <summary>For an object kept inactive to be used again (a pool): when it is next activated, every
+    /// behaviour in it runs <c>Start</c> again in the next start pass, as a new one would.</summary>
+    public void StartAgainWhenActivated()
+    {
+        if (activeInHierarchy) throw new InvalidOperationException($"'{name}' is active; put it away before it can start again");
+        Scene.Engine.Scenes.ThrowIfDrawing();
+        ForgetStarts(this);
+    }
+
+    private static void ForgetStarts(GameObject o)
+    {
+        var comps = o._components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour b) b.Started = false;
+        var children = o.transform.Children;
+        for (int i = 0; i < children.Count; i++) ForgetStarts(children[i].gameObject);
+    }
+
     internal void RemoveComponent(Component c) => _components.Remove(c);
 
     internal void OnParentChanged()

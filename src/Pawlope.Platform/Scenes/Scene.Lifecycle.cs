@@ -244,6 +244,8 @@ public sealed partial class Scene
         _batch.Clear();
         _destroyQueue.Clear();
         _componentDestroyQueue.Clear();
+        // after the teardown, so that nothing of the scene draws again with what is let go
+        ReleaseOwned();
         Ended = true;
     }
 

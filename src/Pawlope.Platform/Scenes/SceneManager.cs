@@ -30,6 +30,9 @@ public sealed class SceneManager
 
     public bool IsRegistered(string name) => _builders.ContainsKey(name);
 
+    /// <summary>The background load under way, until its scene is switched to or the load is dropped.</summary>
+    public AsyncLoad? PendingLoad => _pendingAsync;
+
     public IEnumerable<string> RegisteredNames => _builders.Keys;
 
     /// <summary>Registers a builder that makes the whole scene in one go.</summary>

@@ -126,6 +126,9 @@ public sealed class Transform
         gameObject.OnParentChanged();
     }
 
+    /// <summary>Room for this many children, so a parent that is lent children mid-run grows no list then.</summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
+
     /// <summary>Moves this object after its siblings: the UI draws children in order, so it draws over
     /// them and is the first a pointer finds.</summary>
     public void SetAsLastSibling()

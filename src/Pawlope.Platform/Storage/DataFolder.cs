@@ -29,6 +29,21 @@ public static class DataFolder
         }
     }
 
+    /// <summary>The folder <see cref="Prepare"/> would use, found without touching the disk (the raw path when
+    /// it is no path at all: then <see cref="Prepare"/> refuses it).</summary>
+    public static string PathOf(string? overridePath = null)
+    {
+        var path = overridePath ?? PlatformDefault();
+        try
+        {
+            return Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or IOException)
+        {
+            return path;
+        }
+    }
+
     private const string ProbePrefix = ".write-probe-";
 
     /// <summary>Probes of processes killed between making and removing them; a live process's probe stays.</summary>

@@ -45,7 +45,7 @@ public class StageGeneratorTests
     };
 
     private static Track Build(TipHolder? holder, int startTipIndex, int preInstantiate, int seed = 1,
-        TransData.Stage stage = TransData.Stage.GroundSolo1, float catZ = 0)
+        TransData.Stage stage = TransData.Stage.GroundSolo1, float catZ = 0, bool buildAhead = false)
     {
         var h = new RunHost(stage, seed);
         if (holder is not null) h.Engine.Resources.Add(StageGenerator.TipHolderName(stage), holder);
@@ -61,6 +61,7 @@ public class StageGeneratorTests
             gen.startTipIndex = startTipIndex;
             gen.preInstantiate = preInstantiate;
             gen.tutorialTip = Template("tutorial");
+            if (buildAhead) gen.BuildAhead();
         });
         return new Track { Host = h, Cat = cat, Generator = gen };
     }
@@ -299,5 +300,44 @@ public class StageGeneratorTests
         });
 
         Assert.All(renderers, r => Assert.Same(mats[expected], r.material));
+    }
+
+    /// <summary>Counts its starts, to show a tip laid again sets itself up again.</summary>
+    private sealed class StartCount : Behaviour
+    {
+        public int starts;
+        protected override void Start() => starts++;
+    }
+
+    [Fact]
+    public void TheRunOutBuiltAheadIsLaidAgainAndAgainWithoutBuildingAnything()
+    {
+        var holder = Holder(2, lastRandomTipNumber: 1, mode: 0);
+        holder.afterGoalTip = new Prefab("after", parent =>
+        {
+            var o = GameObject.Create("after", parent);
+            o.AddComponent<StartCount>();
+            return o;
+        });
+        using var t = Build(holder, startTipIndex: 0, preInstantiate: 3, buildAhead: true);
+        var scene = t.Host.Engine.Scenes.ActiveScene;
+        t.MoveCatTo(200);
+        int objects = scene.ObjectCount;
+        var seen = new HashSet<GameObject>();
+        for (float z = 200; z <= 1200; z += 7.5f)
+        {
+            t.MoveCatTo(z);
+            int k = (int)(z / 20);
+            // the same window as tips built anew
+            Assert.Equal(Enumerable.Range(k - 1, 5), t.Tips.Select(Track.IndexOf));
+            Assert.All(t.Tips, tip => Assert.Equal("after", tip.name));
+            Assert.All(t.Tips, tip => Assert.True(tip.activeSelf));
+            seen.UnionWith(t.Tips);
+        }
+        Assert.Equal(objects, scene.ObjectCount);
+        Assert.True(seen.Count <= 6, $"{seen.Count} copies of the run-out were laid");
+        // each laying started the copy again
+        int laid = (int)(1200 / 20) - (int)(200 / 20);
+        Assert.InRange(seen.Sum(tip => tip.GetComponent<StartCount>()!.starts), laid, laid + 6);
     }
 }

@@ -64,6 +64,40 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void An_object_put_away_to_start_again_starts_anew_when_next_activated_and_only_then()
+    {
+        Probe? root = null;
+        _host.Engine.Scenes.Register("S", s =>
+        {
+            root = AddProbe(s, "r");
+            AddProbe(s, "c", root.transform);
+        });
+        _host.Load("S");
+        _host.Step();
+        var o = root!.gameObject;
+        Assert.Throws<InvalidOperationException>(() => o.StartAgainWhenActivated());
+
+        o.SetActive(false);
+        o.StartAgainWhenActivated();
+        _log.Clear();
+        _host.Step();
+        Assert.Empty(_log);
+
+        o.SetActive(true);
+        Assert.Equal(new[] { "r.OnEnable", "c.OnEnable" }, _log);
+        _log.Clear();
+        _host.Step();
+        Assert.Equal(new[] { "r.Start", "c.Start", "r.Update", "c.Update", "r.LateUpdate", "c.LateUpdate" }, _log);
+
+        // put away without asking: it only wakes again, as any object does
+        o.SetActive(false);
+        o.SetActive(true);
+        _log.Clear();
+        _host.Step();
+        Assert.DoesNotContain("r.Start", _log);
+    }
+
+    [Fact]
     public void Destroy_is_deferred_to_the_commit_point_and_children_go_with_their_parent()
     {
         Probe? parent = null, child = null;

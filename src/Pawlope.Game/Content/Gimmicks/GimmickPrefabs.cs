@@ -169,9 +169,17 @@ public static class GimmickPrefabs
         return o;
     });
 
+    /// <summary>The cats a spectator may be: the first six kinds.</summary>
+    public const int SpectatorKinds = 6;
+
+    /// <summary>The kind of the next spectator, drawn as each one is made.</summary>
+    public static int SpectatorKind() => Rng.Range(0, SpectatorKinds);
+
+    public static Prefab SpectatorOf(int kind) => CatModels.Template(kind);
+
     /// <summary>A spectator of the run-out: a cat of any of the first six kinds.</summary>
     public static readonly Prefab Spectator = new("Spectator", parent =>
-        CatModels.Template(Rng.Range(0, 6)).Instantiate(parent));
+        SpectatorOf(SpectatorKind()).Instantiate(parent));
 
     /// <summary>Leaves drifting down over a piece of the Field.</summary>
     public static GameObject Leaves(Transform parent, Vector3 localPosition)

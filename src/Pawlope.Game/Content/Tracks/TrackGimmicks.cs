@@ -213,6 +213,8 @@ public static class TrackGimmicks
         if (o.Spectators)
         {
             var run = Holder(piece, "Spectators", new Vector3(0, 0, -TrackPieceDesign.Length / 2));
+            // room for the spectators it is lent past the goal
+            run.transform.ReserveChildren(2 * GenerateAfterGoalObj.MOST_ROWS);
             var g = run.AddComponent<GenerateAfterGoalObj>();
             g.catPrefab = GimmickPrefabs.Spectator;
             g.flowers = new List<Prefab>(GimmickPrefabs.Flowers);
