@@ -307,7 +307,13 @@ internal sealed class MeshPass : IDisposable
                     counts.BatchVertices += batched.Length;
                     counts.BatchIndices += gpu.BatchIndices!.Length;
                 }
+                // a small far form merges with others like any small mesh: room for it too
                 var far = mesh.hasFarForm && mesh.farForm is { } form ? GpuMesh.For(_device, form, _log) : null;
+                if (far?.BatchVertices is { } farBatched)
+                {
+                    counts.BatchVertices += farBatched.Length;
+                    counts.BatchIndices += far.BatchIndices!.Length;
+                }
                 if (r.outline.HasValue)
                 {
                     Xna.World(r.transform.localToWorldMatrix, out var world);
