@@ -155,6 +155,7 @@ internal sealed class MeshPass : IDisposable
 
     private void Collect(List<MeshRenderer> renderers, in CameraView view)
     {
+        int lastOpaque = _opaqueCount, lastTransparent = _transparentCount;
         _opaqueCount = _transparentCount = _outlinedOpaque = _outlinedTransparent = _xrays = 0;
         int culled = 0;
         for (int i = 0; i < renderers.Count; i++)
@@ -206,6 +207,9 @@ internal sealed class MeshPass : IDisposable
         new Span<DrawItem>(_transparent, 0, _transparentCount).Sort(DrawItem.BackToFront);
         LastDrawn = _opaqueCount + _transparentCount;
         LastCulled = culled;
+        // items left over from a busier frame would keep the renderers of a scene long gone alive
+        if (lastOpaque > _opaqueCount) Array.Clear(_opaque, _opaqueCount, lastOpaque - _opaqueCount);
+        if (lastTransparent > _transparentCount) Array.Clear(_transparent, _transparentCount, lastTransparent - _transparentCount);
     }
 
     /// <summary>Splits the sorted opaque items into draws and fills the merged buffer for the runs of
