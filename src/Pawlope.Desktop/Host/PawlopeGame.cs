@@ -42,6 +42,7 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
     private bool _screenshotTaken;
     private bool _untilSceneShown;
     private bool _stepsAheadShown;
+    private Task? _soundDevice;
     private Platform.Scenes.Scene? _lastScene;
     private int _runs;
 
@@ -72,7 +73,9 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
         };
         if (options.Fullscreen) SetFullscreen(true, apply: false);
 
-        IsFixedTimeStep = !Unthrottled;
+        // the first frame is drawn as soon as it can be; the framework's fixed step would first wait out a
+        // frame time (see Draw)
+        IsFixedTimeStep = false;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60);
         IsMouseVisible = true;
         Window.Title = "Pawlope";
@@ -105,8 +108,13 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
         // the window's SDL is up now, and with it the clipboard that stands in for a share sheet
         if (_engine.Services is DesktopAppServices desktop && SdlClipboard.TryOpen() is { } clipboard)
             desktop.Clipboard = clipboard.Set;
-        // without a device (or muted) nothing is ever heard, so nothing is synthesized
-        if (_engine.Audio is OpenAlMixer mixer && mixer.Open()) Game.App.GameBoot.SynthesizeInBackground();
+        // the device opens beside the first frame, and the first step waits for it; without a device (or
+        // muted) nothing is ever heard, so nothing is synthesized
+        if (_engine.Audio is OpenAlMixer mixer)
+            _soundDevice = Task.Run(() =>
+            {
+                if (mixer.Open()) Game.App.GameBoot.SynthesizeInBackground();
+            });
         _log.Info($"window {GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight}"
             + $" for a {_options.Screen} screen, multisampling {(_graphics.PreferMultiSampling ? "on" : "off")}");
     }
@@ -167,6 +175,7 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
         if (!paused && !limitReached && _stepsAheadShown)
         {
             float seconds = Unthrottled ? Platform.Timing.GameTime.FixedFrameTime : (float)gameTime.ElapsedGameTime.TotalSeconds;
+            AwaitSoundDevice();
             _bench?.StepStart();
             _engine.Step(seconds);
             _bench?.StepEnd();
@@ -179,6 +188,7 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
     {
         _bench?.DrawStart();
         DrawScene();
+        if (!_stepsAheadShown) IsFixedTimeStep = !Unthrottled;
         _stepsAheadShown = true;
         _bench?.DrawEnd();
         if (_options.UntilScene is { } until && _engine.Scenes.ActiveScene.name == until) _untilSceneShown = true;
@@ -225,6 +235,7 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
         // the framework shuts OpenAL down with the window: free our voices first
         if (disposing)
         {
+            AwaitSoundDevice();
             (_engine?.Audio as OpenAlMixer)?.Close();
             _eventWatch?.Dispose();
         }
@@ -294,6 +305,15 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
             _log.Error($"the recorded frames could not be written to {path}: {e.Message}");
             ExitCode = ExitCodes.Failed;
         }
+    }
+
+    /// <summary>Waits for the sound device to have opened (or failed) before the mixer is used here.</summary>
+    private void AwaitSoundDevice()
+    {
+        if (_soundDevice is null) return;
+        var opening = _soundDevice;
+        _soundDevice = null;
+        opening.GetAwaiter().GetResult();
     }
 
     private void TakeRequestedScreenshot()
@@ -383,7 +403,11 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
         _focused = focused;
         // a measured session plays on whatever the display does with the focus
         if (_bench is null && !_options.Replay) _engine.Focus.Set(focused);
-        if (!Automated && _engine.Audio is OpenAlMixer mixer) mixer.PauseAll(!focused);
+        if (!Automated && _engine.Audio is OpenAlMixer mixer)
+        {
+            AwaitSoundDevice();
+            mixer.PauseAll(!focused);
+        }
     }
 
     private void SaveKeyScreenshot()

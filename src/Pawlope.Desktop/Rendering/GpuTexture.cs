@@ -1,3 +1,4 @@
+using System.Buffers;
 using Microsoft.Xna.Framework.Graphics;
 using Texture = Pawlope.Platform.Rendering.Texture;
 
@@ -8,9 +9,6 @@ namespace Pawlope.Desktop.Rendering;
 /// blends premultiplied colours.</summary>
 internal sealed class GpuTexture : IDisposable
 {
-    private uint[] _scratch = Array.Empty<uint>();
-    private uint[] _level = Array.Empty<uint>();
-
     private GpuTexture(Texture2D gpu) => Gpu = gpu;
 
     public Texture2D Gpu { get; }
@@ -25,7 +23,12 @@ internal sealed class GpuTexture : IDisposable
             g = new GpuTexture(new Texture2D(device, texture.width, texture.height, mipmap: true, SurfaceFormat.Color));
             texture.RendererData = g;
         }
-        if (g.Version != texture.Version) g.Upload(texture);
+        if (g.Version != texture.Version)
+        {
+            g.Upload(texture);
+            // painted pictures can be painted again should the GPU copy ever go; nothing else reads them
+            texture.ReleasePixels();
+        }
         return g.Gpu;
     }
 
@@ -35,28 +38,31 @@ internal sealed class GpuTexture : IDisposable
         var src = texture.Pixels;
         Version = texture.Version;
         int w = texture.width, h = texture.height;
-        if (_level.Length > _scratch.Length) (_scratch, _level) = (_level, _scratch);
-        if (_scratch.Length < w * h) _scratch = new uint[w * h];
-        for (int i = 0; i < w * h; i++) _scratch[i] = Xna.PremultiplyPacked(src[i]);
-        Gpu.SetData(0, null, _scratch, 0, w * h);
+        // passing copies: a texture keeps no pixels of its own once they are on the GPU
+        var scratch = ArrayPool<uint>.Shared.Rent(w * h);
+        var next = ArrayPool<uint>.Shared.Rent(Math.Max(1, w / 2) * Math.Max(1, h / 2));
+        for (int i = 0; i < w * h; i++) scratch[i] = Xna.PremultiplyPacked(src[i]);
+        Gpu.SetData(0, null, scratch, 0, w * h);
 
         // box-filtered mipmaps, so that stripes and patches do not shimmer at a distance
         for (int level = 1; level < Gpu.LevelCount; level++)
         {
             int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
-            if (_level.Length < nw * nh) _level = new uint[nw * nh];
             for (int y = 0; y < nh; y++)
                 for (int x = 0; x < nw; x++)
                 {
                     int x0 = Math.Min(x * 2, w - 1), x1 = Math.Min(x * 2 + 1, w - 1);
                     int y0 = Math.Min(y * 2, h - 1), y1 = Math.Min(y * 2 + 1, h - 1);
-                    _level[y * nw + x] = Average(_scratch[y0 * w + x0], _scratch[y0 * w + x1], _scratch[y1 * w + x0], _scratch[y1 * w + x1]);
+                    next[y * nw + x] = Average(scratch[y0 * w + x0], scratch[y0 * w + x1], scratch[y1 * w + x0], scratch[y1 * w + x1]);
                 }
-            Gpu.SetData(level, null, _level, 0, nw * nh);
-            (_scratch, _level) = (_level, _scratch);
+            Gpu.SetData(level, null, next, 0, nw * nh);
+            // each level is no bigger than the one before: the two buffers take turns
+            (scratch, next) = (next, scratch);
             w = nw;
             h = nh;
         }
+        ArrayPool<uint>.Shared.Return(scratch);
+        ArrayPool<uint>.Shared.Return(next);
     }
 
     private static uint Average(uint a, uint b, uint c, uint d)

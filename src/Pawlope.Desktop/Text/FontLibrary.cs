@@ -19,6 +19,8 @@ public sealed class FontLibrary : IDisposable
     private readonly List<string> _regularFiles = new();
     private readonly List<string> _boldFiles = new();
     private readonly Dictionary<string, byte[]?> _loaded = new(StringComparer.Ordinal);
+    private readonly SharedFontLoader _loader = new(KernelSize, KernelSize);
+    private const int KernelSize = 1;
 
     /// <param name="preferredPaths">font files from the player's setting, tried before the system's</param>
     public FontLibrary(Logger log, IReadOnlyList<string>? preferredPaths = null)
@@ -45,6 +47,10 @@ public sealed class FontLibrary : IDisposable
         _bold = Build(preferred, _boldFiles, latinBold ?? latin, japanese, null, default);
         if (_regular is null) _log.Warn("no font could be loaded; text will not be drawn");
         else _log.Info($"fonts: {string.Join(", ", _regularFiles.Select(Path.GetFileName))}");
+        // the rasterizers hold their own copies of the files: the bytes read are not needed again
+        _loaded.Clear();
+        _loaded.TrimExcess();
+        _loader.ForgetFiles();
     }
 
     public bool IsAvailable => _regular is not null;
@@ -68,8 +74,9 @@ public sealed class FontLibrary : IDisposable
         var system = new FontSystem(new FontSystemSettings
         {
             FontResolutionFactor = 1f,
-            KernelWidth = 1,
-            KernelHeight = 1,
+            KernelWidth = KernelSize,
+            KernelHeight = KernelSize,
+            FontLoader = _loader,
             TextureWidth = atlas?.Width ?? 1024,
             TextureHeight = atlas?.Height ?? 1024,
             ExistingTexture = atlas,
@@ -136,5 +143,6 @@ public sealed class FontLibrary : IDisposable
     {
         _regular?.Dispose();
         _bold?.Dispose();
+        _loader.Dispose();
     }
 }

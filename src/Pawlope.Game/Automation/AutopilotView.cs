@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pawlope.Game.Run;
 using Pawlope.Game.State;
+using Pawlope.Platform.Mathematics;
 using Pawlope.Platform.Physics;
 using Pawlope.Platform.Scenes;
 
@@ -275,7 +276,7 @@ internal sealed class AutopilotView
                 // upright whatever its object's turn
                 float cr = MathF.Abs(cc.radius) * MathF.Max(scale.X, scale.Z);
                 float ch = MathF.Max(MathF.Abs(cc.height * scale.Y) * 0.5f, cr);
-                var at = t.position + Vector3.Transform(cc.center * scale, rotation);
+                var at = t.position + Rotations.Rotate(cc.center * scale, rotation);
                 lo = at - new Vector3(cr, ch, cr);
                 hi = at + new Vector3(cr, ch, cr);
                 return true;
@@ -283,7 +284,7 @@ internal sealed class AutopilotView
                 lo = hi = Vector3.Zero;
                 return false;
         }
-        var world = t.position + Vector3.Transform(center * scale, rotation);
+        var world = t.position + Rotations.Rotate(center * scale, rotation);
         half *= scale;
         var m = Matrix4x4.CreateFromQuaternion(rotation);
         var extent = new Vector3(

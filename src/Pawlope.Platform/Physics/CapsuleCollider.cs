@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawlope.Platform.Mathematics;
 using Pawlope.Platform.Physics.Internal;
 
 namespace Pawlope.Platform.Physics;
@@ -30,6 +31,6 @@ public sealed class CapsuleCollider : CapsuleShapedCollider
     {
         var local = axis == 0 ? Vector3.UnitX : axis == 1 ? Vector3.UnitY : Vector3.UnitZ;
         float half = MathF.Max(0, height * 0.5f - radius);
-        return ConvexShape.Capsule(center, Vector3.Transform(local, rotation) * half, radius);
+        return ConvexShape.Capsule(center, Rotations.Rotate(local, rotation) * half, radius);
     }
 }

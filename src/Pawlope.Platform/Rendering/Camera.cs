@@ -24,7 +24,7 @@ public sealed class Camera : Component
         float tan = MathF.Tan(fieldOfView * 0.5f * Euler.Deg2Rad);
         var local = new Vector3((screenPixel.X / w * 2 - 1) * tan * (w / h), (screenPixel.Y / h * 2 - 1) * tan, 1);
         var rotation = transform.rotation;
-        return new Ray(transform.position + Vector3.Transform(local * nearClipPlane, rotation), Vector3.Transform(local, rotation));
+        return new Ray(transform.position + Rotations.Rotate(local * nearClipPlane, rotation), Rotations.Rotate(local, rotation));
     }
 
     /// <summary>The filming camera of the running scenes, or null.</summary>

@@ -61,10 +61,25 @@ public sealed class Texture
             }
             finally
             {
-                _painter = null;
+                _painting = false;
                 _painted = true;
             }
         }
+    }
+
+    /// <summary>Lets go of the pixels of a picture its painter can paint again, once the renderer has its own
+    /// copy: a picture only the GPU reads then holds no memory here. A later read paints it anew. False (and
+    /// nothing let go) for a picture made pixel by pixel, or one not painted yet.</summary>
+    public bool ReleasePixels()
+    {
+        if (_painter is null) return false;
+        lock (_paintLock)
+        {
+            if (!_painted || _painting) return false;
+            _pixels = null;
+            _painted = false;
+        }
+        return true;
     }
 
     private uint[] Made()

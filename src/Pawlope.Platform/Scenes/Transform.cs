@@ -60,21 +60,27 @@ public sealed class Transform
     /// <summary>The scale in the world, as the product of the chain's scales (exact without skew).</summary>
     public Vector3 lossyScale => parent is null ? _localScale : parent.lossyScale * _localScale;
 
-    public Vector3 forward => Vector3.Transform(Vector3.UnitZ, rotation);
-    public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
-    public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
+    public Vector3 forward => Rotations.Rotate(Vector3.UnitZ, rotation);
+    public Vector3 up => Rotations.Rotate(Vector3.UnitY, rotation);
+    public Vector3 right => Rotations.Rotate(Vector3.UnitX, rotation);
 
-    public Vector3 TransformPoint(Vector3 local) => position + Vector3.Transform(local * lossyScale, rotation);
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        // scaled axis by axis: the vector product inlined here would keep this, which every position read
+        // goes through, out of the precompiled build
+        var s = lossyScale;
+        return position + Rotations.Rotate(new Vector3(local.X * s.X, local.Y * s.Y, local.Z * s.Z), rotation);
+    }
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         var scale = lossyScale;
-        var p = Vector3.Transform(world - position, Quaternion.Inverse(rotation));
+        var p = Rotations.Rotate(world - position, Quaternion.Inverse(rotation));
         return new Vector3(Div(p.X, scale.X), Div(p.Y, scale.Y), Div(p.Z, scale.Z));
     }
 
     /// <summary>Turns a direction from this object's axes into world axes (no scale).</summary>
-    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, rotation);
+    public Vector3 TransformDirection(Vector3 local) => Rotations.Rotate(local, rotation);
 
 
     /// <summary>The world matrix for drawing: scale, then rotation, then translation.</summary>

@@ -57,6 +57,33 @@ public class DeferredContentTests
         Assert.Equal(1, texture.Version);
     }
 
+    [Fact]
+    public void APaintedPictureLetsGoOfItsPixelsAndPaintsThemAgainWhenRead()
+    {
+        int painted = 0;
+        var texture = new Texture("later", 8, 8, t =>
+        {
+            painted++;
+            Array.Fill(t.Pixels, 0xFF00FF00u);
+            t.Apply();
+        });
+        Assert.False(texture.ReleasePixels());
+        texture.Paint();
+
+        Assert.True(texture.ReleasePixels());
+        Assert.False(texture.HasPixels);
+        Assert.Equal(1, texture.Version);
+        Assert.All(texture.Pixels, p => Assert.Equal(0xFF00FF00u, p));
+        Assert.Equal(2, painted);
+        // the renderer sees a new version and uploads again
+        Assert.Equal(2, texture.Version);
+
+        var handMade = new Texture("made", 8, 8);
+        handMade.SetPixel(0, 0, Color.White);
+        Assert.False(handMade.ReleasePixels());
+        Assert.True(handMade.HasPixels);
+    }
+
     [Theory]
     [InlineData(false, 1)]
     [InlineData(true, 0)]

@@ -8,17 +8,21 @@ namespace Pawlope.Game.Content.Cats;
 /// position along the body, white by which way the fur faces, patches by noise in space.</summary>
 internal static class CatCoatPainter
 {
-    private static readonly Lazy<CoatSample[]> Samples = new(FindSamples);
+    // 4 MB: let go once every coat is painted, found again should one be painted later
+    private static Lazy<CoatSample[]> _samples = new(FindSamples);
 
     /// <summary>Paints <paramref name="coat"/> into <paramref name="texture"/>, a picture of the atlas's size.</summary>
     public static void Paint(CatCoat coat, Texture texture)
     {
-        var samples = Samples.Value;
+        var samples = _samples.Value;
         var shading = new CoatShading(coat);
         for (int i = 0; i < samples.Length; i++)
             texture.Pixels[i] = Texture.Pack(shading.Shade(samples[i]));
         texture.Apply();
     }
+
+    /// <summary>Drops the table of texels, for when no coat is left to paint.</summary>
+    public static void ForgetSamples() => _samples = new Lazy<CoatSample[]>(FindSamples);
 
     private static CoatSample[] FindSamples()
     {

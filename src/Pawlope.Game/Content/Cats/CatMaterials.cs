@@ -72,6 +72,15 @@ public static class CatMaterials
         public readonly Dictionary<string, Material> materials = new(StringComparer.Ordinal);
         public readonly Texture[] textures;
 
+        private int _unpainted = CatCoats.Hairs.Length + 1;
+
+        // the first painting of each coat counts down; a coat painted again later finds the texels anew
+        private void Paint(CatCoat coat, Texture t)
+        {
+            CatCoatPainter.Paint(coat, t);
+            if (Interlocked.Decrement(ref _unpainted) == 0) CatCoatPainter.ForgetSamples();
+        }
+
         public CoatSet()
         {
             var coats = new CatCoat[CatCoats.Hairs.Length + 1];
@@ -81,7 +90,7 @@ public static class CatMaterials
             for (int i = 0; i < coats.Length; i++)
             {
                 var coat = coats[i];
-                textures[i] = new Texture(HAIR_PREFIX + coat.name, CatAtlas.SIZE, CatAtlas.SIZE, t => CatCoatPainter.Paint(coat, t)) { Repeat = false };
+                textures[i] = new Texture(HAIR_PREFIX + coat.name, CatAtlas.SIZE, CatAtlas.SIZE, t => Paint(coat, t)) { Repeat = false };
                 materials[coat.name] = new Material(HAIR_PREFIX + coat.name, Color.White) { mainTexture = textures[i] };
             }
         }

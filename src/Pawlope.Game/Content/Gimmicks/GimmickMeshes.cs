@@ -29,41 +29,41 @@ public static class GimmickMeshes
     public const float ROCK_RADIUS = 0.2f;
 
     /// <summary>A lumpy grey stone about <see cref="ROCK_RADIUS"/> round.</summary>
-    public static readonly Mesh Rock = BuildRock();
+    public static readonly Mesh Rock = new("Rock", BuildRock);
 
     public const float CLEANER_RADIUS = 0.17f;
     // tall enough to be read from 25 m away at the top speed; still low enough to jump
     public const float CLEANER_HEIGHT = 0.2f;
-    public static readonly Mesh Cleaner = BuildCleaner();
+    public static readonly Mesh Cleaner = new("Cleaner", BuildCleaner);
 
     /// <summary>A sliding panel, standing on its origin.</summary>
     public static readonly Vector3 WallSize = new(0.42f, 0.62f, 0.16f);
-    public static readonly Mesh Wall = BuildWall();
+    public static readonly Mesh Wall = new("SlidingWall", BuildWall);
 
     /// <summary>A column two units tall centred on its origin, stood up by its placement point.</summary>
-    public static readonly Mesh Pillar = BuildPillar();
+    public static readonly Mesh Pillar = new("Pillar", BuildPillar);
 
     /// <summary>A ball of unit diameter; its colour is its material's.</summary>
-    public static readonly Mesh Ball = new MeshBuilder().AddSphere(Vector3.Zero, 0.5f, 20, 14).Build("Ball");
+    public static readonly Mesh Ball = MeshBuilder.Deferred("Ball", static () => new MeshBuilder().AddSphere(Vector3.Zero, 0.5f, 20, 14));
 
-    public static readonly Mesh Wing = BuildWing();
-    public static readonly Mesh ButterflyBody = new MeshBuilder().WithColor(Dark).AddCapsule(Vector3.Zero, 0.012f, 0.09f, 8, 3, Turn(Vector3.UnitX, 90)).Build("ButterflyBody");
+    public static readonly Mesh Wing = new("Wing", BuildWing);
+    public static readonly Mesh ButterflyBody = MeshBuilder.Deferred("ButterflyBody", static () => new MeshBuilder().WithColor(Dark).AddCapsule(Vector3.Zero, 0.012f, 0.09f, 8, 3, Turn(Vector3.UnitX, 90)));
 
     /// <summary>One streak of a gust: a thin curved ribbon along x.</summary>
-    public static readonly Mesh GustStreak = BuildStreak();
+    public static readonly Mesh GustStreak = new("GustStreak", BuildStreak);
 
     /// <summary>A window pane with its frame, hung flat on a side wall.</summary>
-    public static readonly Mesh Window = new MeshBuilder().WithColor(Color.White).AddBox(Vector3.Zero, new Vector3(0.03f, 1.1f, 1.5f))
+    public static readonly Mesh Window = MeshBuilder.Deferred("RoomWindowPane", static () => new MeshBuilder().WithColor(Color.White).AddBox(Vector3.Zero, new Vector3(0.03f, 1.1f, 1.5f))
         .WithColor(Color.FromHex("#FFFFFF")).AddBox(new Vector3(0, 0, 0), new Vector3(0.05f, 0.06f, 1.56f))
-        .AddBox(Vector3.Zero, new Vector3(0.05f, 1.16f, 0.06f)).Build("RoomWindowPane");
+        .AddBox(Vector3.Zero, new Vector3(0.05f, 1.16f, 0.06f)));
 
     public static Mesh Flower(int kind) => Flowers[Math.Clamp(kind, 0, Flowers.Length - 1)];
 
     private static readonly Mesh[] Flowers =
     {
-        BuildFlower("Daisy", Color.FromHex("#FFFFFF"), Color.FromHex("#F6C42C"), 8, 0.22f),
-        BuildFlower("Buttercup", Color.FromHex("#FFD93D"), Color.FromHex("#E58A1F"), 5, 0.26f),
-        BuildFlower("Tulip", Color.FromHex("#F0527A"), Color.FromHex("#FFE066"), 6, 0.32f),
+        new("Daisy", static () => BuildFlower("Daisy", Color.FromHex("#FFFFFF"), Color.FromHex("#F6C42C"), 8, 0.22f)),
+        new("Buttercup", static () => BuildFlower("Buttercup", Color.FromHex("#FFD93D"), Color.FromHex("#E58A1F"), 5, 0.26f)),
+        new("Tulip", static () => BuildFlower("Tulip", Color.FromHex("#F0527A"), Color.FromHex("#FFE066"), 6, 0.32f)),
     };
 
     private static Quaternion Turn(Vector3 axis, float degrees) => Quaternion.CreateFromAxisAngle(axis, degrees * MathF.PI / 180f);
@@ -171,14 +171,14 @@ public static class GimmickMeshes
     /// are white-tinted so their material gives the coat colour; eyes, nose and tongue are painted.</summary>
     public static class Dog
     {
-        public static readonly Mesh Torso = new MeshBuilder().WithColor(Body).AddEllipsoid(Vector3.Zero, new Vector3(0.11f, 0.1f, 0.17f), 14, 10)
-            .WithColor(Belly).AddEllipsoid(new Vector3(0, -0.045f, -0.02f), new Vector3(0.08f, 0.06f, 0.13f), 12, 8).Build("DogTorso");
-        public static readonly Mesh Head = BuildHead();
-        public static readonly Mesh Leg = new MeshBuilder().WithColor(Body).AddCapsule(new Vector3(0, -0.06f, 0), 0.032f, 0.14f, 8, 3)
-            .WithColor(Belly).AddSphere(new Vector3(0, -0.125f, -0.01f), 0.033f, 8, 5).Build("DogLeg");
-        public static readonly Mesh Tail = new MeshBuilder().WithColor(Body).AddCapsule(new Vector3(0, 0.06f, 0), 0.028f, 0.14f, 8, 3)
-            .WithColor(Belly).AddSphere(new Vector3(0, 0.13f, 0), 0.03f, 8, 5).Build("DogTail");
-        public static readonly Mesh Ear = new MeshBuilder().WithColor(Body).AddCone(Vector3.Zero, 0.035f, 0.07f, 8).Build("DogEar");
+        public static readonly Mesh Torso = MeshBuilder.Deferred("DogTorso", static () => new MeshBuilder().WithColor(Body).AddEllipsoid(Vector3.Zero, new Vector3(0.11f, 0.1f, 0.17f), 14, 10)
+            .WithColor(Belly).AddEllipsoid(new Vector3(0, -0.045f, -0.02f), new Vector3(0.08f, 0.06f, 0.13f), 12, 8));
+        public static readonly Mesh Head = new("DogHead", BuildHead);
+        public static readonly Mesh Leg = MeshBuilder.Deferred("DogLeg", static () => new MeshBuilder().WithColor(Body).AddCapsule(new Vector3(0, -0.06f, 0), 0.032f, 0.14f, 8, 3)
+            .WithColor(Belly).AddSphere(new Vector3(0, -0.125f, -0.01f), 0.033f, 8, 5));
+        public static readonly Mesh Tail = MeshBuilder.Deferred("DogTail", static () => new MeshBuilder().WithColor(Body).AddCapsule(new Vector3(0, 0.06f, 0), 0.028f, 0.14f, 8, 3)
+            .WithColor(Belly).AddSphere(new Vector3(0, 0.13f, 0), 0.03f, 8, 5));
+        public static readonly Mesh Ear = MeshBuilder.Deferred("DogEar", static () => new MeshBuilder().WithColor(Body).AddCone(Vector3.Zero, 0.035f, 0.07f, 8));
 
         private static Mesh BuildHead()
         {

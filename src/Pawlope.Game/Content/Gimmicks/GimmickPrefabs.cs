@@ -260,7 +260,7 @@ public static class GimmickPrefabs
     {
         lock (PlateMeshes)
         {
-            if (!PlateMeshes.TryGetValue(size, out var mesh)) PlateMeshes.Add(size, mesh = MeshBuilder.Box("Plate", size));
+            if (!PlateMeshes.TryGetValue(size, out var mesh)) PlateMeshes.Add(size, mesh = new Mesh("Plate", () => MeshBuilder.Box("Plate", size)));
             return mesh;
         }
     }

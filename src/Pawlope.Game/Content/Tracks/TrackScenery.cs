@@ -36,10 +36,9 @@ public static class TrackScenery
     private static Prefab Field(int variant)
     {
         var things = new Mesh("FieldThings" + variant, () => FieldThings(variant));
-        var ground = new MeshBuilder()
+        var ground = MeshBuilder.Deferred("Meadow", static () => new MeshBuilder()
             .AddPlane(new Vector3(-(VERGE + MEADOW / 2), -0.02f, 0), new Vector2(MEADOW, LENGTH), uvScale: new Vector2(MEADOW, LENGTH))
-            .AddPlane(new Vector3(VERGE + MEADOW / 2, -0.02f, 0), new Vector2(MEADOW, LENGTH), uvScale: new Vector2(MEADOW, LENGTH))
-            .Build("Meadow");
+            .AddPlane(new Vector3(VERGE + MEADOW / 2, -0.02f, 0), new Vector2(MEADOW, LENGTH), uvScale: new Vector2(MEADOW, LENGTH)));
         string name = "FieldScenery" + variant;
         return new Prefab(name, parent =>
         {
@@ -115,16 +114,14 @@ public static class TrackScenery
 
     private static Prefab Room(int variant)
     {
-        var floor = new MeshBuilder()
+        var floor = MeshBuilder.Deferred("RoomSideFloor", static () => new MeshBuilder()
             .AddPlane(new Vector3(-(VERGE + ROOM_HALF) / 2, -0.01f, 0), new Vector2(ROOM_HALF - VERGE, LENGTH), uvScale: new Vector2(ROOM_HALF - VERGE, LENGTH))
-            .AddPlane(new Vector3((VERGE + ROOM_HALF) / 2, -0.01f, 0), new Vector2(ROOM_HALF - VERGE, LENGTH), uvScale: new Vector2(ROOM_HALF - VERGE, LENGTH))
-            .Build("RoomSideFloor");
-        var walls = new MeshBuilder()
+            .AddPlane(new Vector3((VERGE + ROOM_HALF) / 2, -0.01f, 0), new Vector2(ROOM_HALF - VERGE, LENGTH), uvScale: new Vector2(ROOM_HALF - VERGE, LENGTH)));
+        var walls = MeshBuilder.Deferred("RoomWalls", static () => new MeshBuilder()
             .AddPlane(new Vector3(-ROOM_HALF, WALL_HEIGHT / 2, 0), new Vector2(WALL_HEIGHT, LENGTH), rotation: TrackMeshes.Turn(Vector3.UnitZ, -90), uvScale: new Vector2(WALL_HEIGHT * 2, LENGTH * 2))
-            .AddPlane(new Vector3(ROOM_HALF, WALL_HEIGHT / 2, 0), new Vector2(WALL_HEIGHT, LENGTH), rotation: TrackMeshes.Turn(Vector3.UnitZ, 90), uvScale: new Vector2(WALL_HEIGHT * 2, LENGTH * 2))
-            .Build("RoomWalls");
+            .AddPlane(new Vector3(ROOM_HALF, WALL_HEIGHT / 2, 0), new Vector2(WALL_HEIGHT, LENGTH), rotation: TrackMeshes.Turn(Vector3.UnitZ, 90), uvScale: new Vector2(WALL_HEIGHT * 2, LENGTH * 2)));
         var things = new Mesh("RoomThings" + variant, () => RoomThings(variant));
-        var window = variant == 2 ? new MeshBuilder().AddBox(new Vector3(-ROOM_HALF + 0.02f, 1.5f, -2f), new Vector3(0.02f, 1.1f, 1.6f)).Build("RoomWindow") : null;
+        var window = variant == 2 ? MeshBuilder.Deferred("RoomWindow", static () => new MeshBuilder().AddBox(new Vector3(-ROOM_HALF + 0.02f, 1.5f, -2f), new Vector3(0.02f, 1.1f, 1.6f))) : null;
         string name = "RoomScenery" + variant;
         return new Prefab(name, parent =>
         {

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 using Pawlope.Platform.Logging;
 using Pawlope.Platform.Services;
@@ -177,7 +176,7 @@ public sealed class ConsentSimulation
     /// <summary>This device's identifier as the consent service hashes it: 8-4-4-4-12 upper-case hex.</summary>
     public static string DeviceHashedId(IAppServices services)
     {
-        var hash = MD5.HashData(Encoding.UTF8.GetBytes(services.DeviceName + "\n" + services.DeviceModel));
+        var hash = Md5.Hash(Encoding.UTF8.GetBytes(services.DeviceName + "\n" + services.DeviceModel));
         var hex = Convert.ToHexString(hash);
         return $"{hex[..8]}-{hex[8..12]}-{hex[12..16]}-{hex[16..20]}-{hex[20..32]}";
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawlope.Platform.Mathematics;
 
 namespace Pawlope.Platform.Physics.Internal;
 
@@ -27,9 +28,9 @@ internal struct ConvexShape
     {
         Kind = ShapeKind.Box,
         Center = center,
-        AxisX = Vector3.Transform(Vector3.UnitX, rotation),
-        AxisY = Vector3.Transform(Vector3.UnitY, rotation),
-        AxisZ = Vector3.Transform(Vector3.UnitZ, rotation),
+        AxisX = Rotations.Rotate(Vector3.UnitX, rotation),
+        AxisY = Rotations.Rotate(Vector3.UnitY, rotation),
+        AxisZ = Rotations.Rotate(Vector3.UnitZ, rotation),
         HalfExtents = Vector3.Abs(halfExtents),
     };
 

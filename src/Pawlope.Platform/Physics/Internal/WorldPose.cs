@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawlope.Platform.Mathematics;
 using Pawlope.Platform.Scenes;
 
 namespace Pawlope.Platform.Physics.Internal;
@@ -37,7 +38,7 @@ internal readonly struct WorldPose
         for (int i = depth - 2; i >= 0; i--)
         {
             var c = chain[i]!;
-            position += Vector3.Transform(c.localPosition * scale, rotation);
+            position += Rotations.Rotate(c.localPosition * scale, rotation);
             rotation *= c.localRotation;
             scale *= c.localScale;
         }
@@ -45,7 +46,7 @@ internal readonly struct WorldPose
     }
 
     /// <summary>A local point of the object in world space, as <see cref="Transform.TransformPoint"/>.</summary>
-    public Vector3 Point(Vector3 local) => Position + Vector3.Transform(local * Scale, Rotation);
+    public Vector3 Point(Vector3 local) => Position + Rotations.Rotate(local * Scale, Rotation);
 
     [System.Runtime.CompilerServices.InlineArray(MaxDepth)]
     private struct ChainBuffer

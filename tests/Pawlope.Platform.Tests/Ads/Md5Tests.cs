@@ -1,0 +1,31 @@
+using System.Security.Cryptography;
+using System.Text;
+using Pawlope.Platform.Ads.Consent;
+
+namespace Pawlope.Platform.Tests.Ads;
+
+public class Md5Tests
+{
+    // the padding changes shape at 55, 56 and 64 bytes; a device name may be any text
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(55)]
+    [InlineData(56)]
+    [InlineData(63)]
+    [InlineData(64)]
+    [InlineData(65)]
+    [InlineData(1000)]
+    public void TheDeviceHashIsTheStandardOne(int length)
+    {
+        var data = new byte[length];
+        for (int i = 0; i < length; i++) data[i] = (byte)(i * 131 + 7);
+        Assert.Equal(MD5.HashData(data), Md5.Hash(data));
+    }
+
+    [Fact]
+    public void AKnownNameHashesToItsKnownDigest()
+    {
+        Assert.Equal("900150983CD24FB0D6963F7D28E17F72", Convert.ToHexString(Md5.Hash(Encoding.ASCII.GetBytes("abc"))));
+    }
+}

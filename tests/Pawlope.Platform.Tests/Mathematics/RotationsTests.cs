@@ -1,0 +1,34 @@
+using System.Numerics;
+using Pawlope.Platform.Mathematics;
+
+namespace Pawlope.Platform.Tests.Mathematics;
+
+public class RotationsTests
+{
+    // a turn that differed in the last bit would move what is drawn by a pixel here and there, and could
+    // change a simulated run
+    [Fact]
+    public void ATurnIsTheRuntimesOwnToTheLastBit()
+    {
+        var random = new Random(16);
+        float R(float lo, float hi) => lo + (float)random.NextDouble() * (hi - lo);
+        var turns = new List<Quaternion> { Quaternion.Identity, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI), new(0, 0, 0, 0) };
+        for (int i = 0; i < 2000; i++)
+            turns.Add(i % 2 == 0
+                ? Quaternion.Normalize(new Quaternion(R(-1, 1), R(-1, 1), R(-1, 1), R(-1, 1)))
+                : Euler.ToRotation(R(-90, 90), R(-180, 180), R(-30, 30)));
+        var points = new List<Vector3> { Vector3.Zero, Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, new(-0f, 0f, -0f) };
+        for (int i = 0; i < 20; i++) points.Add(new Vector3(R(-50, 50), R(-5, 5), R(-20, 300)));
+
+        foreach (var q in turns)
+            foreach (var v in points)
+            {
+                var expected = Vector3.Transform(v, q);
+                var actual = Rotations.Rotate(v, q);
+                Assert.True(Bits(expected) == Bits(actual), $"{v} turned by {q}: {expected} from the runtime, {actual} here");
+            }
+    }
+
+    private static (int, int, int) Bits(Vector3 v) =>
+        (BitConverter.SingleToInt32Bits(v.X), BitConverter.SingleToInt32Bits(v.Y), BitConverter.SingleToInt32Bits(v.Z));
+}
