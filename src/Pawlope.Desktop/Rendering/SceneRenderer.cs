@@ -134,6 +134,7 @@ public sealed class SceneRenderer : IDisposable
             else
             {
                 var view = CameraView.From(camera, aspect);
+                view.SetPixelHeight(viewport.Height);
                 var sky = settings.skybox;
                 if (sky is not null) _sky.Draw(view, sky.Zenith, sky.Horizon, sky.Ground, sky.Stars);
                 else _sky.Draw(view, settings.fogColor, settings.fogColor, settings.fogColor, stars: false);
