@@ -6,12 +6,10 @@ using Pawlope.Game.State;
 namespace Pawlope.Benchmarks;
 
 /// <summary>
-/// A headless run of Room 3 twin at speed 20 with the autopilot steering: every frame of the stage
-/// from the first running frame to the goal line, pieces laid and removed on the way. Mean is one
-/// frame, so the simulated frames a second are one over it. "Quiet frames" steps only between two
-/// pieces laid, where a frame must allocate nothing. Each track (a seed) is its own case and every
-/// iteration runs the same track, so the iterations measure the same work and a change of a tenth
-/// shows above their spread.
+/// Frames of a headless Room 3 twin run at speed 20 with the autopilot steering, between two pieces
+/// laid, where a frame must allocate nothing: the memory column is the figure. Each track (a seed) is
+/// its own case. The time of a whole run's frames is `-- run` (<see cref="RunFramesBenchmark"/>): an
+/// iteration here is a few milliseconds after a forced collection, too short to time a frame by.
 /// </summary>
 [MemoryDiagnoser]
 [WarmupCount(8)]
@@ -21,9 +19,6 @@ namespace Pawlope.Benchmarks;
 [MedianColumn]
 public class PlayRunBenchmark
 {
-    // 230 m at 20 m/s, less the first metres run while the run starts
-    private const int RUN_FRAMES = 660;
-
     // a piece is laid every 60 frames at speed 20; stay clear of both ends
     private const int QUIET_FRAMES = 50;
 
@@ -32,20 +27,6 @@ public class PlayRunBenchmark
     /// <summary>The track: three layouts of the stage's pool.</summary>
     [Params(1001, 1002, 1003)]
     public int Seed { get; set; }
-
-    [IterationSetup(Target = nameof(Run))]
-    public void StartRun()
-    {
-        Begin();
-        _sim!.StepUntilRunning();
-        Settle();
-    }
-
-    [Benchmark(Description = "Room 3 twin at 20, one frame", OperationsPerInvoke = RUN_FRAMES)]
-    public void Run()
-    {
-        for (int i = 0; i < RUN_FRAMES; i++) _sim!.Step();
-    }
 
     [IterationSetup(Target = nameof(QuietFrames))]
     public void StartBetweenPieces()

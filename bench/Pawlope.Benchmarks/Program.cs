@@ -8,6 +8,7 @@ return args.FirstOrDefault() switch
     "session" => SessionBenchmark.Run(args[1..]),
     "memory" => MemoryBenchmark.Run(args[1..]),
     "home" => HomeBenchmark.Run(args[1..]),
+    "run" => RunFramesBenchmark.Run(args[1..]),
     "frame" => FrameBenchmark.Run(args[1..]),
     _ => Switch(args),
 };

@@ -52,6 +52,16 @@ public class WindowStartTests
     }
 
     [Fact]
+    public void A_window_ready_at_once_still_gets_the_first_frame_of_the_scene_it_opens()
+    {
+        using var start = new WindowStart(() => Unsaved, _ => EngineOn("Plain"), frameLimit: null);
+        var engine = start.TakeEngine();
+
+        Assert.Equal(2, start.StepsAhead);
+        Assert.Equal("Plain", engine.Scenes.ActiveScene.name);
+    }
+
+    [Fact]
     public void Without_a_save_there_is_no_engine_and_a_wrong_folder_is_still_a_usage_error()
     {
         bool made = false;

@@ -66,14 +66,15 @@ public sealed class WindowStart : IDisposable
     }
 
     /// <summary>The first frame builds the queued scene and the second is its own first (Start, Update), so the
-    /// window's first picture of it is whole. From the loading scene, the frames go on building what it loads
+    /// window's first picture of it is whole, however soon the window is ready. From the loading scene, the frames go on building what it loads
     /// in the background as long as the window is not ready, but stop before the last step, which switches to
     /// the loaded scene: the window's first frame still shows the loading bar.</summary>
     private int StepAhead(Engine engine)
     {
         int steps = 0;
         bool more = true;
-        while (more && (steps == 0 || !_windowReady) && (_frameLimit is not { } limit || steps < limit))
+        // the first two whatever the window does: its first picture must not be of a scene before its Start
+        while (more && (steps < 2 || !_windowReady) && (_frameLimit is not { } limit || steps < limit))
         {
             engine.Step(GameTime.FixedFrameTime);
             steps++;

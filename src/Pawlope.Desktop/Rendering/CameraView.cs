@@ -20,6 +20,12 @@ internal struct CameraView
     public float FieldOfView;
     public float Aspect;
 
+    /// <summary>Pixels a radian of the view spans in the middle of the picture; 0 where the picture's size
+    /// is not known (then nothing is drawn in a far form).</summary>
+    public float PixelsPerRadian;
+
+    public void SetPixelHeight(int height) => PixelsPerRadian = height * 0.5f / MathF.Tan(FieldOfView * 0.5f);
+
     private Plane _left, _right, _bottom, _top, _near, _far;
 
     public static CameraView From(Camera camera, float aspect) =>

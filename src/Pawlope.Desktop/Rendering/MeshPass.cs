@@ -17,6 +17,9 @@ internal sealed class MeshPass : IDisposable
     // software GL slows down on draws that span many vertices: merged runs stay short
     private const int MergedRunVertices = 4096;
 
+    // a far form stands in where it strays from the mesh by less than this many pixels: the picture stays as it is
+    private const float FarFormPixels = 0.1f;
+
     private readonly GraphicsDevice _device;
     private readonly RenderStates _states;
     private readonly DrawRecorder _draws;
@@ -164,12 +167,16 @@ internal sealed class MeshPass : IDisposable
 
             Xna.World(r.transform.localToWorldMatrix, out var world);
             var center = Vector3.Transform(new Vector3(gpu.Center.X, gpu.Center.Y, gpu.Center.Z), world);
-            float radius = gpu.Radius * MaxScale(world) + (r.outline.HasValue ? OutlineWidth : 0f);
+            float scale = MaxScale(world);
+            float radius = gpu.Radius * scale + (r.outline.HasValue ? OutlineWidth : 0f);
             if (!view.MayShow(center, radius))
             {
                 culled++;
                 continue;
             }
+            if (mesh.hasFarForm && LooksFar(mesh, view, center, radius, scale) && mesh.farForm is { } far
+                && GpuMesh.For(_device, far, _log) is { } farGpu)
+                gpu = farGpu;
             var item = new DrawItem
             {
                 Renderer = r,
@@ -261,8 +268,8 @@ internal sealed class MeshPass : IDisposable
         return (_mergedVertexBuffer, _mergedIndexBuffer);
     }
 
-    /// <summary>Readies what a scene may show before its first frame is drawn: the buffers, pictures and
-    /// outline shells of every renderer in it, active or not (a pool waits inactive), and room for all of
+    /// <summary>Readies what a scene may show before its first frame is drawn: the buffers (and far forms),
+    /// pictures and outline shells of every renderer in it, active or not (a pool waits inactive), and room for all of
     /// them in a frame's lists, so that nothing first seen mid-run allocates.</summary>
     public void Prepare(Engine engine)
     {
@@ -304,10 +311,18 @@ internal sealed class MeshPass : IDisposable
                     counts.BatchVertices += batched.Length;
                     counts.BatchIndices += gpu.BatchIndices!.Length;
                 }
+                // a small far form merges with others like any small mesh: room for it too
+                var far = mesh.hasFarForm && mesh.farForm is { } form ? GpuMesh.For(_device, form, _log) : null;
+                if (far?.BatchVertices is { } farBatched)
+                {
+                    counts.BatchVertices += farBatched.Length;
+                    counts.BatchIndices += far.BatchIndices!.Length;
+                }
                 if (r.outline.HasValue)
                 {
                     Xna.World(r.transform.localToWorldMatrix, out var world);
                     gpu.Shell(ShellOffset(world));
+                    far?.Shell(ShellOffset(world));
                 }
             }
         }
@@ -423,6 +438,16 @@ internal sealed class MeshPass : IDisposable
         _outline.Apply(item.World);
         _draws.Indexed(_device, shell, item.Mesh.Indices!, _outline.Effect, 0, 0, item.Mesh.PrimitiveCount);
         LastDrawCalls++;
+    }
+
+    /// <summary>Whether the mesh's far form would stray from it by well under a pixel: seen from the
+    /// nearest point of the mesh's bounds, so a long mesh is judged by its nearest end.</summary>
+    internal static bool LooksFar(Mesh mesh, in CameraView view, Vector3 center, float radius, float scale)
+    {
+        if (view.PixelsPerRadian <= 0f) return false;
+        float distance = Vector3.Distance(center, view.Position) - radius;
+        if (distance <= 0f) return false;
+        return mesh.farFormDifference * scale * view.PixelsPerRadian < FarFormPixels * distance;
     }
 
     /// <summary>How far a shell stands out, in the mesh's own units, for the outline to be as wide in every direction.</summary>

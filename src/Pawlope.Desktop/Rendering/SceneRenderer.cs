@@ -39,6 +39,13 @@ public sealed class SceneRenderer : IDisposable
     internal SceneRenderer(GraphicsDevice device, Logger log, IReadOnlyList<string>? fontPaths, Task<SystemFontPaths> systemFonts)
     {
         _device = device;
+        var atlas = _atlas = new UiAtlas(device);
+        // the font files are read and parsed on a pool thread while the passes are made here (no GL in that)
+        var fonts = Task.Run(() =>
+        {
+            var system = systemFonts.GetAwaiter().GetResult();
+            return new FontLibrary(log, fontPaths, system.Latin, system.LatinBold, system.Japanese, atlas.Texture, atlas.UsedSpace);
+        });
         _states = new RenderStates();
         _white = new Texture2D(device, 1, 1);
         _white.SetData(new[] { Microsoft.Xna.Framework.Color.White });
@@ -47,9 +54,7 @@ public sealed class SceneRenderer : IDisposable
         _meshes = new MeshPass(device, _states, _draws, log, _white);
         _particles = new ParticlePass(device, _states, _draws, _softDot);
         _pictures = new PicturePass(device, _meshes);
-        _atlas = new UiAtlas(device);
-        var system = systemFonts.GetAwaiter().GetResult();
-        Fonts = new FontLibrary(log, fontPaths, system.Latin, system.LatinBold, system.Japanese, _atlas.Texture, _atlas.UsedSpace);
+        Fonts = fonts.GetAwaiter().GetResult();
         _ui = new UiPass(device, _states, _draws, Fonts, _atlas);
     }
 
@@ -129,6 +134,7 @@ public sealed class SceneRenderer : IDisposable
             else
             {
                 var view = CameraView.From(camera, aspect);
+                view.SetPixelHeight(viewport.Height);
                 var sky = settings.skybox;
                 if (sky is not null) _sky.Draw(view, sky.Zenith, sky.Horizon, sky.Ground, sky.Stars);
                 else _sky.Draw(view, settings.fogColor, settings.fogColor, settings.fogColor, stars: false);

@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Text;
-using System.Text.Json;
 using Pawlope.Game.Run;
 
 namespace Pawlope.Game.Automation;
@@ -38,27 +36,11 @@ public sealed record PlaySimulationResult(
     /// record, rewarded, frames, simSeconds.</summary>
     public string ToJson()
     {
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer))
-        {
-            w.WriteStartObject();
-            w.WriteString("stage", Settings.Stage.ToString());
-            w.WriteNumber("speed", Settings.Speed);
-            w.WriteNumber("cat", Cat);
-            w.WriteNumber("seed", Settings.Seed);
-            w.WriteString("outcome", Outcome);
-            w.WriteNumber("distance", Math.Round(Distance, 2));
-            w.WriteNumber("coins", Coins);
-            w.WriteNumber("banked", Banked);
-            w.WriteNumber("balance", Balance);
-            if (Record is int record) w.WriteNumber("record", record);
-            else w.WriteNull("record");
-            w.WriteBoolean("rewarded", Rewarded);
-            w.WriteNumber("frames", Frames);
-            w.WriteNumber("simSeconds", Math.Round(SimSeconds, 4));
-            w.WriteEndObject();
-        }
-        return Encoding.UTF8.GetString(buffer.ToArray());
+        string record = Record is int r ? r.ToString(CultureInfo.InvariantCulture) : "null";
+        string rewarded = Rewarded ? "true" : "false";
+        // by hand, as the journey's lines are: a JSON writer costs a cold simulate more to load than its whole run's output
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{{\"stage\":\"{Settings.Stage}\",\"speed\":{Settings.Speed},\"cat\":{Cat},\"seed\":{Settings.Seed},\"outcome\":\"{Outcome}\",\"distance\":{Math.Round(Distance, 2)},\"coins\":{Coins},\"banked\":{Banked},\"balance\":{Balance},\"record\":{record},\"rewarded\":{rewarded},\"frames\":{Frames},\"simSeconds\":{Math.Round(SimSeconds, 4)}}}");
     }
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{Settings.Stage} at {Settings.Speed}: {Outcome} at {Distance:0.0} m");

@@ -14,10 +14,15 @@ public sealed class GimmickPointH : Behaviour
     public Prefab? prefab;
     public float sizeZ;
 
+    /// <summary>The gimmick built with the point, waiting inactive; without one the point builds it when it starts.</summary>
+    public GameObject? gimmick;
+
     protected override void Start()
     {
         if (prefab is null) return;
-        var o = prefab.Instantiate(transform);
+        var o = gimmick ?? prefab.Instantiate(transform);
+        // it wakes now, as one built now would
+        o.SetActive(true);
         var t = o.transform;
         float sy = t.localScale.Y;
         float height = prefab.Name switch

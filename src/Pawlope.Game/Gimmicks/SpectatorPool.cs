@@ -45,9 +45,8 @@ public sealed class SpectatorPool : Behaviour
         for (int i = 0; i < count; i++)
         {
             // at the size it is shown at, so its outline is ready for it
-            var o = template.Instantiate(transform);
+            var o = template.InstantiateInactive(transform);
             o.transform.localScale = new Vector3(size);
-            o.SetActive(false);
             shelf.Add(o);
             shelfOf.Add(o, shelf);
         }

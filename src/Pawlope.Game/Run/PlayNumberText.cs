@@ -7,11 +7,8 @@ namespace Pawlope.Game.Run;
 public static class PlayNumberText
 {
     private const int CACHED = 1024;
-    private static readonly string?[] Cache = new string?[CACHED];
+    // all made with the first count asked for, when the play screen is built, not one by one mid-run
+    private static readonly string[] Cache = Enumerable.Range(0, CACHED).Select(n => n.ToString(CultureInfo.InvariantCulture)).ToArray();
 
-    public static string Of(int n)
-    {
-        if (n < 0 || n >= CACHED) return n.ToString(CultureInfo.InvariantCulture);
-        return Cache[n] ??= n.ToString(CultureInfo.InvariantCulture);
-    }
+    public static string Of(int n) => n >= 0 && n < CACHED ? Cache[n] : n.ToString(CultureInfo.InvariantCulture);
 }

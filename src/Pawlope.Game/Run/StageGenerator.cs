@@ -27,12 +27,43 @@ public sealed class StageGenerator : Behaviour
     private readonly TipPool pool = new();
     private Func<int, GameObject?>? lay;
 
-    /// <summary>Builds the run-out past the goal, which is laid without end, a whole window of it ahead;
-    /// call while the scene is built.</summary>
+    /// <summary>Builds the stage's tips ahead, while the scene is built: as many copies of each pool tip as
+    /// the draws can ask for, the last and the goal tip, and a whole window of the run-out past the goal,
+    /// which is laid without end. A tip whose build draws at random is left to be built when laid.</summary>
     public void BuildAhead()
     {
         LoadHolder();
-        if (th?.afterGoalTip is { } runOut) pool.BuildAhead(runOut, TipWindow.MostLive(preInstantiate));
+        if (th is null) return;
+        var counts = new Dictionary<Prefab, int>();
+        int draws = th.lastRandomTipNumber + 1 - tipNumber;
+        for (int i = 0; i < th.randomTips.Length; i++)
+            Count(counts, th.randomTips[i], MostDraws(i, draws));
+        Count(counts, th.lastTip, 1);
+        Count(counts, th.goalTip, 1);
+        foreach (var (template, n) in counts)
+            if (!template.DrawsAtRandom) pool.BuildAhead(template, n, again: false);
+        if (th.afterGoalTip is { DrawsAtRandom: false } runOut) pool.BuildAhead(runOut, TipWindow.MostLive(preInstantiate), again: true);
+    }
+
+    private static void Count(Dictionary<Prefab, int> counts, Prefab? template, int n)
+    {
+        if (template is null || n <= 0) return;
+        counts[template] = counts.GetValueOrDefault(template) + n;
+    }
+
+    /// <summary>The most times pool tip <paramref name="index"/> can come up in <paramref name="draws"/> draws:
+    /// once a cycle of the pool; the special last tip of the second way once a run.</summary>
+    private int MostDraws(int index, int draws)
+    {
+        if (draws <= 0) return 0;
+        int n = randomTipCount;
+        return th!.howToGetRandomTips switch
+        {
+            0 => (draws + n - 1) / n,
+            1 when index == n - 1 => 1,
+            1 when n > 1 => (draws + n - 2) / (n - 1),
+            _ => index == 0 ? draws : 0,
+        };
     }
 
     private void LoadHolder()

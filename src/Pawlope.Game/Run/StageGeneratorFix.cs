@@ -27,7 +27,7 @@ public sealed class StageGeneratorFix : Behaviour
         if (stageTips.Length == 0) return;
         int each = (TipWindow.MostLive(preInstantiate) + stageTips.Length - 1) / stageTips.Length;
         foreach (var template in stageTips.Distinct())
-            if (template is not null) pool.BuildAhead(template, each * stageTips.Count(t => t == template));
+            if (template is not null) pool.BuildAhead(template, each * stageTips.Count(t => t == template), again: true);
     }
 
     protected override void Start()

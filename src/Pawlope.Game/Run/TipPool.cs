@@ -3,25 +3,29 @@ using Pawlope.Platform.Scenes;
 
 namespace Pawlope.Game.Run;
 
-/// <summary>The tips a builder lays again and again (the scenery's cycle, the run-out past the goal):
-/// copies built with the scene, laid by activating one and put away inactive when it falls behind, so
-/// nothing is built or destroyed mid-run. A template with no copies built, or none left, is built and
-/// destroyed as before.</summary>
+/// <summary>Tips built with the scene and laid by activating them, so that nothing is built mid-run.
+/// Copies of what is laid again and again (the scenery's cycle, the run-out past the goal) are put away
+/// inactive when they fall behind and laid again; copies of a tip laid once (the stage's pieces, whose
+/// gimmicks change as the cat passes) are destroyed then, as a tip built when laid is. A template with no
+/// copies built, or none left, is built when laid.</summary>
 public sealed class TipPool
 {
     private readonly Dictionary<Prefab, Stack<GameObject>> _shelves = new();
     private readonly Dictionary<GameObject, Prefab> _reused = new();
+    private readonly HashSet<Prefab> _again = new();
 
-    /// <summary>Builds <paramref name="count"/> inactive copies of <paramref name="template"/>. Call it while
-    /// the scene is built: a copy wakes when it is first laid, as a new tip would.</summary>
-    public void BuildAhead(Prefab template, int count)
+    /// <summary>Builds <paramref name="count"/> inactive copies of <paramref name="template"/>, to be laid
+    /// <paramref name="again"/> and again or once each. A copy wakes when it is first laid, as a new tip would.</summary>
+    public void BuildAhead(Prefab template, int count, bool again)
     {
+        if (count <= 0) return;
         if (!_shelves.TryGetValue(template, out var shelf)) _shelves.Add(template, shelf = new Stack<GameObject>(count));
+        else shelf.EnsureCapacity(shelf.Count + count);
+        if (again) _again.Add(template);
         for (int i = 0; i < count; i++)
         {
-            var copy = template.Instantiate(Vector3.Zero, Quaternion.Identity);
-            copy.SetActive(false);
-            _reused.Add(copy, template);
+            var copy = template.InstantiateInactive();
+            if (again) _reused.Add(copy, template);
             shelf.Push(copy);
         }
     }
@@ -40,11 +44,11 @@ public sealed class TipPool
         }
         var tip = template.Instantiate(position, Quaternion.Identity);
         // the shelf ran short: this one joins it when it falls behind
-        if (shelf is not null) _reused.Add(tip, template);
+        if (_again.Contains(template)) _reused.Add(tip, template);
         return tip;
     }
 
-    /// <summary>Puts a tip that fell behind back on its shelf, or destroys one that has none.</summary>
+    /// <summary>Puts a tip that fell behind back on its shelf, or destroys one laid once.</summary>
     public void Remove(GameObject tip)
     {
         if (tip && _reused.TryGetValue(tip, out var template))

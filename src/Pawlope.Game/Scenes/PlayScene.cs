@@ -138,9 +138,6 @@ public static partial class PlayScene
         builder.preInstantiate = RunTuning.PRE_INSTANTIATE;
         builder.tipNumber = 0;
         builder.tutorialTip = TrackResources.TutorialTip;
-        builder.BuildAhead();
-        // the run-out's spectators, for a whole window of run-out pieces
-        if (!TransMethod.IsTutorial()) SpectatorPool.Build((int)TransData.levelSpeed, RunTuning.PRE_INSTANTIATE + 2);
 
         // the scenery beside the track is a fixed cycle of its own, laid in step with the track
         var scenery = scene.CreateObject("SceneryGenerator").AddComponent<StageGeneratorFix>();
@@ -148,7 +145,16 @@ public static partial class PlayScene
         scenery.startTipIndex = 0;
         scenery.preInstantiate = RunTuning.PRE_INSTANTIATE;
         scenery.stageTips = TrackLook.SceneryCycle(place);
-        scenery.BuildAhead();
+
+        // what is laid again and again is built now, so that a run's frames build nothing; a process that
+        // draws nothing has no frames to keep smooth and saves the time
+        if (!Mesh.BuildOnFirstUse)
+        {
+            builder.BuildAhead();
+            scenery.BuildAhead();
+            // the run-out's spectators, for a whole window of run-out pieces
+            if (!TransMethod.IsTutorial()) SpectatorPool.Build((int)TransData.levelSpeed, RunTuning.PRE_INSTANTIATE + 2);
+        }
 
         // far hills, or the room's end wall, that keep their distance ahead of the cat
         TrackScenery.BuildBackdrop(place).AddComponent<FollowCam>();

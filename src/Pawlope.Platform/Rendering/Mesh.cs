@@ -43,6 +43,27 @@ public sealed class Mesh
 
     internal object? RendererData { get; set; }
 
+    private Lazy<Mesh>? _farForm;
+
+    /// <summary>A simpler form of this mesh for where it looks small: its surface strays from this one's by at
+    /// most <see cref="farFormDifference"/> (in this mesh's units), and the renderer draws it only where that
+    /// comes to well under a pixel. Made the first time it is drawn.</summary>
+    public Mesh? farForm => _farForm?.Value;
+
+    public float farFormDifference { get; private set; }
+
+    public bool hasFarForm => _farForm is not null;
+
+    /// <summary>Gives the mesh a far form (see <see cref="farForm"/>) that <paramref name="build"/> makes when
+    /// first needed; <paramref name="difference"/> is the most its surface strays from this one's.</summary>
+    public Mesh WithFarForm(Func<Mesh> build, float difference)
+    {
+        if (!(difference >= 0f) || !float.IsFinite(difference)) throw new ArgumentOutOfRangeException(nameof(difference), difference, "a far form needs a finite, positive difference");
+        _farForm = new Lazy<Mesh>(build, LazyThreadSafetyMode.ExecutionAndPublication);
+        farFormDifference = difference;
+        return this;
+    }
+
     /// <summary>Lets go of the renderer's copy (its GPU buffers) now rather than when the collector
     /// gets to it; a later draw uploads the mesh again.</summary>
     public void Release()
@@ -50,6 +71,7 @@ public sealed class Mesh
         var data = RendererData;
         RendererData = null;
         (data as IDisposable)?.Dispose();
+        if (_farForm is { IsValueCreated: true } far) far.Value.Release();
     }
 
     private Mesh Built()

@@ -33,10 +33,21 @@ public sealed class GameObject
     public Transform transform { get; }
     public Scene Scene { get; internal set; }
     public bool activeSelf => _activeSelf;
-    public bool activeInHierarchy => _activeSelf && (transform.parent is null || transform.parent.gameObject.activeInHierarchy);
+    public bool activeInHierarchy
+    {
+        get
+        {
+            // a walk up the chain rather than a recursion: the engine and the autopilot ask it of every object every frame
+            for (var t = transform; t is not null; t = t.parent)
+                if (!t.gameObject._activeSelf) return false;
+            return true;
+        }
+    }
+
     public bool IsDestroyed { get; internal set; }
     internal bool Born { get; set; }
-    internal IReadOnlyList<Component> Components => _components;
+    // the list itself, not an interface over it, for the loops that visit every object every frame
+    internal List<Component> Components => _components;
 
     public bool CompareTag(string other) => tag == other;
 

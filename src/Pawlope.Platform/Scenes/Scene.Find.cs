@@ -23,10 +23,17 @@ public sealed partial class Scene
         // the renderer calls this every frame: index the component list, as foreach over the interface allocates
         foreach (var o in _objects)
         {
-            if (o.IsDestroyed || !o.activeInHierarchy) continue;
+            if (o.IsDestroyed) continue;
             var comps = o.Components;
+            // whether the object is shown only matters once it has such a component, and most have none
+            bool? active = null;
             for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is T t && !comps[i].IsDestroyed) into.Add(t);
+            {
+                if (comps[i] is not T t || comps[i].IsDestroyed) continue;
+                active ??= o.activeInHierarchy;
+                if (!active.Value) break;
+                into.Add(t);
+            }
         }
     }
 
@@ -34,10 +41,14 @@ public sealed partial class Scene
     {
         foreach (var o in _objects)
         {
-            if (o.IsDestroyed || !o.activeInHierarchy) continue;
+            if (o.IsDestroyed) continue;
             var comps = o.Components;
             for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is T t && !comps[i].IsDestroyed) return t;
+            {
+                if (comps[i] is not T t || comps[i].IsDestroyed) continue;
+                if (!o.activeInHierarchy) break;
+                return t;
+            }
         }
         return null;
     }

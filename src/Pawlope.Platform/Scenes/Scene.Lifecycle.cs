@@ -193,8 +193,11 @@ public sealed partial class Scene
         // children go first, as they were made after their parents
         for (int i = o.transform.childCount - 1; i >= 0; i--) TearDown(o.transform.GetChild(i).gameObject);
         o.IsDestroyed = true;
-        foreach (var c in o.Components)
+        // by index: a foreach over the read-only list boxes an enumerator for every object torn down
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
         {
+            var c = comps[i];
             if (c is Behaviour b)
             {
                 Disable(b);

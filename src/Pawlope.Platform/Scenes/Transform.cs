@@ -64,7 +64,13 @@ public sealed class Transform
     public Vector3 up => Rotations.Rotate(Vector3.UnitY, rotation);
     public Vector3 right => Rotations.Rotate(Vector3.UnitX, rotation);
 
-    public Vector3 TransformPoint(Vector3 local) => position + Rotations.Rotate(local * lossyScale, rotation);
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        // scaled axis by axis: the vector product inlined here would keep this, which every position read
+        // goes through, out of the precompiled build
+        var s = lossyScale;
+        return position + Rotations.Rotate(new Vector3(local.X * s.X, local.Y * s.Y, local.Z * s.Z), rotation);
+    }
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {

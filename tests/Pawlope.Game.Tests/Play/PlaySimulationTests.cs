@@ -61,4 +61,53 @@ public sealed class PlaySimulationTests
         Assert.Equal(5, sim.Store.LoadInt("P2" + SaveKey.voice));
         Assert.Equal(before, save.Snapshot());
     }
+
+    public static TheoryData<PlaySimulationResult> Lines() => new()
+    {
+        new(new PlaySimulationSettings(Stage.RoomTwin3, 20f, Seed: 1), 0, "clear", 229.6712f, 18, 18, 18, 21, false, 779, 0.04321),
+        new(new PlaySimulationSettings(Stage.TutorialSolo, 7.5f, Seed: -3), 6, "gameover", 0.004f, 0, 0, 1234567, null, true, 1, 0),
+        new(new PlaySimulationSettings(Stage.GroundSolo1, 4.25f, Seed: int.MaxValue), 2, "timeout", -0.0f, 3, 6, 9, 4, false, 90000, 12.34567),
+    };
+
+    // the sweep, the benchmarks and players' scripts read this line: it must stay what a JSON writer makes, in any culture
+    [Theory]
+    [MemberData(nameof(Lines))]
+    public void The_line_of_json_is_what_a_json_writer_makes(PlaySimulationResult result)
+    {
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
+        try
+        {
+            Assert.Equal(Written(result), result.ToJson());
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = culture;
+        }
+    }
+
+    private static string Written(PlaySimulationResult r)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteString("stage", r.Settings.Stage.ToString());
+            w.WriteNumber("speed", r.Settings.Speed);
+            w.WriteNumber("cat", r.Cat);
+            w.WriteNumber("seed", r.Settings.Seed);
+            w.WriteString("outcome", r.Outcome);
+            w.WriteNumber("distance", Math.Round(r.Distance, 2));
+            w.WriteNumber("coins", r.Coins);
+            w.WriteNumber("banked", r.Banked);
+            w.WriteNumber("balance", r.Balance);
+            if (r.Record is int record) w.WriteNumber("record", record);
+            else w.WriteNull("record");
+            w.WriteBoolean("rewarded", r.Rewarded);
+            w.WriteNumber("frames", r.Frames);
+            w.WriteNumber("simSeconds", Math.Round(r.SimSeconds, 4));
+            w.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
 }

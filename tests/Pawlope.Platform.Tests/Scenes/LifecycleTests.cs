@@ -98,6 +98,31 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_made_inactive_wakes_only_when_first_activated_in_the_order_it_was_built()
+    {
+        var template = new Prefab("T", parent =>
+        {
+            var root = GameObject.Create("r", parent);
+            root.AddComponent<Probe>();
+            GameObject.Create("c", root.transform).AddComponent<Probe>();
+            return root;
+        });
+        _host.Engine.Scenes.Register("S", _ => { });
+        _host.Load("S");
+        _host.Step();
+        _log.Clear();
+
+        var copy = template.InstantiateInactive();
+        _host.Step();
+        Assert.Empty(_log);
+        Assert.False(copy.activeSelf);
+
+        copy.SetActive(true);
+        _host.Step();
+        Assert.Equal(new[] { "r.Awake", "r.OnEnable", "c.Awake", "c.OnEnable", "r.Start", "c.Start", "r.Update", "c.Update", "r.LateUpdate", "c.LateUpdate" }, _log);
+    }
+
+    [Fact]
     public void Destroy_is_deferred_to_the_commit_point_and_children_go_with_their_parent()
     {
         Probe? parent = null, child = null;

@@ -20,29 +20,31 @@ internal sealed class CatMeshes
     {
         Anatomy = new CatAnatomy(shape);
         string n = "Cat" + shape.name;
-        Body = MeshBuilder.Deferred(n + "Body", () => Part(CatPart.Body, 32, 18));
-        Head = MeshBuilder.Deferred(n + "Head", () =>
-        {
-            var head = Part(CatPart.Head, 28, 16);
-            AddMuzzle(head);
-            return head;
-        });
+        // each round part has a far form with about half its segments each way (see FarSag)
+        Body = PartMesh(n + "Body", CatPart.Body, 32, 18, 16, 9);
+        Head = MeshBuilder.Deferred(n + "Head", () => HeadWithMuzzle(28, 16, 16, 10))
+            .WithFarForm(() => HeadWithMuzzle(14, 8, 8, 5).Build(n + "HeadFar"),
+                MathF.Max(Thickness(CatPart.Head), Thickness(CatPart.Muzzle)) * FarSag(8, 5));
+        // the ears and the tail keep one form: their tips and bends fall between coarser segments
         EarL = MeshBuilder.Deferred(n + "EarL", () => Part(CatPart.EarL, 14, 8));
         EarR = MeshBuilder.Deferred(n + "EarR", () => Part(CatPart.EarR, 14, 8));
         Tail = MeshBuilder.Deferred(n + "Tail", () => Part(CatPart.Tail, 12, 20));
-        LegFL = MeshBuilder.Deferred(n + "LegFL", () => Part(CatPart.LegFL, 14, 14));
-        LegFR = MeshBuilder.Deferred(n + "LegFR", () => Part(CatPart.LegFR, 14, 14));
-        LegBL = MeshBuilder.Deferred(n + "LegBL", () => Part(CatPart.LegBL, 14, 14));
-        LegBR = MeshBuilder.Deferred(n + "LegBR", () => Part(CatPart.LegBR, 14, 14));
-        Eye = MeshBuilder.Deferred(n + "Eye", () => BuildEye(shape));
+        LegFL = PartMesh(n + "LegFL", CatPart.LegFL, 14, 14, 8, 7);
+        LegFR = PartMesh(n + "LegFR", CatPart.LegFR, 14, 14, 8, 7);
+        LegBL = PartMesh(n + "LegBL", CatPart.LegBL, 14, 14, 8, 7);
+        LegBR = PartMesh(n + "LegBR", CatPart.LegBR, 14, 14, 8, 7);
+        // the domes span a quarter turn from the middle to the rim: three rings there step as six would round a ball
+        Eye = MeshBuilder.Deferred(n + "Eye", () => BuildEye(shape, 18, 6))
+            .WithFarForm(() => BuildEye(shape, 8, 3).Build(n + "EyeFar"),
+                MathF.Max(shape.eyeWidth * 1.2f, shape.eyeHeight * 1.15f) * FarSag(8, 6));
         Face = MeshBuilder.Deferred(n + "Face", BuildFace);
         Collar = MeshBuilder.Deferred(n + "Collar", BuildCollar);
         Bell = MeshBuilder.Deferred(n + "Bell", BuildBell);
         Mask = shape.masked ? MeshBuilder.Deferred(n + "Mask", BuildMask) : null;
         if (shape.sneakers)
         {
-            ShoeFront = MeshBuilder.Deferred(n + "ShoeFront", () => BuildShoe(Anatomy.HipFL.Y));
-            ShoeBack = MeshBuilder.Deferred(n + "ShoeBack", () => BuildShoe(Anatomy.HipBL.Y));
+            ShoeFront = ShoeMesh(n + "ShoeFront", Anatomy.HipFL.Y);
+            ShoeBack = ShoeMesh(n + "ShoeBack", Anatomy.HipBL.Y);
         }
         Alert = MeshBuilder.Deferred("CatAlert", static () => new MeshBuilder()
             .AddCapsule(new Vector3(0f, 0.05f, 0f), 0.011f, 0.058f, 12, 4)
@@ -147,6 +149,33 @@ internal sealed class CatMeshes
     public Vector3 EyePoint(float side, out Vector3 normal) =>
         Anatomy.HeadPoint(Anatomy.Shape.eyePolar, side * Anatomy.Shape.eyeAzimuth, out normal);
 
+    /// <summary>How far a round surface of radius 1 strays from itself drawn with this many segments round
+    /// and rings from pole to pole (the sag of the coarser of the two steps).</summary>
+    private static float FarSag(int segmentsU, int segmentsV) =>
+        1f - MathF.Cos(MathF.PI / Math.Min(segmentsU, 2 * segmentsV));
+
+    /// <summary>The most a part's surface stands off its axis: the radius its far form's sag applies to.</summary>
+    private float Thickness(CatPart part)
+    {
+        var a = Anatomy;
+        float most = 0f;
+        for (int i = 0; i <= 8; i++)
+            for (int k = 0; k < 8; k++)
+                most = MathF.Max(most, Vector3.Distance(a.Surface(part, k / 8f, i / 8f), a.Axis(part, i / 8f)));
+        return most;
+    }
+
+    private Mesh PartMesh(string name, CatPart part, int segmentsU, int segmentsV, int farU, int farV) =>
+        MeshBuilder.Deferred(name, () => Part(part, segmentsU, segmentsV))
+            .WithFarForm(() => Part(part, farU, farV).Build(name + "Far"), Thickness(part) * FarSag(farU, farV));
+
+    private MeshBuilder HeadWithMuzzle(int segmentsU, int segmentsV, int muzzleU, int muzzleV)
+    {
+        var head = Part(CatPart.Head, segmentsU, segmentsV);
+        AddMuzzle(head, muzzleU, muzzleV);
+        return head;
+    }
+
     private MeshBuilder Part(CatPart part, int segmentsU, int segmentsV)
     {
         var a = Anatomy;
@@ -157,32 +186,32 @@ internal sealed class CatMeshes
     }
 
     // two round cheeks in front of the head; the right one is the left one mirrored
-    private void AddMuzzle(MeshBuilder b)
+    private void AddMuzzle(MeshBuilder b, int segmentsU, int segmentsV)
     {
         var a = Anatomy;
         var offset = a.HeadCentre - a.Neck;
         var uv = CatAtlas.Of(CatPart.Muzzle).Uv;
         SurfacePoint point = (u, v) => a.Surface(CatPart.Muzzle, u, v);
         SurfaceAxis axis = v => a.Axis(CatPart.Muzzle, v);
-        SurfaceMesh.Add(b, point, axis, 16, 10, uv, Matrix4x4.CreateTranslation(offset));
-        SurfaceMesh.Add(b, point, axis, 16, 10, uv, Matrix4x4.CreateScale(-1f, 1f, 1f) * Matrix4x4.CreateTranslation(offset));
+        SurfaceMesh.Add(b, point, axis, segmentsU, segmentsV, uv, Matrix4x4.CreateTranslation(offset));
+        SurfaceMesh.Add(b, point, axis, segmentsU, segmentsV, uv, Matrix4x4.CreateScale(-1f, 1f, 1f) * Matrix4x4.CreateTranslation(offset));
     }
 
     // domes rather than whole balls: their backs, hidden in the head, would show through the invisible cat's
-    private static MeshBuilder BuildEye(CatShape s)
+    private static MeshBuilder BuildEye(CatShape s, int segmentsU, int segmentsV)
     {
         float w = s.eyeWidth, h = s.eyeHeight, pupil = s.pupilWidth;
         var b = new MeshBuilder();
-        Dome(b, Vector3.Zero, new Vector3(w * 1.2f, h * 1.15f, 0.0055f), EyeRim);
-        Dome(b, new Vector3(0f, 0f, 0.0012f), new Vector3(w, h, 0.0058f), s.irisColor);
-        Dome(b, new Vector3(0f, -0.0006f, 0.0022f), new Vector3(w * pupil, h * 0.78f, 0.0058f), Pupil);
-        Dome(b, new Vector3(-w * 0.36f, h * 0.4f, 0.0052f), new Vector3(w * 0.26f, w * 0.26f, 0.0032f), Color.White);
-        Dome(b, new Vector3(w * 0.32f, -h * 0.38f, 0.0052f), new Vector3(w * 0.12f, w * 0.12f, 0.0028f), Color.White);
+        Dome(b, Vector3.Zero, new Vector3(w * 1.2f, h * 1.15f, 0.0055f), EyeRim, segmentsU, segmentsV);
+        Dome(b, new Vector3(0f, 0f, 0.0012f), new Vector3(w, h, 0.0058f), s.irisColor, segmentsU, segmentsV);
+        Dome(b, new Vector3(0f, -0.0006f, 0.0022f), new Vector3(w * pupil, h * 0.78f, 0.0058f), Pupil, segmentsU, segmentsV);
+        Dome(b, new Vector3(-w * 0.36f, h * 0.4f, 0.0052f), new Vector3(w * 0.26f, w * 0.26f, 0.0032f), Color.White, segmentsU, segmentsV);
+        Dome(b, new Vector3(w * 0.32f, -h * 0.38f, 0.0052f), new Vector3(w * 0.12f, w * 0.12f, 0.0028f), Color.White, segmentsU, segmentsV);
         return b;
     }
 
     /// <summary>The front half of an ellipsoid, bulging towards +z.</summary>
-    private static void Dome(MeshBuilder b, Vector3 centre, Vector3 radii, Color color, Quaternion? turn = null)
+    private static void Dome(MeshBuilder b, Vector3 centre, Vector3 radii, Color color, int segmentsU = 18, int segmentsV = 6, Quaternion? turn = null)
     {
         var q = turn ?? Quaternion.Identity;
         SurfacePoint point = (u, v) =>
@@ -193,7 +222,7 @@ internal sealed class CatMeshes
         };
         var tint = b.VertexColor;
         b.VertexColor = color;
-        SurfaceMesh.Add(b, point, _ => centre, 18, 6, UvRect.Full);
+        SurfaceMesh.Add(b, point, _ => centre, segmentsU, segmentsV, UvRect.Full);
         b.VertexColor = tint;
     }
 
@@ -206,7 +235,7 @@ internal sealed class CatMeshes
         float r = s.muzzleRadius;
         var b = new MeshBuilder();
         var nose = new Vector3(0f, cheek.Y + 0.8f * r, cheek.Z + 0.62f * r);
-        Dome(b, nose, new Vector3(0.011f, 0.0072f, 0.0075f) * (r / 0.026f), Nose, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.35f));
+        Dome(b, nose, new Vector3(0.011f, 0.0072f, 0.0075f) * (r / 0.026f), Nose, turn: Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.35f));
         float cleft = MathF.Sqrt(MathF.Max(0f, r * r - s.muzzleSpread * s.muzzleSpread));
         b.WithColor(Mouth).AddCapsule(new Vector3(0f, cheek.Y + 0.35f * r, cheek.Z + cleft + 0.0008f), 0.0014f, 0.4f * r, 6, 2);
         b.WithColor(Whisker);
@@ -264,17 +293,24 @@ internal sealed class CatMeshes
     }
 
     // a sneaker on the paw: red upper, white toe cap, sole and side stripe
-    private MeshBuilder BuildShoe(float legLength)
+    private Mesh ShoeMesh(string name, float legLength) =>
+        MeshBuilder.Deferred(name, () => BuildShoe(legLength, 2))
+            .WithFarForm(() => BuildShoe(legLength, 1).Build(name + "Far"), Anatomy.Shape.paw * 1.84f * FarSag(6, 3));
+
+    // detail 2 is the shoe as it is; 1 halves its segments (at least 6 round and 3 rings) for its far form
+    private MeshBuilder BuildShoe(float legLength, int detail)
     {
         var s = Anatomy.Shape;
         float p = s.paw, ground = -legLength, z = 0.3f * p + 0.004f;
+        int U(int half) => Math.Max(6, half * detail);
+        int V(int half) => Math.Max(3, half * detail);
         var b = new MeshBuilder();
-        b.WithColor(Color.FromHex("#E5383B")).AddEllipsoid(new Vector3(0f, ground + 0.019f, z), new Vector3(p * 1.28f, 0.019f, p * 1.75f), 16, 10);
+        b.WithColor(Color.FromHex("#E5383B")).AddEllipsoid(new Vector3(0f, ground + 0.019f, z), new Vector3(p * 1.28f, 0.019f, p * 1.75f), U(8), V(5));
         b.WithColor(Color.FromHex("#F7F7F5"))
-            .AddEllipsoid(new Vector3(0f, ground + 0.012f, z + p * 1.3f), new Vector3(p * 0.95f, 0.0115f, p * 0.62f), 12, 8)
-            .AddEllipsoid(new Vector3(0f, ground + 0.0045f, z), new Vector3(p * 1.34f, 0.0055f, p * 1.84f), 16, 6)
-            .AddEllipsoid(new Vector3(-p * 1.2f, ground + 0.021f, z - p * 0.1f), new Vector3(0.002f, 0.0065f, p * 0.95f), 8, 6)
-            .AddEllipsoid(new Vector3(p * 1.2f, ground + 0.021f, z - p * 0.1f), new Vector3(0.002f, 0.0065f, p * 0.95f), 8, 6);
+            .AddEllipsoid(new Vector3(0f, ground + 0.012f, z + p * 1.3f), new Vector3(p * 0.95f, 0.0115f, p * 0.62f), U(6), V(4))
+            .AddEllipsoid(new Vector3(0f, ground + 0.0045f, z), new Vector3(p * 1.34f, 0.0055f, p * 1.84f), U(8), V(3))
+            .AddEllipsoid(new Vector3(-p * 1.2f, ground + 0.021f, z - p * 0.1f), new Vector3(0.002f, 0.0065f, p * 0.95f), U(4), V(3))
+            .AddEllipsoid(new Vector3(p * 1.2f, ground + 0.021f, z - p * 0.1f), new Vector3(0.002f, 0.0065f, p * 0.95f), U(4), V(3));
         return b;
     }
 

@@ -94,6 +94,17 @@ public static class TrackGimmicks
         AddOptions(piece, d.Options, place);
     }
 
+    /// <summary>Whether laying the design draws from the shared random source as it is built (the decoy's
+    /// cat, the butterfly's wings, the kind of a flower bed).</summary>
+    public static bool DrawsAtRandom(TrackPieceDesign d)
+    {
+        if (d.Options.Flowers) return true;
+        for (int r = 0; r < TrackPieceDesign.Rows; r++)
+            for (int lane = -1; lane <= 1; lane++)
+                if (d[r, lane] is TrackCell.Decoy or TrackCell.Butterfly) return true;
+        return false;
+    }
+
     /// <summary>The local z of the far end of a travel: the last travel cell after the start in its lane.</summary>
     public static float TravelEnd(TrackPieceDesign d, int row, int lane, TrackCell travel)
     {
@@ -112,7 +123,10 @@ public static class TrackGimmicks
     private static void Point(Transform piece, Prefab prefab, Vector3 at)
     {
         var p = Holder(piece, "Point", at);
-        p.AddComponent<GimmickPointH>().prefab = prefab;
+        var point = p.AddComponent<GimmickPointH>();
+        point.prefab = prefab;
+        // built with the piece, so that a piece built ahead is laid without building; it wakes when the point starts
+        point.gimmick = prefab.InstantiateInactive(p.transform);
     }
 
     private static void AddRocks(Transform piece, float z, TrackPieceOptions o)
