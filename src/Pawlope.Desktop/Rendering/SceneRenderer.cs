@@ -27,6 +27,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly PicturePass _pictures;
     private readonly List<Light> _lights = new();
     private bool _disposed;
+    private Scene? _shown;
     private Scene? _prepared;
 
     /// <param name="fontPaths">font files asked for by the player's setting, tried before the system's</param>
@@ -39,6 +40,13 @@ public sealed class SceneRenderer : IDisposable
     internal SceneRenderer(GraphicsDevice device, Logger log, IReadOnlyList<string>? fontPaths, Task<SystemFontPaths> systemFonts)
     {
         _device = device;
+        var atlas = _atlas = new UiAtlas(device);
+        // the font files are read and parsed on a pool thread while the passes are made here (no GL in that)
+        var fonts = Task.Run(() =>
+        {
+            var system = systemFonts.GetAwaiter().GetResult();
+            return new FontLibrary(log, fontPaths, system.Latin, system.LatinBold, system.Japanese, atlas.Texture, atlas.UsedSpace);
+        });
         _states = new RenderStates();
         _white = new Texture2D(device, 1, 1);
         _white.SetData(new[] { Microsoft.Xna.Framework.Color.White });
@@ -47,9 +55,7 @@ public sealed class SceneRenderer : IDisposable
         _meshes = new MeshPass(device, _states, _draws, log, _white);
         _particles = new ParticlePass(device, _states, _draws, _softDot);
         _pictures = new PicturePass(device, _meshes);
-        _atlas = new UiAtlas(device);
-        var system = systemFonts.GetAwaiter().GetResult();
-        Fonts = new FontLibrary(log, fontPaths, system.Latin, system.LatinBold, system.Japanese, _atlas.Texture, _atlas.UsedSpace);
+        Fonts = fonts.GetAwaiter().GetResult();
         _ui = new UiPass(device, _states, _draws, Fonts, _atlas);
     }
 
@@ -112,7 +118,10 @@ public sealed class SceneRenderer : IDisposable
         scenes.BeginDrawing();
         try
         {
-            if (!ReferenceEquals(_prepared, scenes.ActiveScene))
+            // a scene's first frame uploads only what it shows, so that it is on screen sooner; the readying of
+            // the rest waits for its second frame, still before anything can happen in it
+            if (!ReferenceEquals(_shown, scenes.ActiveScene)) _shown = scenes.ActiveScene;
+            else if (!ReferenceEquals(_prepared, scenes.ActiveScene))
             {
                 _prepared = scenes.ActiveScene;
                 _meshes.Prepare(engine);

@@ -11,11 +11,23 @@ public sealed class GameObject
     internal GameObject(Scene scene, string name)
     {
         Scene = scene;
-        this.name = name;
+        _name = name;
         transform = new Transform(this);
     }
 
-    public string name { get; set; }
+    private string _name;
+
+    public string name
+    {
+        get => _name;
+        set
+        {
+            if (_name == value) return;
+            var old = _name;
+            _name = value;
+            Scene.Renamed(this, old);
+        }
+    }
 
     private string _tag = TagRegistry.UNTAGGED;
 

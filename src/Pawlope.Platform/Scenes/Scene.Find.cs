@@ -5,8 +5,9 @@ public sealed partial class Scene
     /// <summary>The first active object with that name, in creation order.</summary>
     public GameObject? Find(string objectName)
     {
-        foreach (var o in _objects)
-            if (!o.IsDestroyed && o.name == objectName && o.activeInHierarchy) return o;
+        if (!_named.TryGetValue(objectName, out var named)) return null;
+        foreach (var o in named)
+            if (!o.IsDestroyed && o.activeInHierarchy) return o;
         return null;
     }
 
@@ -53,4 +54,24 @@ public sealed partial class Scene
         return null;
     }
 
+    private List<GameObject> Named(string objectName)
+    {
+        if (!_named.TryGetValue(objectName, out var list)) _named.Add(objectName, list = new List<GameObject>());
+        return list;
+    }
+
+    // the lists are kept when they empty: the same names come and go with every piece laid
+    private void Unname(GameObject o) => _named.GetValueOrDefault(o.name)?.Remove(o);
+
+    /// <summary>An object of this scene took another name: it joins that name's list where it stands among
+    /// the scene's objects, so that the first of a name is still the one made first.</summary>
+    internal void Renamed(GameObject o, string oldName)
+    {
+        if (_named.GetValueOrDefault(oldName)?.Remove(o) != true) return;
+        var list = Named(o.name);
+        int at = list.Count;
+        int mine = _objects.IndexOf(o);
+        while (at > 0 && _objects.IndexOf(list[at - 1]) > mine) at--;
+        list.Insert(at, o);
+    }
 }

@@ -171,6 +171,8 @@ public sealed partial class Scene
         if (_behaviourListDirty)
         {
             DropGoneBehaviours();
+            foreach (var o in _objects)
+                if (o.IsDestroyed) Unname(o);
             _objects.RemoveAll(static o => o.IsDestroyed);
             _behaviourListDirty = false;
         }
@@ -218,7 +220,7 @@ public sealed partial class Scene
 
     private void RemoveTree(GameObject o)
     {
-        _objects.Remove(o);
+        if (_objects.Remove(o)) Unname(o);
         _batch.Remove(o);
         var children = o.transform.Children;
         for (int i = 0; i < children.Count; i++) RemoveTree(children[i].gameObject);
@@ -242,6 +244,7 @@ public sealed partial class Scene
             if (b.PendingStart && !b.IsDestroyed && b.gameObject.Scene != this) b.gameObject.Scene._pendingStart.Add(b);
         }
         _objects.Clear();
+        _named.Clear();
         _behaviours.Clear();
         _pendingStart.Clear();
         _batch.Clear();
@@ -263,8 +266,9 @@ public sealed partial class Scene
         Collect(root, moved);
         foreach (var o in moved)
         {
-            _objects.Remove(o);
+            if (_objects.Remove(o)) Unname(o);
             to._objects.Add(o);
+            to.Named(o.name).Add(o);
             o.Scene = to;
             var comps = o.Components;
             for (int i = 0; i < comps.Count; i++)

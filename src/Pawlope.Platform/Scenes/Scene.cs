@@ -7,6 +7,10 @@ namespace Pawlope.Platform.Scenes;
 public sealed partial class Scene
 {
     private readonly List<GameObject> _objects = new();
+
+    // the objects of each name, each list in the order of _objects, so that a lookup by name (the
+    // autopilot's every frame) walks only those
+    private readonly Dictionary<string, List<GameObject>> _named = new();
     private readonly List<Behaviour> _behaviours = new();
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<GameObject> _batch = new();
@@ -39,6 +43,7 @@ public sealed partial class Scene
         Engine.Scenes.ThrowIfDrawing();
         var o = new GameObject(this, objectName);
         _objects.Add(o);
+        Named(o.name).Add(o);
         if (parent is not null) o.transform.SetParent(parent, worldPositionStays: false);
         if (_batchDepth > 0 || !IsLoaded) _batch.Add(o);
         else o.Born = true;

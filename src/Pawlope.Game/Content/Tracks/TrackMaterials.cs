@@ -29,17 +29,18 @@ public static class TrackMaterials
     private static Texture Speckled(string name, Color ground, Color dark, Color light, int seed)
     {
         const int n = 64;
-        var t = new Texture(name, n, n);
-        var random = new Random(seed);
-        for (int y = 0; y < n; y++)
-            for (int x = 0; x < n; x++)
-            {
-                double r = random.NextDouble();
-                var c = r < 0.12 ? dark : r > 0.92 ? light : ground;
-                t.SetPixel(x, y, Color.Lerp(c, ground, (float)random.NextDouble() * 0.4f));
-            }
-        t.Apply();
-        return t;
+        return new Texture(name, n, n, t =>
+        {
+            var random = new Random(seed);
+            for (int y = 0; y < n; y++)
+                for (int x = 0; x < n; x++)
+                {
+                    double r = random.NextDouble();
+                    var c = r < 0.12 ? dark : r > 0.92 ? light : ground;
+                    t.SetPixel(x, y, Color.Lerp(c, ground, (float)random.NextDouble() * 0.4f));
+                }
+            t.Apply();
+        });
     }
 
     /// <summary>Wind ripples across the run, darker in the troughs and lit on the crests, with a few
@@ -47,61 +48,65 @@ public static class TrackMaterials
     private static Texture Ripples(string name, Color ground, Color trough, Color crest, int seed)
     {
         const int n = 64;
-        var t = new Texture(name, n, n);
-        var random = new Random(seed);
-        for (int y = 0; y < n; y++)
-            for (int x = 0; x < n; x++)
-            {
-                // three ripples a metre, each wandering a little across the width
-                float wave = MathF.Sin((y + 2.5f * MathF.Sin(x * MathF.PI * 2 / n)) * MathF.PI * 6 / n);
-                var c = wave > 0.5f ? Color.Lerp(ground, crest, (wave - 0.5f) * 1.2f) : wave < -0.2f ? Color.Lerp(ground, trough, (-wave - 0.2f) * 0.6f) : ground;
-                double grain = random.NextDouble();
-                if (grain < 0.06) c = Color.Lerp(c, trough, 0.4f);
-                t.SetPixel(x, y, c);
-            }
-        t.Apply();
-        return t;
+        return new Texture(name, n, n, t =>
+        {
+            var random = new Random(seed);
+            for (int y = 0; y < n; y++)
+                for (int x = 0; x < n; x++)
+                {
+                    // three ripples a metre, each wandering a little across the width
+                    float wave = MathF.Sin((y + 2.5f * MathF.Sin(x * MathF.PI * 2 / n)) * MathF.PI * 6 / n);
+                    var c = wave > 0.5f ? Color.Lerp(ground, crest, (wave - 0.5f) * 1.2f) : wave < -0.2f ? Color.Lerp(ground, trough, (-wave - 0.2f) * 0.6f) : ground;
+                    double grain = random.NextDouble();
+                    if (grain < 0.06) c = Color.Lerp(c, trough, 0.4f);
+                    t.SetPixel(x, y, c);
+                }
+            t.Apply();
+        });
     }
 
     // boards along the run, a darker seam between them and a grain across each
     private static Texture Planks()
     {
         const int n = 64;
-        var t = new Texture("RoomFloorTex", n, n);
-        var wood = Color.FromHex("#B9814D");
-        var dark = Color.FromHex("#8E5C33");
-        for (int y = 0; y < n; y++)
-            for (int x = 0; x < n; x++)
-            {
-                int board = x / 16;
-                bool seam = x % 16 == 0 || (y + board * 23) % 64 == 0;
-                float grain = 0.9f + 0.1f * MathF.Sin((y + board * 11) * 0.6f + x * 0.15f);
-                var c = board % 2 == 0 ? wood : Color.Lerp(wood, dark, 0.25f);
-                t.SetPixel(x, y, seam ? dark : c * grain);
-            }
-        t.Apply();
-        return t;
+        return new Texture("RoomFloorTex", n, n, static t =>
+        {
+            var wood = Color.FromHex("#B9814D");
+            var dark = Color.FromHex("#8E5C33");
+            for (int y = 0; y < n; y++)
+                for (int x = 0; x < n; x++)
+                {
+                    int board = x / 16;
+                    bool seam = x % 16 == 0 || (y + board * 23) % 64 == 0;
+                    float grain = 0.9f + 0.1f * MathF.Sin((y + board * 11) * 0.6f + x * 0.15f);
+                    var c = board % 2 == 0 ? wood : Color.Lerp(wood, dark, 0.25f);
+                    t.SetPixel(x, y, seam ? dark : c * grain);
+                }
+            t.Apply();
+        });
     }
 
     private static Texture Stripes(string name, Color a, Color b)
     {
         const int n = 32;
-        var t = new Texture(name, n, n);
-        for (int y = 0; y < n; y++)
-            for (int x = 0; x < n; x++)
-                t.SetPixel(x, y, x % 16 < 8 ? a : b);
-        t.Apply();
-        return t;
+        return new Texture(name, n, n, t =>
+        {
+            for (int y = 0; y < n; y++)
+                for (int x = 0; x < n; x++)
+                    t.SetPixel(x, y, x % 16 < 8 ? a : b);
+            t.Apply();
+        });
     }
 
     private static Texture Checkers()
     {
         const int n = 32;
-        var t = new Texture("CheckerTex", n, n);
-        for (int y = 0; y < n; y++)
-            for (int x = 0; x < n; x++)
-                t.SetPixel(x, y, (x / 8 + y / 8) % 2 == 0 ? Color.FromHex("#222222") : Color.FromHex("#F8F8F8"));
-        t.Apply();
-        return t;
+        return new Texture("CheckerTex", n, n, static t =>
+        {
+            for (int y = 0; y < n; y++)
+                for (int x = 0; x < n; x++)
+                    t.SetPixel(x, y, (x / 8 + y / 8) % 2 == 0 ? Color.FromHex("#222222") : Color.FromHex("#F8F8F8"));
+            t.Apply();
+        });
     }
 }
