@@ -29,6 +29,7 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
     private readonly BenchRecorder? _bench;
     private readonly Task<Text.SystemFontPaths> _systemFonts = Text.SystemFonts.FindInBackground();
     private readonly int? _frameLimit;
+    private readonly LoadTimeCollector _collector;
     private LetterboxBars? _bars;
     private SceneRenderer? _renderer;
     private Rectangle _viewport;
@@ -53,6 +54,7 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
         _log = log;
         _dataFolder = dataFolder;
         _frameLimit = options.Bench ? null : options.Frames;
+        _collector = new LoadTimeCollector(log);
         if (options.RecordFrames is not null) DrawRecorder.MakeBuffersReadable();
         if (options.Bench) _bench = new BenchRecorder(GameOptions.BenchWarmupFrames, options.Frames ?? GameOptions.DefaultBenchFrames);
 
@@ -123,6 +125,7 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
     {
         var engine = _engine = _start.TakeEngine();
         _steps = _start.StepsAhead;
+        engine.Scenes.SceneLoaded += _ => _collector.SceneLoaded();
         engine.Input.Source = _options.Autopilot
             ? new Autopilot(engine, _input)
             {
@@ -179,6 +182,7 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
             _bench?.StepStart();
             _engine.Step(seconds);
             _bench?.StepEnd();
+            _collector.AfterStep(_engine.Scenes.ActiveScene.name);
             _steps++;
         }
         base.Update(gameTime);
@@ -191,6 +195,7 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
         if (!_stepsAheadShown) IsFixedTimeStep = !Unthrottled;
         _stepsAheadShown = true;
         _bench?.DrawEnd();
+        _collector.FrameDrawn();
         if (_options.UntilScene is { } until && _engine.Scenes.ActiveScene.name == until) _untilSceneShown = true;
 
         if (_screenshotAsked)
