@@ -27,6 +27,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly PicturePass _pictures;
     private readonly List<Light> _lights = new();
     private bool _disposed;
+    private Scene? _shown;
     private Scene? _prepared;
 
     /// <param name="fontPaths">font files asked for by the player's setting, tried before the system's</param>
@@ -117,7 +118,10 @@ public sealed class SceneRenderer : IDisposable
         scenes.BeginDrawing();
         try
         {
-            if (!ReferenceEquals(_prepared, scenes.ActiveScene))
+            // a scene's first frame uploads only what it shows, so that it is on screen sooner; the readying of
+            // the rest waits for its second frame, still before anything can happen in it
+            if (!ReferenceEquals(_shown, scenes.ActiveScene)) _shown = scenes.ActiveScene;
+            else if (!ReferenceEquals(_prepared, scenes.ActiveScene))
             {
                 _prepared = scenes.ActiveScene;
                 _meshes.Prepare(engine);
