@@ -17,6 +17,10 @@ internal sealed class MeshPass : IDisposable
     // software GL slows down on draws that span many vertices: merged runs stay short
     private const int MergedRunVertices = 4096;
 
+    // a discarded buffer is made anew at its whole size every frame, so the GPU side holds what a busy frame
+    // merges, not every small mesh the scene could show at once (the arrays on our side still do)
+    private const int MergedBufferVertices = 8192;
+
     // a far form stands in where it strays from the mesh by less than this many pixels: the picture stays as it is
     private const float FarFormPixels = 0.1f;
 
@@ -252,18 +256,20 @@ internal sealed class MeshPass : IDisposable
         indexBuffer.SetData(_mergedIndices, 0, indices, SetDataOptions.Discard);
     }
 
-    /// <summary>The merged draw's buffers, remade at the size of the merged arrays when they hold too few.</summary>
+    private static int Capacity(int needed, int least) => (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(needed, least));
+
+    /// <summary>The merged draw's buffers, remade at the next power of two when they hold too few.</summary>
     private (DynamicVertexBuffer, DynamicIndexBuffer) MergedBuffers(int vertices, int indices)
     {
         if (_mergedVertexBuffer is null || _mergedVertexBuffer.VertexCount < vertices)
         {
             _mergedVertexBuffer?.Dispose();
-            _mergedVertexBuffer = new DynamicVertexBuffer(_device, MeshVertex.Declaration, _mergedVertices.Length, DrawRecorder.Usage);
+            _mergedVertexBuffer = new DynamicVertexBuffer(_device, MeshVertex.Declaration, Capacity(vertices, MergedBufferVertices), DrawRecorder.Usage);
         }
         if (_mergedIndexBuffer is null || _mergedIndexBuffer.IndexCount < indices)
         {
             _mergedIndexBuffer?.Dispose();
-            _mergedIndexBuffer = new DynamicIndexBuffer(_device, IndexElementSize.SixteenBits, _mergedIndices.Length, DrawRecorder.Usage);
+            _mergedIndexBuffer = new DynamicIndexBuffer(_device, IndexElementSize.SixteenBits, Capacity(indices, 2 * MergedBufferVertices), DrawRecorder.Usage);
         }
         return (_mergedVertexBuffer, _mergedIndexBuffer);
     }
@@ -282,7 +288,7 @@ internal sealed class MeshPass : IDisposable
         Reserve(ref _batches, counts.Opaque);
         Reserve(ref _mergedVertices, counts.BatchVertices);
         Reserve(ref _mergedIndices, counts.BatchIndices);
-        if (counts.BatchVertices > 0) MergedBuffers(_mergedVertices.Length, _mergedIndices.Length);
+        if (counts.BatchVertices > 0) MergedBuffers(Math.Min(counts.BatchVertices, MergedBufferVertices), Math.Min(counts.BatchIndices, 2 * MergedBufferVertices));
     }
 
     private struct RendererCounts
