@@ -11,10 +11,11 @@ namespace Pawlope.Benchmarks;
 /// laid and removed on the way, and times only those frames; the scenes are built between the timed
 /// parts and nothing is collected by force. Warm-up rounds first, so the JIT has settled.
 /// The figure is the fastest tenth of the rounds. On a machine shared with other builds a round runs up
-/// to twice as slow while a neighbour keeps its core's twin busy, whether or not the thread waits, so the
-/// median of five runs moved by half where the fastest tenth stayed within a few per cent: a change of a
-/// tenth in the frame's own work moves every round, the fastest too. The median and range are told
-/// beside it, and each track's fastest tenth.
+/// to twice as slow while a neighbour keeps its core's twin busy, whether or not the thread waits: the
+/// median of five runs moved by half, the fastest tenth by a few per cent when the machine had quiet
+/// moments in every run (and by a quarter when it had none), while a change of a tenth in the frame's own
+/// work moves every round, the fastest too. Compare figures taken in the same hour, or on a quiet
+/// machine. The median and range are told beside it, and each track's fastest tenth.
 /// </summary>
 public static class RunFramesBenchmark
 {

@@ -17,6 +17,10 @@ internal sealed class MeshPass : IDisposable
     // software GL slows down on draws that span many vertices: merged runs stay short
     private const int MergedRunVertices = 4096;
 
+    // a discarded buffer is made anew at its whole size every frame, so the GPU side holds what a busy frame
+    // merges, not every small mesh the scene could show at once (the arrays on our side still do)
+    private const int MergedBufferVertices = 8192;
+
     // a far form stands in where it strays from the mesh by less than this many pixels: the picture stays as it is
     private const float FarFormPixels = 0.1f;
 
@@ -28,7 +32,6 @@ internal sealed class MeshPass : IDisposable
     private readonly MaterialEffect _lit;
     private readonly MaterialEffect _unlit;
     private readonly MaterialEffect _outline;
-    private readonly List<MeshRenderer> _renderers = new();
     private DrawItem[] _opaque = new DrawItem[64];
     private DrawBatch[] _batches = new DrawBatch[64];
     private int _batchCount;
@@ -58,15 +61,7 @@ internal sealed class MeshPass : IDisposable
     public int LastCulled { get; private set; }
     public int LastDrawCalls { get; private set; }
 
-    public void Draw(Engine engine, in CameraView view, RenderSettings settings, Light? light)
-    {
-        _renderers.Clear();
-        engine.Scenes.ActiveScene.FindAll(_renderers);
-        engine.Scenes.PersistentScene.FindAll(_renderers);
-        Draw(_renderers, view, settings, light);
-    }
-
-    /// <summary>Draws only the given renderers (a picture's subject).</summary>
+    /// <summary>Draws the given renderers: the frame's, or a picture's subject.</summary>
     public void Draw(List<MeshRenderer> renderers, in CameraView view, RenderSettings settings, Light? light)
     {
         Collect(renderers, view);
@@ -252,18 +247,20 @@ internal sealed class MeshPass : IDisposable
         indexBuffer.SetData(_mergedIndices, 0, indices, SetDataOptions.Discard);
     }
 
-    /// <summary>The merged draw's buffers, remade at the size of the merged arrays when they hold too few.</summary>
+    private static int Capacity(int needed, int least) => (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(needed, least));
+
+    /// <summary>The merged draw's buffers, remade at the next power of two when they hold too few.</summary>
     private (DynamicVertexBuffer, DynamicIndexBuffer) MergedBuffers(int vertices, int indices)
     {
         if (_mergedVertexBuffer is null || _mergedVertexBuffer.VertexCount < vertices)
         {
             _mergedVertexBuffer?.Dispose();
-            _mergedVertexBuffer = new DynamicVertexBuffer(_device, MeshVertex.Declaration, _mergedVertices.Length, DrawRecorder.Usage);
+            _mergedVertexBuffer = new DynamicVertexBuffer(_device, MeshVertex.Declaration, Capacity(vertices, MergedBufferVertices), DrawRecorder.Usage);
         }
         if (_mergedIndexBuffer is null || _mergedIndexBuffer.IndexCount < indices)
         {
             _mergedIndexBuffer?.Dispose();
-            _mergedIndexBuffer = new DynamicIndexBuffer(_device, IndexElementSize.SixteenBits, _mergedIndices.Length, DrawRecorder.Usage);
+            _mergedIndexBuffer = new DynamicIndexBuffer(_device, IndexElementSize.SixteenBits, Capacity(indices, 2 * MergedBufferVertices), DrawRecorder.Usage);
         }
         return (_mergedVertexBuffer, _mergedIndexBuffer);
     }
@@ -271,18 +268,18 @@ internal sealed class MeshPass : IDisposable
     /// <summary>Readies what a scene may show before its first frame is drawn: the buffers (and far forms),
     /// pictures and outline shells of every renderer in it, active or not (a pool waits inactive), and room for all of
     /// them in a frame's lists, so that nothing first seen mid-run allocates.</summary>
-    public void Prepare(Engine engine)
+    public void Prepare(Engine engine, List<MeshRenderer> frameRenderers)
     {
         var counts = new RendererCounts();
         Count(engine.Scenes.PersistentScene, ref counts);
         Count(engine.Scenes.ActiveScene, ref counts);
-        _renderers.EnsureCapacity(counts.Opaque + counts.Transparent);
+        frameRenderers.EnsureCapacity(counts.Opaque + counts.Transparent);
         Reserve(ref _opaque, counts.Opaque);
         Reserve(ref _transparent, counts.Transparent);
         Reserve(ref _batches, counts.Opaque);
         Reserve(ref _mergedVertices, counts.BatchVertices);
         Reserve(ref _mergedIndices, counts.BatchIndices);
-        if (counts.BatchVertices > 0) MergedBuffers(_mergedVertices.Length, _mergedIndices.Length);
+        if (counts.BatchVertices > 0) MergedBuffers(Math.Min(counts.BatchVertices, MergedBufferVertices), Math.Min(counts.BatchIndices, 2 * MergedBufferVertices));
     }
 
     private struct RendererCounts

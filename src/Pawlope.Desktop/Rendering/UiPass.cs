@@ -33,6 +33,8 @@ internal sealed class UiPass : IDisposable
     private readonly UIRenderList _list = new();
     private readonly ConditionalWeakTable<Pawlope.Platform.UI.Text, TextLayout> _layouts = new();
     private readonly ConditionalWeakTable<Pawlope.Platform.UI.Text, TextLayout>.CreateValueCallback _newLayout = static _ => new TextLayout();
+    private const string Digits = "0123456789";
+    private readonly HashSet<SpriteFontBase> _sizesWithDigits = new();
     private Rectangle _viewport;
     private float _kx, _ky, _screenHeight;
     private bool _clipping;
@@ -164,6 +166,9 @@ internal sealed class UiPass : IDisposable
                 text.lineSpacing, text.bestFit, text.minFontSize * pixelsPerUnit)
             || layout.Font is not { } font)
             return;
+
+        // a counter shows new digits as it goes: all ten get their glyphs with the first text at a size
+        if (_sizesWithDigits.Add(font)) font.MeasureString(Digits);
 
         var anchor = text.alignment;
         float top = anchor switch

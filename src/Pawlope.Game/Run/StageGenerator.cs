@@ -33,6 +33,7 @@ public sealed class StageGenerator : Behaviour
     public void BuildAhead()
     {
         LoadHolder();
+        generatedStageList.EnsureCapacity(TipWindow.MostLive(preInstantiate));
         if (th is null) return;
         var counts = new Dictionary<Prefab, int>();
         int draws = th.lastRandomTipNumber + 1 - tipNumber;
@@ -71,6 +72,7 @@ public sealed class StageGenerator : Behaviour
         if (th is not null || TransMethod.IsTutorial()) return;
         th = Resources.Load<TipHolder>(TipHolderName(TransData.stage));
         randomTipCount = th?.randomTips.Length ?? 0;
+        tipNumPool.EnsureCapacity(randomTipCount);
     }
 
     /// <summary>The resource name of a stage's track record; empty for the tutorials.</summary>

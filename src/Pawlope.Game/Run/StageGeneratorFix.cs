@@ -24,6 +24,7 @@ public sealed class StageGeneratorFix : Behaviour
     /// scene is built, after the tips are set.</summary>
     public void BuildAhead()
     {
+        generatedStageList.EnsureCapacity(TipWindow.MostLive(preInstantiate));
         if (stageTips.Length == 0) return;
         int each = (TipWindow.MostLive(preInstantiate) + stageTips.Length - 1) / stageTips.Length;
         foreach (var template in stageTips.Distinct())

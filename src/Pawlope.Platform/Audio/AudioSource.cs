@@ -18,7 +18,8 @@ public sealed class AudioSource : Behaviour
         public float Scale;
     }
 
-    private readonly List<OneShot> _oneShots = new();
+    // room for a few at once, so the first one-shots of a run grow no list
+    private readonly List<OneShot> _oneShots = new(4);
     private int _voice;
     private float _volume = 1f;
     private bool _mute;

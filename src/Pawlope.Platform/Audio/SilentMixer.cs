@@ -15,7 +15,7 @@ public class SilentMixer : IAudioMixer
         public double Remaining;
     }
 
-    private readonly List<Voice> _voices = new();
+    private readonly List<Voice> _voices = new(32);
     private int _nextId = 1;
 
     /// <summary>Seconds of sound time so far: the sum of the frame times given to <see cref="Update"/>.</summary>

@@ -45,7 +45,11 @@ public sealed class Prefab
                 root.transform.rotation = rotation;
             }
             // before the batch ends, so that nothing in it wakes now
-            if (inactive) root.SetActive(false);
+            if (inactive)
+            {
+                root.SetActive(false);
+                scene.ExpectToWake(root);
+            }
         }
         finally
         {

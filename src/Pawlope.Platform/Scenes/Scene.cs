@@ -15,6 +15,7 @@ public sealed partial class Scene
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<GameObject> _batch = new();
     private int _batchDepth;
+    private int _expectedToWake;
 
     internal Scene(Engine engine, string name)
     {
@@ -47,6 +48,27 @@ public sealed partial class Scene
         if (_batchDepth > 0 || !IsLoaded) _batch.Add(o);
         else o.Born = true;
         return o;
+    }
+
+    /// <summary>Room in the frame's lists for the behaviours of a copy put away inactive, so that laying it
+    /// mid-run grows no list when they wake. The room is kept for every copy made so far.</summary>
+    internal void ExpectToWake(GameObject inactiveRoot)
+    {
+        int n = CountBehaviours(inactiveRoot);
+        _expectedToWake += n;
+        _behaviours.EnsureCapacity(_behaviours.Count + _expectedToWake);
+        _pendingStart.EnsureCapacity(Math.Max(_pendingStart.Capacity, 2 * n));
+    }
+
+    private static int CountBehaviours(GameObject o)
+    {
+        int n = 0;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour) n++;
+        var children = o.transform.Children;
+        for (int i = 0; i < children.Count; i++) n += CountBehaviours(children[i].gameObject);
+        return n;
     }
 
     /// <summary>Objects made between these calls wake together at the end, in creation order.</summary>

@@ -315,6 +315,7 @@ public static class GimmickPrefabs
         s.isTrigger = true;
         var ball = o.AddComponent<RoomBall>();
         ball.mr = mr;
+        ball.ownMaterial = true;
         ball.colors = BallColours;
         return o;
     });
