@@ -1,12 +1,14 @@
+using System.Runtime.InteropServices;
 using Pawlope.Platform.Logging;
 
 namespace Pawlope.Desktop.Host;
 
-/// <summary>Hands the memory the collector keeps beyond what is live back to the system at a scene load: the
-/// frame that builds a scene pauses anyway, and a few milliseconds more there go unseen. Start-up leaves
-/// tens of megabytes of such slack (content made on pool threads, then dropped) that a run, allocating
-/// next to nothing a frame, would otherwise hold all session. Not during the first seconds, whose frames
-/// are timed, and only when the slack is worth a pause.</summary>
+/// <summary>Hands memory nothing uses back to the system at a scene load: the frame that builds a scene pauses
+/// anyway, and a few milliseconds more there go unseen. Two kinds pile up otherwise. The collector keeps
+/// tens of megabytes of start-up slack (content made on pool threads, then dropped) that a run, allocating
+/// next to nothing a frame, would hold all session. And the C heap, where the GL driver keeps its caches,
+/// holds on to what the driver has freed between the blocks it still uses, some 25 MB after a run. Not
+/// during the first seconds, whose frames are timed.</summary>
 internal sealed class LoadTimeCollector
 {
     public const long Slack = 16L << 20;
@@ -15,6 +17,7 @@ internal sealed class LoadTimeCollector
     private readonly Logger _log;
     private bool _loaded;
     private int _frames;
+    private bool _canTrim = OperatingSystem.IsLinux();
 
     public LoadTimeCollector(Logger log) => _log = log;
 
@@ -25,12 +28,18 @@ internal sealed class LoadTimeCollector
         if (_frames < QuietFrames) _frames++;
     }
 
-    /// <summary>After the engine's step: collects when a scene was loaded in it and the slack is large.</summary>
+    /// <summary>After the engine's step: gives memory back when a scene was loaded in it.</summary>
     public void AfterStep(string scene)
     {
         if (!_loaded) return;
         _loaded = false;
         if (_frames < QuietFrames) return;
+        Collect(scene);
+        Trim();
+    }
+
+    private void Collect(string scene)
+    {
         // as of the last collection: what it kept and what was live
         var before = GC.GetGCMemoryInfo();
         if (before.TotalCommittedBytes - before.HeapSizeBytes < Slack) return;
@@ -38,4 +47,21 @@ internal sealed class LoadTimeCollector
         long freed = before.TotalCommittedBytes - GC.GetGCMemoryInfo().TotalCommittedBytes;
         _log.Info($"memory: {freed >> 20} MiB the collector no longer needed given back at the load of '{scene}'");
     }
+
+    private void Trim()
+    {
+        if (!_canTrim) return;
+        try
+        {
+            malloc_trim(0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // a C library without it (musl, say) keeps its own ways
+            _canTrim = false;
+        }
+    }
+
+    [DllImport("libc")]
+    private static extern int malloc_trim(nuint pad);
 }

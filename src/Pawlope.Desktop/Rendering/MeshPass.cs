@@ -32,7 +32,6 @@ internal sealed class MeshPass : IDisposable
     private readonly MaterialEffect _lit;
     private readonly MaterialEffect _unlit;
     private readonly MaterialEffect _outline;
-    private readonly List<MeshRenderer> _renderers = new();
     private DrawItem[] _opaque = new DrawItem[64];
     private DrawBatch[] _batches = new DrawBatch[64];
     private int _batchCount;
@@ -62,15 +61,7 @@ internal sealed class MeshPass : IDisposable
     public int LastCulled { get; private set; }
     public int LastDrawCalls { get; private set; }
 
-    public void Draw(Engine engine, in CameraView view, RenderSettings settings, Light? light)
-    {
-        _renderers.Clear();
-        engine.Scenes.ActiveScene.FindAll(_renderers);
-        engine.Scenes.PersistentScene.FindAll(_renderers);
-        Draw(_renderers, view, settings, light);
-    }
-
-    /// <summary>Draws only the given renderers (a picture's subject).</summary>
+    /// <summary>Draws the given renderers: the frame's, or a picture's subject.</summary>
     public void Draw(List<MeshRenderer> renderers, in CameraView view, RenderSettings settings, Light? light)
     {
         Collect(renderers, view);
@@ -277,12 +268,12 @@ internal sealed class MeshPass : IDisposable
     /// <summary>Readies what a scene may show before its first frame is drawn: the buffers (and far forms),
     /// pictures and outline shells of every renderer in it, active or not (a pool waits inactive), and room for all of
     /// them in a frame's lists, so that nothing first seen mid-run allocates.</summary>
-    public void Prepare(Engine engine)
+    public void Prepare(Engine engine, List<MeshRenderer> frameRenderers)
     {
         var counts = new RendererCounts();
         Count(engine.Scenes.PersistentScene, ref counts);
         Count(engine.Scenes.ActiveScene, ref counts);
-        _renderers.EnsureCapacity(counts.Opaque + counts.Transparent);
+        frameRenderers.EnsureCapacity(counts.Opaque + counts.Transparent);
         Reserve(ref _opaque, counts.Opaque);
         Reserve(ref _transparent, counts.Transparent);
         Reserve(ref _batches, counts.Opaque);

@@ -16,7 +16,7 @@ internal sealed class ParticlePass : IDisposable
     private readonly DrawRecorder _draws;
     private readonly Texture2D _dot;
     private readonly BasicEffect _effect;
-    private readonly List<ParticleBurst> _bursts = new();
+    private List<ParticleBurst> _bursts = new();
     private VertexPositionColorTexture[] _data = Array.Empty<VertexPositionColorTexture>();
     private DynamicVertexBuffer? _buffer;
     private IndexBuffer? _indices;
@@ -34,11 +34,10 @@ internal sealed class ParticlePass : IDisposable
     /// <summary>Quads drawn in the last frame.</summary>
     public int LastCount { get; private set; }
 
-    public void Draw(Engine engine, in CameraView view, RenderSettings settings)
+    /// <summary>Draws the bursts of the frame (the renderer gathers them with everything else it draws).</summary>
+    public void Draw(List<ParticleBurst> bursts, in CameraView view, RenderSettings settings)
     {
-        _bursts.Clear();
-        engine.Scenes.ActiveScene.FindAll(_bursts);
-        engine.Scenes.PersistentScene.FindAll(_bursts);
+        _bursts = bursts;
         int total = 0;
         for (int i = 0; i < _bursts.Count; i++)
             if (_bursts[i].enabled) total += _bursts[i].AliveCount;

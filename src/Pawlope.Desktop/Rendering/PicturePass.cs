@@ -16,7 +16,6 @@ internal sealed class PicturePass : IDisposable
 
     private readonly GraphicsDevice _device;
     private readonly MeshPass _meshes;
-    private readonly List<PictureShot> _shots = new();
     private readonly List<MeshRenderer> _subject = new();
     private readonly RenderSettings _plain = new() { fog = false };
     private RenderTarget2D? _target;
@@ -28,16 +27,14 @@ internal sealed class PicturePass : IDisposable
         _meshes = meshes;
     }
 
-    /// <summary>Films every shot not yet taken; leaves the back buffer as the render target.</summary>
-    public void TakePending(Engine engine, Light? light)
+    /// <summary>Films every shot of <paramref name="shots"/> not yet taken; leaves the back buffer as the render target.</summary>
+    public void TakePending(List<PictureShot> shots, RenderSettings scene, Func<Light?> light)
     {
-        _shots.Clear();
-        engine.Scenes.ActiveScene.FindAll(_shots);
-        foreach (var shot in _shots)
+        foreach (var shot in shots)
         {
             if (shot.taken || shot.target is not { } picture || picture.width <= 0 || picture.height <= 0) continue;
             if (!shot.gameObject.activeInHierarchy) continue;
-            Film(shot, picture, engine.Scenes.ActiveScene.RenderSettings, light);
+            Film(shot, picture, scene, light());
         }
     }
 

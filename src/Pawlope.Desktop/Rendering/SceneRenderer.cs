@@ -26,6 +26,11 @@ public sealed class SceneRenderer : IDisposable
     private readonly UiAtlas _atlas;
     private readonly PicturePass _pictures;
     private readonly List<Light> _lights = new();
+    private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<ParticleBurst> _bursts = new();
+    private readonly List<PictureShot> _shots = new();
+    private readonly Func<Light?> _mainLight;
+    private bool _gathered;
     private bool _disposed;
     private Scene? _shown;
     private Scene? _prepared;
@@ -56,6 +61,7 @@ public sealed class SceneRenderer : IDisposable
         _particles = new ParticlePass(device, _states, _draws, _softDot);
         _pictures = new PicturePass(device, _meshes);
         Fonts = fonts.GetAwaiter().GetResult();
+        _mainLight = MainLight;
         _ui = new UiPass(device, _states, _draws, Fonts, _atlas);
     }
 
@@ -80,7 +86,9 @@ public sealed class SceneRenderer : IDisposable
         scenes.BeginDrawing();
         try
         {
-            _pictures.TakePending(engine, MainLight(engine));
+            _gathered = false;
+            Gather(engine);
+            if (_shots.Count > 0) _pictures.TakePending(_shots, scenes.ActiveScene.RenderSettings, _mainLight);
         }
         finally
         {
@@ -92,27 +100,35 @@ public sealed class SceneRenderer : IDisposable
     internal FrameRecording? Recording => _recording;
 
     /// <summary>Draws one frame into <paramref name="viewport"/> of the current render target; with
-    /// <paramref name="record"/> its draws are also kept in <see cref="Recording"/>.</summary>
-    public void Draw(Engine engine, Rectangle viewport, bool record = false)
+    /// <paramref name="record"/> its draws are also kept in <see cref="Recording"/>. With
+    /// <paramref name="clearToBlack"/> the viewport's colour is cleared with its depth, in one clear: a host
+    /// whose viewport is the whole back buffer then needs no clear of its own.</summary>
+    public void Draw(Engine engine, Rectangle viewport, bool record = false, bool clearToBlack = false)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        if (viewport.Width <= 0 || viewport.Height <= 0) return;
+        if (viewport.Width <= 0 || viewport.Height <= 0)
+        {
+            _gathered = false;
+            return;
+        }
         _draws.ResetCount();
         if (record) _draws.BeginFrame(ref _recording, viewport.Width, viewport.Height);
         try
         {
-            DrawScene(engine, viewport);
+            DrawScene(engine, viewport, clearToBlack);
         }
         finally
         {
+            _gathered = false;
             _draws.EndFrame();
         }
     }
 
-    private void DrawScene(Engine engine, Rectangle viewport)
+    private void DrawScene(Engine engine, Rectangle viewport, bool clearToBlack)
     {
         _device.Viewport = new Viewport(viewport);
-        _device.Clear(ClearOptions.DepthBuffer | ClearOptions.Stencil, Vector4.Zero, 1f, 0);
+        if (clearToBlack) _device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, new Vector4(0f, 0f, 0f, 1f), 1f, 0);
+        else _device.Clear(ClearOptions.DepthBuffer | ClearOptions.Stencil, Vector4.Zero, 1f, 0);
 
         var scenes = engine.Scenes;
         scenes.BeginDrawing();
@@ -124,8 +140,9 @@ public sealed class SceneRenderer : IDisposable
             else if (!ReferenceEquals(_prepared, scenes.ActiveScene))
             {
                 _prepared = scenes.ActiveScene;
-                _meshes.Prepare(engine);
+                _meshes.Prepare(engine, _renderers);
             }
+            Gather(engine);
             var settings = scenes.ActiveScene.RenderSettings;
             var camera = engine.MainCamera();
             float aspect = viewport.Width / (float)viewport.Height;
@@ -142,8 +159,8 @@ public sealed class SceneRenderer : IDisposable
                 var sky = settings.skybox;
                 if (sky is not null) _sky.Draw(view, sky.Zenith, sky.Horizon, sky.Ground, sky.Stars);
                 else _sky.Draw(view, settings.fogColor, settings.fogColor, settings.fogColor, stars: false);
-                _meshes.Draw(engine, view, settings, MainLight(engine));
-                _particles.Draw(engine, view, settings);
+                _meshes.Draw(_renderers, view, settings, MainLight());
+                _particles.Draw(_bursts, view, settings);
                 _ui.Draw(engine, viewport);
                 LastFrame = new RenderStats(_meshes.LastDrawn, _meshes.LastCulled, _meshes.LastDrawCalls, _particles.LastCount, _ui.LastCount, _draws.Triangles);
             }
@@ -166,12 +183,25 @@ public sealed class SceneRenderer : IDisposable
         _sky.Draw(view, settings.fogColor, settings.fogColor, settings.fogColor, stars: false);
     }
 
-    /// <summary>The first enabled light of the active scene, else of the kept objects.</summary>
-    private Light? MainLight(Engine engine)
+    /// <summary>What the frame draws, in one pass over each scene: a pass over a scene costs about a
+    /// tenth of a millisecond once pools fill it, and the passes each took one of their own. Pictures are
+    /// filmed in the active scene only. Gathered once for <see cref="TakePictures"/> and the
+    /// <see cref="Draw"/> after it, between which the scene holds still.</summary>
+    private void Gather(Engine engine)
     {
+        if (_gathered) return;
+        _renderers.Clear();
         _lights.Clear();
-        engine.Scenes.ActiveScene.FindAll(_lights);
-        engine.Scenes.PersistentScene.FindAll(_lights);
+        _bursts.Clear();
+        _shots.Clear();
+        engine.Scenes.ActiveScene.FindAll(_renderers, _lights, _bursts, _shots);
+        engine.Scenes.PersistentScene.FindAll<MeshRenderer, Light, ParticleBurst, PictureShot>(_renderers, _lights, _bursts, null);
+        _gathered = true;
+    }
+
+    /// <summary>The first enabled light of the active scene, else of the kept objects.</summary>
+    private Light? MainLight()
+    {
         for (int i = 0; i < _lights.Count; i++)
             if (_lights[i].enabled) return _lights[i];
         return null;

@@ -33,6 +33,9 @@ internal sealed class UiPass : IDisposable
     private readonly UIRenderList _list = new();
     private readonly ConditionalWeakTable<Pawlope.Platform.UI.Text, TextLayout> _layouts = new();
     private readonly ConditionalWeakTable<Pawlope.Platform.UI.Text, TextLayout>.CreateValueCallback _newLayout = static _ => new TextLayout();
+    // every pair of digits, as a font keeps what it learns of each pair of letters as well as each letter
+    private static readonly string Digits = string.Concat(Enumerable.Range(0, 100).Select(n => n.ToString("00", System.Globalization.CultureInfo.InvariantCulture)));
+    private readonly HashSet<SpriteFontBase> _sizesWithDigits = new();
     private Rectangle _viewport;
     private float _kx, _ky, _screenHeight;
     private bool _clipping;
@@ -164,6 +167,9 @@ internal sealed class UiPass : IDisposable
                 text.lineSpacing, text.bestFit, text.minFontSize * pixelsPerUnit)
             || layout.Font is not { } font)
             return;
+
+        // a counter shows new digits as it goes: they are all learnt with the first text at a size
+        if (_sizesWithDigits.Add(font)) font.MeasureString(Digits);
 
         var anchor = text.alignment;
         float top = anchor switch

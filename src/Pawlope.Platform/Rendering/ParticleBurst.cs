@@ -12,15 +12,28 @@ namespace Pawlope.Platform.Rendering;
 /// </summary>
 public sealed class ParticleBurst : Behaviour
 {
-    private Particle[] _pool = Array.Empty<Particle>();
+    private const int DEFAULT_CAPACITY = 96;
+
+    private Particle[] _pool = new Particle[DEFAULT_CAPACITY];
     private int _alive;
     private float _sinceReplay;
 
     /// <summary>Particles thrown by each <see cref="Play()"/>.</summary>
     public int count { get; set; } = 24;
 
-    /// <summary>The most particles alive at once; a burst beyond it drops the extra ones.</summary>
-    public int capacity { get; set; } = 96;
+    private int _capacity = DEFAULT_CAPACITY;
+
+    /// <summary>The most particles alive at once; a burst beyond it drops the extra ones. The pool is made
+    /// as this is set, when the burst is built, so that the first burst of a run allocates nothing.</summary>
+    public int capacity
+    {
+        get => _capacity;
+        set
+        {
+            _capacity = value;
+            EnsurePool();
+        }
+    }
 
     public float lifetimeMin { get; set; } = 0.6f;
     public float lifetimeMax { get; set; } = 1.0f;

@@ -38,6 +38,28 @@ public sealed partial class Scene
         }
     }
 
+    /// <summary>Every live component of each of four types on active objects, in one pass over the scene:
+    /// the renderer gathers what it draws this way each frame. A null list skips its type.</summary>
+    public void FindAll<T1, T2, T3, T4>(List<T1>? first, List<T2>? second, List<T3>? third, List<T4>? fourth)
+        where T1 : class where T2 : class where T3 : class where T4 : class
+    {
+        foreach (var o in _objects)
+        {
+            if (o.IsDestroyed) continue;
+            var comps = o.Components;
+            bool? active = null;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                var c = comps[i];
+                if (c.IsDestroyed) continue;
+                if (first is not null && c is T1 a) { if (!(active ??= o.activeInHierarchy)) break; first.Add(a); }
+                else if (second is not null && c is T2 b) { if (!(active ??= o.activeInHierarchy)) break; second.Add(b); }
+                else if (third is not null && c is T3 t) { if (!(active ??= o.activeInHierarchy)) break; third.Add(t); }
+                else if (fourth is not null && c is T4 d) { if (!(active ??= o.activeInHierarchy)) break; fourth.Add(d); }
+            }
+        }
+    }
+
     public T? FindFirst<T>() where T : class
     {
         foreach (var o in _objects)

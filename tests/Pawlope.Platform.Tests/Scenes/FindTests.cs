@@ -53,4 +53,36 @@ public sealed class FindTests : IDisposable
         Assert.Null(_host.Engine.Scenes.ActiveScene.Find("x"));
         Assert.Same(third, _host.Engine.Scenes.Find("x"));
     }
+
+    [Fact]
+    public void One_pass_for_several_types_finds_what_a_pass_for_each_finds_and_skips_a_type_with_no_list()
+    {
+        _host.Engine.Scenes.Register("S", s =>
+        {
+            var a = s.CreateObject("a");
+            a.AddComponent<Pawlope.Platform.Rendering.MeshRenderer>();
+            a.AddComponent<Pawlope.Platform.Rendering.Light>();
+            var hidden = s.CreateObject("hidden");
+            hidden.AddComponent<Pawlope.Platform.Rendering.MeshRenderer>();
+            var child = s.CreateObject("child", hidden.transform);
+            child.AddComponent<Pawlope.Platform.Rendering.Light>();
+            hidden.SetActive(false);
+            s.CreateObject("b").AddComponent<Pawlope.Platform.Rendering.MeshRenderer>();
+            s.CreateObject("c").AddComponent<Pawlope.Platform.Rendering.ParticleBurst>();
+        });
+        _host.Load("S");
+        var scene = _host.Engine.Scenes.ActiveScene;
+
+        var renderers = new List<Pawlope.Platform.Rendering.MeshRenderer>();
+        var lights = new List<Pawlope.Platform.Rendering.Light>();
+        var bursts = new List<Pawlope.Platform.Rendering.ParticleBurst>();
+        scene.FindAll<Pawlope.Platform.Rendering.MeshRenderer, Pawlope.Platform.Rendering.Light, Pawlope.Platform.Rendering.ParticleBurst, Pawlope.Platform.Rendering.PictureShot>(renderers, lights, null, null);
+
+        var each = new List<Pawlope.Platform.Rendering.MeshRenderer>();
+        scene.FindAll(each);
+        Assert.Equal(each, renderers);
+        Assert.Equal(["a", "b"], renderers.Select(r => r.gameObject.name));
+        Assert.Equal(["a"], lights.Select(l => l.gameObject.name));
+        Assert.Empty(bursts);
+    }
 }
