@@ -21,8 +21,11 @@ public class LauncherTests
     }
 
     [Fact]
-    public void TheRealSceneListValidatesScene()
+    public void TheSceneListIsWhatTheGameRegisters()
     {
+        using var engine = new Pawlope.Platform.Engine(new Pawlope.Platform.EngineSetup { Log = new Pawlope.Platform.Logging.Logger { ToConsole = false } });
+        SceneCatalog.Install(engine);
+        Assert.Equal(engine.Scenes.RegisteredNames.Order(StringComparer.Ordinal), SceneCatalog.Names().Order(StringComparer.Ordinal));
         Assert.Contains(Game.App.GameBoot.FirstScene, SceneCatalog.Names());
     }
 }

@@ -263,9 +263,11 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
         _renderer?.TakePictures(_engine);
         var pp = device.PresentationParameters;
         device.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
-        device.Clear(Color.Black);
+        // a picture that fills the window is cleared by the renderer with its depth: one clear, not two
+        bool whole = _renderer is not null && _viewport == new Rectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+        if (!whole) device.Clear(Color.Black);
         bool record = _options.RecordFrames is not null && _bench is { } bench && bench.NextDrawStarts(GameOptions.RecordedFrameInterval);
-        _renderer?.Draw(_engine, _viewport, record);
+        _renderer?.Draw(_engine, _viewport, record, clearToBlack: whole);
         // whatever the renderer cleared, the bars stay black
         _bars?.Paint(device, _viewport);
     }

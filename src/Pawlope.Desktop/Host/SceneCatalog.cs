@@ -1,6 +1,5 @@
 using Pawlope.Game.App;
 using Pawlope.Platform;
-using Pawlope.Platform.Logging;
 
 namespace Pawlope.Desktop.Host;
 
@@ -12,13 +11,8 @@ public static class SceneCatalog
 
     public static void Install(Engine engine) => GameBoot.Install(engine);
 
-    /// <summary>The scene names, from an engine of their own that is thrown away.</summary>
-    public static IReadOnlyCollection<string> Names()
-    {
-        using var probe = new Engine(new EngineSetup { Log = new Logger { ToConsole = false } });
-        Install(probe);
-        return probe.Scenes.RegisteredNames.ToArray();
-    }
+    /// <summary>The scene names; a start checking --scene should not pay for an engine to list them.</summary>
+    public static IReadOnlyCollection<string> Names() => GameBoot.SceneNames;
 
     public static string BenchSceneIn(Engine engine) =>
         engine.Scenes.IsRegistered(BenchScene) ? BenchScene : GameBoot.FirstScene;

@@ -100,8 +100,10 @@ public sealed class SceneRenderer : IDisposable
     internal FrameRecording? Recording => _recording;
 
     /// <summary>Draws one frame into <paramref name="viewport"/> of the current render target; with
-    /// <paramref name="record"/> its draws are also kept in <see cref="Recording"/>.</summary>
-    public void Draw(Engine engine, Rectangle viewport, bool record = false)
+    /// <paramref name="record"/> its draws are also kept in <see cref="Recording"/>. With
+    /// <paramref name="clearToBlack"/> the viewport's colour is cleared with its depth, in one clear: a host
+    /// whose viewport is the whole back buffer then needs no clear of its own.</summary>
+    public void Draw(Engine engine, Rectangle viewport, bool record = false, bool clearToBlack = false)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (viewport.Width <= 0 || viewport.Height <= 0)
@@ -113,7 +115,7 @@ public sealed class SceneRenderer : IDisposable
         if (record) _draws.BeginFrame(ref _recording, viewport.Width, viewport.Height);
         try
         {
-            DrawScene(engine, viewport);
+            DrawScene(engine, viewport, clearToBlack);
         }
         finally
         {
@@ -122,10 +124,11 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawScene(Engine engine, Rectangle viewport)
+    private void DrawScene(Engine engine, Rectangle viewport, bool clearToBlack)
     {
         _device.Viewport = new Viewport(viewport);
-        _device.Clear(ClearOptions.DepthBuffer | ClearOptions.Stencil, Vector4.Zero, 1f, 0);
+        if (clearToBlack) _device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, new Vector4(0f, 0f, 0f, 1f), 1f, 0);
+        else _device.Clear(ClearOptions.DepthBuffer | ClearOptions.Stencil, Vector4.Zero, 1f, 0);
 
         var scenes = engine.Scenes;
         scenes.BeginDrawing();

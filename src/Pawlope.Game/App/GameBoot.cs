@@ -11,6 +11,10 @@ public static class GameBoot
     /// <summary>The scene a start opens.</summary>
     public const string FirstScene = "Loading";
 
+    /// <summary>The scenes <see cref="Install"/> registers, known without making an engine to ask.</summary>
+    public static IReadOnlyList<string> SceneNames { get; } =
+        [FirstScene, HomeScene.Name, PlayScene.Name, BuyScene.Name, EditScene.Name, GalleryScene.Name, CatGalleryScene.Name];
+
     public static void Install(Engine engine)
     {
         GameStatics.Reset();
