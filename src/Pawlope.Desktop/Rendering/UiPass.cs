@@ -168,8 +168,12 @@ internal sealed class UiPass : IDisposable
             || layout.Font is not { } font)
             return;
 
-        // a counter shows new digits as it goes: they are all learnt with the first text at a size
-        if (_sizesWithDigits.Add(font)) font.MeasureString(Digits);
+        // a counter shows new digits as it goes: they are all learnt with the first number at a size
+        if (!_sizesWithDigits.Contains(font) && HasDigit(text.text))
+        {
+            _sizesWithDigits.Add(font);
+            font.MeasureString(Digits);
+        }
 
         var anchor = text.alignment;
         float top = anchor switch
@@ -194,6 +198,13 @@ internal sealed class UiPass : IDisposable
                 DrawLines(font, layout, text.text, anchor, r, top, OutlineDirections[i] * w, c);
         }
         DrawLines(font, layout, text.text, anchor, r, top, Vector2.Zero, color);
+    }
+
+    private static bool HasDigit(string text)
+    {
+        foreach (char c in text)
+            if (char.IsAsciiDigit(c)) return true;
+        return false;
     }
 
     private void DrawLines(SpriteFontBase font, TextLayout layout, string text, TextAnchor anchor,

@@ -103,7 +103,13 @@ internal sealed class AutopilotMotion
     public void EndRead(AutopilotPlanner planner)
     {
         _static.Clear();
-        _static.AddRange(planner.hazards);
+        CopyInto(_static, planner.hazards);
+    }
+
+    // one by one: a list's copy over our own struct is compiled at run time, and unoptimised in a short process
+    private static void CopyInto(List<AutopilotHazard> to, List<AutopilotHazard> from)
+    {
+        for (int i = 0; i < from.Count; i++) to.Add(from[i]);
     }
 
     /// <summary>Each frame: the rocks where the planner should see them, and the lanes the gusts and
@@ -115,7 +121,7 @@ internal sealed class AutopilotMotion
         if (_rocks.Count > 0 || _hadRocks)
         {
             planner.hazards.Clear();
-            planner.hazards.AddRange(_static);
+            CopyInto(planner.hazards, _static);
             for (int i = 0; i < _rocks.Count; i++) AddRock(planner, i, dt, cat);
             _hadRocks = _rocks.Count > 0;
         }

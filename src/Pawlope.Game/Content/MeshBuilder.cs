@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawlope.Platform.Mathematics;
 using Pawlope.Platform.Rendering;
 
 namespace Pawlope.Game.Content;
@@ -155,14 +156,14 @@ public sealed class MeshBuilder
         var tile = uvScale ?? Vector2.One;
         cellsX = Math.Max(1, cellsX);
         cellsZ = Math.Max(1, cellsZ);
-        var normal = Vector3.Transform(Vector3.UnitY, q);
+        var normal = Rotations.Rotate(Vector3.UnitY, q);
         int first = VertexCount;
         for (int i = 0; i <= cellsZ; i++)
             for (int j = 0; j <= cellsX; j++)
             {
                 float u = (float)j / cellsX, v = (float)i / cellsZ;
                 var local = new Vector3((u - 0.5f) * size.X, 0f, (0.5f - v) * size.Y);
-                AddVertex(center + Vector3.Transform(local, q), normal, new Vector2(u * tile.X, v * tile.Y));
+                AddVertex(center + Rotations.Rotate(local, q), normal, new Vector2(u * tile.X, v * tile.Y));
             }
         Grid(first, cellsZ, cellsX + 1, cellsX);
         return this;
@@ -242,14 +243,14 @@ public sealed class MeshBuilder
     {
         // right is chosen so that Cross(up, right) is the normal, which makes the quad clockwise from outside
         var right = Vector3.Cross(n, up);
-        var c = center + Vector3.Transform(n * Vector3.Dot(Vector3.Abs(n), half), q);
+        var c = center + Rotations.Rotate(n * Vector3.Dot(Vector3.Abs(n), half), q);
         var hu = right * Vector3.Dot(Vector3.Abs(right), half);
         var hv = up * Vector3.Dot(Vector3.Abs(up), half);
-        var normal = Vector3.Transform(n, q);
-        int a = AddVertex(c + Vector3.Transform(-hu - hv, q), normal, new Vector2(0, 1));
-        int b = AddVertex(c + Vector3.Transform(-hu + hv, q), normal, new Vector2(0, 0));
-        int d = AddVertex(c + Vector3.Transform(hu + hv, q), normal, new Vector2(1, 0));
-        int e = AddVertex(c + Vector3.Transform(hu - hv, q), normal, new Vector2(1, 1));
+        var normal = Rotations.Rotate(n, q);
+        int a = AddVertex(c + Rotations.Rotate(-hu - hv, q), normal, new Vector2(0, 1));
+        int b = AddVertex(c + Rotations.Rotate(-hu + hv, q), normal, new Vector2(0, 0));
+        int d = AddVertex(c + Rotations.Rotate(hu + hv, q), normal, new Vector2(1, 0));
+        int e = AddVertex(c + Rotations.Rotate(hu - hv, q), normal, new Vector2(1, 1));
         AddQuad(a, b, d, e);
     }
 
@@ -271,7 +272,7 @@ public sealed class MeshBuilder
                 float s = MathF.Sin(phi), c = MathF.Cos(phi);
                 var local = new Vector3(-ring.Radius * s, ring.Y, ring.Radius * c) * scale;
                 var normal = new Vector3(-ring.NormalR * s, ring.NormalY, ring.NormalR * c) * inverseScale;
-                AddVertex(center + Vector3.Transform(local, q), Vector3.Transform(normal, q), new Vector2((float)j / segments, ring.V));
+                AddVertex(center + Rotations.Rotate(local, q), Rotations.Rotate(normal, q), new Vector2((float)j / segments, ring.V));
             }
         }
         int stride = segments + 1;
@@ -294,14 +295,14 @@ public sealed class MeshBuilder
     private void Disc(Vector3 center, Quaternion q, float radius, float y, int segments, bool up)
     {
         segments = Math.Max(3, segments);
-        var normal = Vector3.Transform(up ? Vector3.UnitY : -Vector3.UnitY, q);
-        int mid = AddVertex(center + Vector3.Transform(new Vector3(0, y, 0), q), normal, new Vector2(0.5f, 0.5f));
+        var normal = Rotations.Rotate(up ? Vector3.UnitY : -Vector3.UnitY, q);
+        int mid = AddVertex(center + Rotations.Rotate(new Vector3(0, y, 0), q), normal, new Vector2(0.5f, 0.5f));
         int first = VertexCount;
         for (int j = 0; j <= segments; j++)
         {
             float phi = MathF.PI * 2f * j / segments;
             float s = MathF.Sin(phi), c = MathF.Cos(phi);
-            AddVertex(center + Vector3.Transform(new Vector3(-radius * s, y, radius * c), q), normal, new Vector2(0.5f - 0.5f * s, 0.5f - 0.5f * c));
+            AddVertex(center + Rotations.Rotate(new Vector3(-radius * s, y, radius * c), q), normal, new Vector2(0.5f - 0.5f * s, 0.5f - 0.5f * c));
         }
         for (int j = 0; j < segments; j++)
         {

@@ -8,7 +8,15 @@ public static class PlayNumberText
 {
     private const int CACHED = 1024;
     // all made with the first count asked for, when the play screen is built, not one by one mid-run
-    private static readonly string[] Cache = Enumerable.Range(0, CACHED).Select(n => n.ToString(CultureInfo.InvariantCulture)).ToArray();
+    private static readonly string[] Cache = MakeCache();
+
+    // a plain loop: the query form would be compiled at run time on every start
+    private static string[] MakeCache()
+    {
+        var texts = new string[CACHED];
+        for (int n = 0; n < CACHED; n++) texts[n] = n.ToString(CultureInfo.InvariantCulture);
+        return texts;
+    }
 
     public static string Of(int n) => n >= 0 && n < CACHED ? Cache[n] : n.ToString(CultureInfo.InvariantCulture);
 }

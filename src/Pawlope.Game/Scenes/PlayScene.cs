@@ -85,8 +85,18 @@ public static partial class PlayScene
 
         var sounds = SoundRig.AddPlayers(scene, GameSounds.Get().playMusic);
         var ui = BuildScreen(sounds);
-        framing.cats = [.. players.Select(p => p.GetComponent<CatController>()!), secondCat];
-        framing.catSizes = [.. Enumerable.Range(0, players.Length).Select(n => CatShapes.Of(n).size), CatShapes.Second.size];
+        // plain loops: the queries over floats would be compiled at run time on every start of the scene's first load
+        var cats = new CatController[players.Length + 1];
+        var catSizes = new float[players.Length + 1];
+        for (int n = 0; n < players.Length; n++)
+        {
+            cats[n] = players[n].GetComponent<CatController>()!;
+            catSizes[n] = CatShapes.Of(n).size;
+        }
+        cats[^1] = secondCat;
+        catSizes[^1] = CatShapes.Second.size;
+        framing.cats = cats;
+        framing.catSizes = catSizes;
         framing.topPanel = ui.countPanel?.GetComponent<RectTransform>();
         ui.secondCatController = secondCat;
         ui.nightSkybox = Skies.Night;

@@ -62,9 +62,9 @@ public sealed class PoseBuffer
         int n = Math.Min(Count, other.Count);
         for (int i = 0; i < n; i++)
         {
-            Positions[i] = Vector3.Lerp(Positions[i], other.Positions[i], t);
+            Positions[i] = Vectors.Lerp(Positions[i], other.Positions[i], t);
             Rotations[i] = Quaternion.Slerp(Rotations[i], other.Rotations[i], t);
-            Scales[i] = Vector3.Lerp(Scales[i], other.Scales[i], t);
+            Scales[i] = Vectors.Lerp(Scales[i], other.Scales[i], t);
         }
     }
 }

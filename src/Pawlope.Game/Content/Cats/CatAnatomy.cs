@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawlope.Platform.Mathematics;
 
 namespace Pawlope.Game.Content.Cats;
 
@@ -192,9 +193,9 @@ internal sealed class CatAnatomy
     {
         var s = Shape;
         var root = HeadPoint(s.earPolar, side * s.earAzimuth, out var normal);
-        var up = Vector3.Normalize(Vector3.Lerp(normal, Vector3.UnitY, s.earUpright));
+        var up = Vector3.Normalize(Vectors.Lerp(normal, Vector3.UnitY, s.earUpright));
         if (s.earBackTilt != 0f)
-            up = Vector3.Transform(up, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -s.earBackTilt * MathF.PI / 180f));
+            up = Rotations.Rotate(up, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -s.earBackTilt * MathF.PI / 180f));
         // the hollow faces forward and a little out
         var facing = Vector3.Normalize(new Vector3(side * 0.3f, 0f, 1f));
         var forward = Vector3.Normalize(facing - up * Vector3.Dot(facing, up));

@@ -31,7 +31,15 @@ public static class CatModels
     private static readonly Func<string, Transform?, GameObject> CreateLoose = (n, p) => GameObject.Create(n, p);
 
     // spectators are made by the dozen past the goal: one template per cat, not one per spectator
-    private static readonly Prefab[] Templates = Enumerable.Range(0, CatShapes.Count).Select(MakeTemplate).ToArray();
+    private static readonly Prefab[] Templates = MakeTemplates();
+
+    // a plain loop: the query form would be compiled at run time on every start
+    private static Prefab[] MakeTemplates()
+    {
+        var templates = new Prefab[CatShapes.Count];
+        for (int n = 0; n < templates.Length; n++) templates[n] = MakeTemplate(n);
+        return templates;
+    }
 
     private static Prefab MakeTemplate(int catNumber)
     {

@@ -177,7 +177,16 @@ public sealed class ConsentSimulation
     public static string DeviceHashedId(IAppServices services)
     {
         var hash = Md5.Hash(Encoding.UTF8.GetBytes(services.DeviceName + "\n" + services.DeviceModel));
-        var hex = Convert.ToHexString(hash);
-        return $"{hex[..8]}-{hex[8..12]}-{hex[12..16]}-{hex[16..20]}-{hex[20..32]}";
+        // by hand: the runtime's hex text is vector code compiled at run time, some 3 ms of a short process
+        const string DIGITS = "0123456789ABCDEF";
+        Span<char> id = stackalloc char[36];
+        int k = 0;
+        for (int i = 0; i < hash.Length; i++)
+        {
+            if (i is 4 or 6 or 8 or 10) id[k++] = '-';
+            id[k++] = DIGITS[hash[i] >> 4];
+            id[k++] = DIGITS[hash[i] & 15];
+        }
+        return new string(id);
     }
 }

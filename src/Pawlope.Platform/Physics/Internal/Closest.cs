@@ -75,7 +75,14 @@ internal static class Closest
             if (lo > 0 && lo < 1) cuts[n++] = lo;
             if (hi > 0 && hi < 1) cuts[n++] = hi;
         }
-        cuts[..n].Sort();
+        // a handful of cuts: sorted in place, as the runtime's sort over floats would start unoptimised
+        for (int i = 1; i < n; i++)
+        {
+            float v = cuts[i];
+            int j = i - 1;
+            for (; j >= 0 && cuts[j] > v; j--) cuts[j + 1] = cuts[j];
+            cuts[j + 1] = v;
+        }
 
         float bestT = 0, best = float.PositiveInfinity;
         for (int k = 0; k + 1 < n; k++)
