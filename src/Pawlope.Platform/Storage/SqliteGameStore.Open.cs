@@ -12,6 +12,21 @@ public sealed partial class SqliteGameStore
         PRAGMA user_version = 1;
         """;
 
+    /// <summary>Loads the database library on a pool thread, for a start that is about to open a store and has
+    /// other work meanwhile. A library that cannot load fails again, the same way, where the store is opened.</summary>
+    public static void LoadLibraryInBackground() =>
+        _ = Task.Run(() =>
+        {
+            try
+            {
+                System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(SqliteConnection).TypeHandle);
+            }
+            catch (TypeInitializationException)
+            {
+                // reported by the open that needs it
+            }
+        });
+
     /// <summary>
     /// Opens the store of a data folder: takes the folder lock (<see cref="StoreLockedException"/> when
     /// another process has it), then opens and checks pawlope.db, or recovers it (see the Recovery part).
