@@ -18,7 +18,7 @@ public static class TrackMeshes
     private const float LANE_MARK_WIDTH = 0.05f;
     private const float LANE_MARK_HEIGHT = 0.006f;
     private const float LANE_DASH = 1.3f;
-    private static readonly Dictionary<MeshKey, Mesh> Made = new();
+    private static readonly Dictionary<MeshKey, Mesh> Made = new(new MeshKeyComparer());
     private static readonly object Gate = new();
 
     private static readonly Color Side = new(0.72f, 0.72f, 0.72f);
@@ -60,6 +60,16 @@ public static class TrackMeshes
     }
 
     private readonly record struct MeshKey(string Kind, string Name, long X, long Y, long Z);
+
+    // a comparer of our own: the runtime's default one over our struct is compiled at run time on each start
+    private sealed class MeshKeyComparer : IEqualityComparer<MeshKey>
+    {
+        public bool Equals(MeshKey a, MeshKey b) =>
+            a.X == b.X && a.Y == b.Y && a.Z == b.Z && string.Equals(a.Kind, b.Kind) && string.Equals(a.Name, b.Name);
+
+        public int GetHashCode(MeshKey k) =>
+            ((k.Kind.GetHashCode() * 31 + k.Name.GetHashCode()) * 31 + k.X.GetHashCode()) * 31 + (k.Y * 7 + k.Z).GetHashCode();
+    }
 
     private static long Milli(float v) => (long)Math.Round(v * 1000.0, MidpointRounding.AwayFromZero);
 

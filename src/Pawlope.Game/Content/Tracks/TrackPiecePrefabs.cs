@@ -19,7 +19,16 @@ public static class TrackPiecePrefabs
     // a bonus coin, worth three, glows pink among the gold ones
     private static readonly Material BonusCoin = new(Tags.KOBAN_BONUS, Color.FromHex("#FF5FA2")) { emission = Color.FromHex("#5A1034") };
 
-    private static readonly Dictionary<(string, TrackPlace, bool), Prefab> Made = new();
+    private static readonly Dictionary<(string, TrackPlace, bool), Prefab> Made = new(new KeyComparer());
+
+    // a comparer of our own: the runtime's default one over this tuple is compiled at run time on each start
+    private sealed class KeyComparer : IEqualityComparer<(string, TrackPlace, bool)>
+    {
+        public bool Equals((string, TrackPlace, bool) a, (string, TrackPlace, bool) b) =>
+            a.Item2 == b.Item2 && a.Item3 == b.Item3 && string.Equals(a.Item1, b.Item1);
+
+        public int GetHashCode((string, TrackPlace, bool) k) => (k.Item1.GetHashCode() * 31 + (int)k.Item2) * 2 + (k.Item3 ? 1 : 0);
+    }
     private static readonly object Gate = new();
 
     /// <summary>The template of a piece in a place; with <paramref name="withGoal"/> it carries the goal line.</summary>
