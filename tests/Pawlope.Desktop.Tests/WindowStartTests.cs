@@ -22,10 +22,10 @@ public class WindowStartTests
     }
 
     [Fact]
-    public void From_the_loading_scene_the_steps_build_home_but_leave_the_loading_bar_to_be_seen()
+    public async Task From_the_loading_scene_the_steps_build_home_but_leave_the_loading_bar_to_be_seen()
     {
         using var start = new WindowStart(() => Unsaved, _ => EngineOn(GameBoot.FirstScene), frameLimit: null);
-        start.SteppedAhead.Wait();
+        await start.SteppedAhead;
         var engine = start.TakeEngine();
 
         Assert.Equal(GameBoot.FirstScene, engine.Scenes.ActiveScene.name);
@@ -41,10 +41,10 @@ public class WindowStartTests
     [InlineData("Plain", 1, 1)]
     [InlineData("Loading", 1, 1)]
     [InlineData("Loading", 2, 2)]
-    public void A_scene_opened_directly_is_built_and_started_and_no_more_frames_go_ahead_than_asked_for(string scene, int? frames, int steps)
+    public async Task A_scene_opened_directly_is_built_and_started_and_no_more_frames_go_ahead_than_asked_for(string scene, int? frames, int steps)
     {
         using var start = new WindowStart(() => Unsaved, _ => EngineOn(scene), frames);
-        start.SteppedAhead.Wait();
+        await start.SteppedAhead;
         var engine = start.TakeEngine();
 
         Assert.Equal(steps, start.StepsAhead);
