@@ -19,24 +19,7 @@ public sealed partial class Scene
     }
 
     /// <summary>Every live component of that type on active objects.</summary>
-    public void FindAll<T>(List<T> into) where T : class
-    {
-        // the renderer calls this every frame: index the component list, as foreach over the interface allocates
-        foreach (var o in _objects)
-        {
-            if (o.IsDestroyed) continue;
-            var comps = o.Components;
-            // whether the object is shown only matters once it has such a component, and most have none
-            bool? active = null;
-            for (int i = 0; i < comps.Count; i++)
-            {
-                if (comps[i] is not T t || comps[i].IsDestroyed) continue;
-                active ??= o.activeInHierarchy;
-                if (!active.Value) break;
-                into.Add(t);
-            }
-        }
-    }
+    public void FindAll<T>(List<T> into) where T : class => FindAll<T, T, T, T>(into, null, null, null);
 
     /// <summary>Every live component of each of four types on active objects, in one pass over the scene:
     /// the renderer gathers what it draws this way each frame. A null list skips its type.</summary>
