@@ -122,6 +122,7 @@ public sealed class Transform
         parent?._children.Remove(this);
         parent = newParent;
         newParent?._children.Add(this);
+        gameObject.Scene.Engine.Scenes.Changed();
         if (worldPositionStays)
         {
             position = worldPos;
