@@ -76,6 +76,7 @@ public sealed class GameObject
         Scene.Engine.Scenes.ThrowIfDrawing();
         component.Attach(this);
         _components.Add(component);
+        transform.Changed();
         if (Born && activeInHierarchy) Scene.WakeComponent(component);
         return component;
     }
@@ -151,7 +152,11 @@ public sealed class GameObject
         for (int i = 0; i < children.Count; i++) ForgetStarts(children[i].gameObject);
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        _components.Remove(c);
+        transform.Changed();
+    }
 
     internal void OnParentChanged()
     {
