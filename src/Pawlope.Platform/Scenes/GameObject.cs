@@ -76,6 +76,7 @@ public sealed class GameObject
         Scene.Engine.Scenes.ThrowIfDrawing();
         component.Attach(this);
         _components.Add(component);
+        transform.Changed();
         Scene.Engine.Scenes.Changed();
         if (Born && activeInHierarchy) Scene.WakeComponent(component);
         return component;
@@ -156,6 +157,7 @@ public sealed class GameObject
     internal void RemoveComponent(Component c)
     {
         _components.Remove(c);
+        transform.Changed();
         Scene.Engine.Scenes.Changed();
     }
 
