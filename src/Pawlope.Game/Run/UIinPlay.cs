@@ -188,7 +188,8 @@ public sealed class UIinPlay : Behaviour
         toTutorialBtn?.SetActive(false);
         if (catControllerScript) catControllerScript.RunMotion();
         if (TransMethod.IsTwinStage() && secondCatController) secondCatController.RunMotion();
-        Log.Info($"the run starts: {TransData.stage} at speed {TransData.levelSpeed.ToString(CultureInfo.InvariantCulture)}");
+        // the name spelt out: an enum put straight into the text is formatted by code compiled at run time
+        Log.Info($"the run starts: {TransData.stage.ToString()} at speed {TransData.levelSpeed.ToString(CultureInfo.InvariantCulture)}");
     }
 
     public void PauseButton()

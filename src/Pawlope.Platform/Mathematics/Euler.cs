@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Pawlope.Platform.Mathematics;
 
@@ -9,10 +10,19 @@ public static class Euler
     public const float Deg2Rad = MathF.PI / 180f;
     public const float Rad2Deg = 180f / MathF.PI;
 
-    public static Quaternion ToRotation(float x, float y, float z) =>
-        Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * Deg2Rad)
-        * Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * Deg2Rad)
-        * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * Deg2Rad);
+    // kept whole, not inlined into callers: most poses turn a part about one axis, and an angle of +0 takes
+    // the turn the runtime itself makes for it without its sine and cosine (-0 does not: its turn carries
+    // the zero's sign)
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    public static Quaternion ToRotation(float x, float y, float z)
+    {
+        var turnY = BitConverter.SingleToInt32Bits(y) == 0 ? NoTurn : Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * Deg2Rad);
+        var turnX = BitConverter.SingleToInt32Bits(x) == 0 ? NoTurn : Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * Deg2Rad);
+        var turnZ = BitConverter.SingleToInt32Bits(z) == 0 ? NoTurn : Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * Deg2Rad);
+        return turnY * turnX * turnZ;
+    }
+
+    private static readonly Quaternion NoTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0f);
 
     public static Quaternion ToRotation(Vector3 degrees) => ToRotation(degrees.X, degrees.Y, degrees.Z);
 

@@ -31,4 +31,29 @@ public class RotationsTests
 
     private static (int, int, int) Bits(Vector3 v) =>
         (BitConverter.SingleToInt32Bits(v.X), BitConverter.SingleToInt32Bits(v.Y), BitConverter.SingleToInt32Bits(v.Z));
+
+    // angles of a part's pose, with the zeros of both signs that most poses leave on two of the axes
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(-0f, 0f, 0f)]
+    [InlineData(0f, -0f, -0f)]
+    [InlineData(-38f, 0f, 0f)]
+    [InlineData(-38f, -0f, 0f)]
+    [InlineData(0f, 0f, 6f)]
+    [InlineData(0f, 12f, 0f)]
+    [InlineData(-20f, 18f, 0f)]
+    [InlineData(25f, 35f, 10f)]
+    [InlineData(1e-30f, 0f, -1e-30f)]
+    public void AnEulerTurnIsTheRuntimesProductToTheLastBit(float x, float y, float z)
+    {
+        const float rad = MathF.PI / 180f;
+        var expected = Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * rad)
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * rad)
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * rad);
+        var actual = Euler.ToRotation(x, y, z);
+        Assert.True(Bits(expected) == Bits(actual), $"({x}, {y}, {z}): {expected} from the runtime, {actual} here");
+    }
+
+    private static (int, int, int, int) Bits(Quaternion q) =>
+        (BitConverter.SingleToInt32Bits(q.X), BitConverter.SingleToInt32Bits(q.Y), BitConverter.SingleToInt32Bits(q.Z), BitConverter.SingleToInt32Bits(q.W));
 }
