@@ -188,8 +188,7 @@ public sealed class UIinPlay : Behaviour
         toTutorialBtn?.SetActive(false);
         if (catControllerScript) catControllerScript.RunMotion();
         if (TransMethod.IsTwinStage() && secondCatController) secondCatController.RunMotion();
-        // the name spelt out: an enum put straight into the text is formatted by code compiled at run time
-        Log.Info($"the run starts: {TransData.stage.ToString()} at speed {TransData.levelSpeed.ToString(CultureInfo.InvariantCulture)}");
+        Log.Info($"the run starts: {TransMethod.StageId(TransData.stage)} at speed {TransData.levelSpeed.ToString(CultureInfo.InvariantCulture)}");
     }
 
     public void PauseButton()
