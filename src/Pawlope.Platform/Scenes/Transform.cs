@@ -150,6 +150,7 @@ public sealed class Transform
         parent = newParent;
         newParent?._children.Add(this);
         Version++;
+        gameObject.Scene.Engine.Scenes.Changed();
         if (worldPositionStays)
         {
             position = worldPos;
