@@ -38,7 +38,7 @@ public sealed class GameManager : Behaviour
         }
         ended = true;
         cleared = true;
-        Log.Info($"the run is cleared: {TransData.stage}");
+        Log.Info($"the run is cleared: {TransMethod.StageId(TransData.stage)}");
         GetComponent<ClearManager>()?.Clear();
     }
 
@@ -47,7 +47,7 @@ public sealed class GameManager : Behaviour
         if (ended || TransData.gameOver) return;
         ended = true;
         TransData.gameOver = true;
-        Log.Info($"the run is over: {TransData.stage}");
+        Log.Info($"the run is over: {TransMethod.StageId(TransData.stage)}");
         gameOverDialog.Initial();
     }
 }
