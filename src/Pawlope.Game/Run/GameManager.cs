@@ -64,6 +64,6 @@ public sealed class GameManager : Behaviour
     private static string Said(string?[] lines, string what)
     {
         int i = (int)TransData.stage;
-        return (uint)i < (uint)lines.Length ? lines[i] ??= what + TransData.stage : what + TransData.stage;
+        return (uint)i < (uint)lines.Length ? lines[i] ??= what + TransMethod.StageId(TransData.stage) : what + TransMethod.StageId(TransData.stage);
     }
 }

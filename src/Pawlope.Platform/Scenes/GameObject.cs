@@ -77,6 +77,7 @@ public sealed class GameObject
         component.Attach(this);
         _components.Add(component);
         transform.Changed();
+        Scene.Engine.Scenes.Changed();
         if (Born && activeInHierarchy) Scene.WakeComponent(component);
         return component;
     }
@@ -131,6 +132,7 @@ public sealed class GameObject
         Scene.Engine.Scenes.ThrowIfDrawing();
         bool wasActive = activeInHierarchy;
         _activeSelf = value;
+        Scene.Engine.Scenes.Changed();
         if (Born && wasActive != activeInHierarchy) Scene.OnActiveChanged(this, activeInHierarchy);
     }
 
@@ -156,6 +158,7 @@ public sealed class GameObject
     {
         _components.Remove(c);
         transform.Changed();
+        Scene.Engine.Scenes.Changed();
     }
 
     internal void OnParentChanged()

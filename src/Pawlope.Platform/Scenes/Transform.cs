@@ -74,7 +74,7 @@ public sealed class Transform
 
     public Quaternion rotation
     {
-        get => parent is null ? _localRotation : parent.rotation * _localRotation;
+        get => parent is null ? _localRotation : Rotations.Multiply(parent.rotation, _localRotation);
         set => localRotation = parent is null ? value : Quaternion.Inverse(parent.rotation) * value;
     }
 
@@ -123,7 +123,7 @@ public sealed class Transform
         else localRotation = _localRotation * turn;
     }
 
-    public void Rotate(float x, float y, float z) => localRotation = _localRotation * Euler.ToRotation(x, y, z);
+    public void Rotate(float x, float y, float z) => localRotation = Rotations.Multiply(_localRotation, Euler.ToRotation(x, y, z));
 
     public void LookAt(Vector3 target)
     {
@@ -150,6 +150,7 @@ public sealed class Transform
         parent = newParent;
         newParent?._children.Add(this);
         Version++;
+        gameObject.Scene.Engine.Scenes.Changed();
         if (worldPositionStays)
         {
             position = worldPos;
