@@ -1,6 +1,7 @@
 using Pawlope.Desktop.Host;
 using Pawlope.Desktop.Options;
 
+StartTrace.Mark("main");
 // every start but a simulation opens the save as soon as its options are read: its library loads meanwhile;
 // and it will play frames, which should never be the ones to grow the runtime's table of type checks
 if (args is not ["simulate", ..])
@@ -8,4 +9,6 @@ if (args is not ["simulate", ..])
     Pawlope.Platform.Storage.SqliteGameStore.LoadLibraryInBackground();
     Pawlope.Platform.Hosting.CastTableWarmup.FillInBackground();
 }
+// and a window's start has SDL started meanwhile
+SdlStart.StartInBackground(args);
 return new CommandLine(new Launcher()).Invoke(args, Terminal.Console);
