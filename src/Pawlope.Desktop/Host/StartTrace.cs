@@ -16,10 +16,17 @@ internal static class StartTrace
         return (DateTime.Now - started).TotalMilliseconds - Stopwatch.GetElapsedTime(Origin).TotalMilliseconds;
     }
 
+    private static double ThreadCpu()
+    {
+        var f = File.ReadAllText("/proc/thread-self/stat");
+        var parts = f[(f.LastIndexOf(')') + 2)..].Split(' ');
+        return (long.Parse(parts[11]) + long.Parse(parts[12])) * 10.0;
+    }
+
     public static void Mark(string what)
     {
         if (!On) return;
         double ms = StartedMs + Stopwatch.GetElapsedTime(Origin).TotalMilliseconds;
-        Console.Error.WriteLine(FormattableString.Invariant($"start {ms,7:0.0} ms [{Environment.CurrentManagedThreadId}] {what} @{Stopwatch.GetTimestamp() / 1e9:0.000000}"));
+        Console.Error.WriteLine(FormattableString.Invariant($"start {ms,7:0.0} ms [{Environment.CurrentManagedThreadId}] {what} @{Stopwatch.GetTimestamp() / 1e9:0.000000} cpu {ThreadCpu()}"));
     }
 }
