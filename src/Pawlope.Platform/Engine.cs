@@ -30,7 +30,10 @@ public sealed class EngineSetup
 /// </summary>
 public sealed class Engine : IDisposable
 {
-    private readonly List<Camera> _cameraScratch = new();
+    // the cameras of the active scene, then of the kept objects, as last searched
+    private readonly List<Camera> _cameras = new();
+    private Scene? _camerasOf;
+    private int _camerasAt;
 
     public Engine(EngineSetup? setup = null)
     {
@@ -104,18 +107,20 @@ public sealed class Engine : IDisposable
     /// <summary>The active camera with the highest depth, in the active scene or among kept objects.</summary>
     public Camera? MainCamera()
     {
+        // a search over the scenes costs as much as a third of a drawn frame once pools fill them: it is
+        // made again only when what it finds may have changed
+        if (!ReferenceEquals(_camerasOf, Scenes.ActiveScene) || _camerasAt != Scenes.Revision)
+        {
+            _cameras.Clear();
+            Scenes.ActiveScene.FindAll(_cameras);
+            Scenes.PersistentScene.FindAll(_cameras);
+            _camerasOf = Scenes.ActiveScene;
+            _camerasAt = Scenes.Revision;
+        }
         Camera? best = null;
-        Pick(Scenes.ActiveScene, ref best);
-        Pick(Scenes.PersistentScene, ref best);
-        return best;
-    }
-
-    private void Pick(Scene scene, ref Camera? best)
-    {
-        _cameraScratch.Clear();
-        scene.FindAll(_cameraScratch);
-        foreach (var c in _cameraScratch)
+        foreach (var c in _cameras)
             if (c.enabled && (best is null || c.depth > best.depth)) best = c;
+        return best;
     }
 
     /// <summary>Destroys an object at the end of this frame, or after <paramref name="delay"/> seconds of game time.</summary>

@@ -30,7 +30,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<ParticleBurst> _bursts = new();
     private readonly List<PictureShot> _shots = new();
     private readonly Func<Light?> _mainLight;
-    private bool _gathered;
+    private Scene? _gatheredFrom;
+    private int _gatheredAt;
     private bool _disposed;
     private Scene? _shown;
     private Scene? _prepared;
@@ -87,7 +88,6 @@ public sealed class SceneRenderer : IDisposable
         scenes.BeginDrawing();
         try
         {
-            _gathered = false;
             Gather(engine);
             if (_shots.Count > 0) _pictures.TakePending(_shots, scenes.ActiveScene.RenderSettings, _mainLight);
         }
@@ -107,11 +107,7 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(Engine engine, Rectangle viewport, bool record = false, bool clearToBlack = false)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        if (viewport.Width <= 0 || viewport.Height <= 0)
-        {
-            _gathered = false;
-            return;
-        }
+        if (viewport.Width <= 0 || viewport.Height <= 0) return;
         _draws.ResetCount();
         if (record) _draws.BeginFrame(ref _recording, viewport.Width, viewport.Height);
         try
@@ -120,7 +116,6 @@ public sealed class SceneRenderer : IDisposable
         }
         finally
         {
-            _gathered = false;
             _draws.EndFrame();
         }
     }
@@ -184,20 +179,22 @@ public sealed class SceneRenderer : IDisposable
         _sky.Draw(view, settings.fogColor, settings.fogColor, settings.fogColor, stars: false);
     }
 
-    /// <summary>What the frame draws, in one pass over each scene: a pass over a scene costs about a
-    /// tenth of a millisecond once pools fill it, and the passes each took one of their own. Pictures are
-    /// filmed in the active scene only. Gathered once for <see cref="TakePictures"/> and the
-    /// <see cref="Draw"/> after it, between which the scene holds still.</summary>
+    /// <summary>What the frame draws, in one pass over each scene. A pass over a scene costs about half a
+    /// millisecond once pools fill it, so it is kept, for <see cref="TakePictures"/> and the
+    /// <see cref="Draw"/> after it and for the frames after them, until the scenes' revision says that what
+    /// it finds may have changed. Pictures are filmed in the active scene only.</summary>
     private void Gather(Engine engine)
     {
-        if (_gathered) return;
+        var scenes = engine.Scenes;
+        if (ReferenceEquals(_gatheredFrom, scenes.ActiveScene) && _gatheredAt == scenes.Revision) return;
+        _gatheredFrom = scenes.ActiveScene;
+        _gatheredAt = scenes.Revision;
         _renderers.Clear();
         _lights.Clear();
         _bursts.Clear();
         _shots.Clear();
         engine.Scenes.ActiveScene.FindAll(_renderers, _lights, _bursts, _shots);
         engine.Scenes.PersistentScene.FindAll<MeshRenderer, Light, ParticleBurst, PictureShot>(_renderers, _lights, _bursts, null);
-        _gathered = true;
     }
 
     /// <summary>The first enabled light of the active scene, else of the kept objects.</summary>

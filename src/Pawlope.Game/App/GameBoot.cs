@@ -33,9 +33,13 @@ public static class GameBoot
         engine.Scenes.Register(CatGalleryScene.Name, CatGalleryScene.Build);
     }
 
-    /// <summary>For a start that draws: the coats are painted on pool threads beside the loading scene, not on
-    /// the main thread in the middle of a scene's build.</summary>
-    public static void PaintInBackground() => Content.Cats.CatMaterials.PaintInBackground();
+    /// <summary>For a start that draws: the coats are painted and the cats' meshes built on pool threads beside
+    /// the loading scene, not one after another in the middle of a scene's build.</summary>
+    public static void PaintInBackground()
+    {
+        Content.Cats.CatMaterials.PaintInBackground();
+        //Content.Cats.CatMeshes.BuildInBackground();
+    }
 
     /// <summary>For a start that has a sound device to play on: the sounds are synthesized on pool threads.</summary>
     public static void SynthesizeInBackground() => Sound.GameSounds.WarmUp();

@@ -27,6 +27,11 @@ internal sealed class AutopilotMotion
     private readonly List<AutopilotHazard> _static = new(256);
     private readonly List<Wind> _gusts = new(8);
     private readonly List<Butterfly> _lures = new(8);
+
+    /// <summary>The gusts and butterflies on active objects, filled by the view's walk over the scene
+    /// after <see cref="BeginRead"/>.</summary>
+    public List<Wind> gusts => _gusts;
+    public List<Butterfly> lures => _lures;
     private readonly List<GameObject> _used = new(16);
     private bool _hadRocks;
 
@@ -49,15 +54,13 @@ internal sealed class AutopilotMotion
         _hadRocks = false;
     }
 
-    public void BeginRead(Scene scene)
+    public void BeginRead()
     {
         _previous.Clear();
         _previous.AddRange(_rocks);
         _rocks.Clear();
         _gusts.Clear();
         _lures.Clear();
-        scene.FindAll(_gusts);
-        scene.FindAll(_lures);
         for (int i = _used.Count - 1; i >= 0; i--)
             if (!_used[i]) _used.RemoveAt(i);
     }

@@ -22,6 +22,7 @@ internal sealed class AutopilotView
     private const float LONG_HOLE = 3.2f;
 
     private readonly List<Collider> _colliders = new(512);
+    private readonly List<Collider> _catColliders = new(16);
     private readonly List<CatController> _catScan = new(8);
     private readonly List<Span1>[] _floors = { new(64), new(64), new(64) };
     private readonly GameObject?[] _catObjects = new GameObject?[AutopilotPlanner.MAX_CATS];
@@ -80,8 +81,14 @@ internal sealed class AutopilotView
         {
             _objectCount = scene.ObjectCount;
             _newestTip = newest;
+            // one walk over the scene for everything the view reads: the cats, the gusts, the
+            // butterflies and the volumes
+            _catScan.Clear();
+            _colliders.Clear();
+            _motion.BeginRead();
+            scene.FindAll(_catScan, _motion.gusts, _motion.lures, _colliders);
             FindCats(scene, planner);
-            ReadTrack(scene, planner);
+            ReadTrack(planner);
         }
         if (planner.catCount == 0) return false;
 
@@ -128,8 +135,6 @@ internal sealed class AutopilotView
         _catObjects[0] = chosen;
         _chosenCat = chosen.GetComponent<CatController>();
         int count = 1;
-        _catScan.Clear();
-        scene.FindAll(_catScan);
         GameObject? second = null;
         for (int i = 0; i < _catScan.Count; i++)
             if (_catScan[i].isSecondCat) second = _catScan[i].gameObject;
@@ -152,14 +157,14 @@ internal sealed class AutopilotView
     // track) around its position; what else rides on a cat, such as the Hasty Cat's sweeper, is not the cat
     private void Extent(GameObject cat, out float halfWidth, out float halfLength)
     {
-        _colliders.Clear();
-        cat.GetComponentsInChildren(_colliders);
+        _catColliders.Clear();
+        cat.GetComponentsInChildren(_catColliders);
         var p = cat.transform.position;
         halfWidth = 0.1f;
         halfLength = 0.1f;
-        for (int i = 0; i < _colliders.Count; i++)
+        for (int i = 0; i < _catColliders.Count; i++)
         {
-            var c = _colliders[i];
+            var c = _catColliders[i];
             if (c.gameObject != cat && c.GetComponent<GetCollision>() is null) continue;
             if (!Bounds(c, out var lo, out var hi)) continue;
             halfWidth = MathF.Max(halfWidth, MathF.Max(hi.X - p.X, p.X - lo.X));
@@ -167,14 +172,12 @@ internal sealed class AutopilotView
         }
     }
 
-    private void ReadTrack(Scene scene, AutopilotPlanner planner)
+    // the volumes of the scene's last walk
+    private void ReadTrack(AutopilotPlanner planner)
     {
-        _motion.BeginRead(scene);
         planner.hazards.Clear();
         planner.coins.Clear();
         for (int l = 0; l < LANES; l++) _floors[l].Clear();
-        _colliders.Clear();
-        scene.FindAll(_colliders);
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];

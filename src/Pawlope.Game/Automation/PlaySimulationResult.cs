@@ -1,5 +1,6 @@
 using System.Globalization;
 using Pawlope.Game.Run;
+using Pawlope.Game.State;
 
 namespace Pawlope.Game.Automation;
 
@@ -40,7 +41,7 @@ public sealed record PlaySimulationResult(
         string rewarded = Rewarded ? "true" : "false";
         // by hand, as the journey's lines are: a JSON writer costs a cold simulate more to load than its whole run's output
         return string.Create(CultureInfo.InvariantCulture,
-            $"{{\"stage\":\"{Settings.Stage}\",\"speed\":{Settings.Speed},\"cat\":{Cat},\"seed\":{Settings.Seed},\"outcome\":\"{Outcome}\",\"distance\":{Math.Round(Distance, 2)},\"coins\":{Coins},\"banked\":{Banked},\"balance\":{Balance},\"record\":{record},\"rewarded\":{rewarded},\"frames\":{Frames},\"simSeconds\":{Math.Round(SimSeconds, 4)}}}");
+            $"{{\"stage\":\"{TransMethod.StageId(Settings.Stage)}\",\"speed\":{Settings.Speed},\"cat\":{Cat},\"seed\":{Settings.Seed},\"outcome\":\"{Outcome}\",\"distance\":{Math.Round(Distance, 2)},\"coins\":{Coins},\"banked\":{Banked},\"balance\":{Balance},\"record\":{record},\"rewarded\":{rewarded},\"frames\":{Frames},\"simSeconds\":{Math.Round(SimSeconds, 4)}}}");
     }
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{Settings.Stage} at {Settings.Speed}: {Outcome} at {Distance:0.0} m");

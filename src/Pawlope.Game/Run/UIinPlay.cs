@@ -188,7 +188,7 @@ public sealed class UIinPlay : Behaviour
         toTutorialBtn?.SetActive(false);
         if (catControllerScript) catControllerScript.RunMotion();
         if (TransMethod.IsTwinStage() && secondCatController) secondCatController.RunMotion();
-        Log.Info($"the run starts: {TransData.stage} at speed {TransData.levelSpeed.ToString(CultureInfo.InvariantCulture)}");
+        Log.Info($"the run starts: {TransMethod.StageId(TransData.stage)} at speed {TransData.levelSpeed.ToString(CultureInfo.InvariantCulture)}");
     }
 
     public void PauseButton()

@@ -22,6 +22,17 @@ public static class TransMethod
         return bit >= 0 && bit < 32 && ((TWIN_MASK >> bit) & 1) != 0;
     }
 
+    private static string[]? _stageIds;
+
+    /// <summary>The stage's name in the code, as the enum spells it, for logs and result lines: an enum put
+    /// into a text is formatted by code compiled at run time, at the start of a run.</summary>
+    public static string StageId(Stage s)
+    {
+        var ids = _stageIds ??= Enum.GetNames<Stage>();
+        int i = (int)s;
+        return i >= 0 && i < ids.Length ? ids[i] : ((int)s).ToString(CultureInfo.InvariantCulture);
+    }
+
     public static bool IsTutorial() => stage is Stage.TutorialSolo or Stage.TutorialTwin;
 
     public static bool IsMaxLevel() => stage is Stage.RoomSolo3 or Stage.RoomTwin3;
@@ -58,8 +69,13 @@ public static class TransMethod
     public static string GetStageESTag()
     {
         int level = Level(stage);
-        return level == 0 ? "" : Stem(stage) + Number(level);
+        if (level == 0) return "";
+        // read at the clear: each stage's tag is made once
+        int i = (int)stage;
+        return (uint)i < (uint)StageTags.Length ? StageTags[i] ??= Stem(stage) + Number(level) : Stem(stage) + Number(level);
     }
+
+    private static readonly string?[] StageTags = new string?[Enum.GetValues<Stage>().Length];
 
     /// <summary>The speed record's tag of the next level; <see cref="SaveKey.GroundSolo"/> + 2 where there is none.</summary>
     public static string GetNextStageESTag()

@@ -24,9 +24,9 @@ public sealed class PoseBuffer
     public void SetPosition(int part, Vector3 localPosition) => Positions[part] = localPosition;
 
     /// <summary>Turns the part by degrees about its own axes (see <see cref="Euler"/>).</summary>
-    public void Rotate(int part, float x, float y, float z) => Rotations[part] *= Euler.ToRotation(x, y, z);
+    public void Rotate(int part, float x, float y, float z) => Rotations[part] = Mathematics.Rotations.Multiply(Rotations[part], Euler.ToRotation(x, y, z));
 
-    public void Rotate(int part, Quaternion turn) => Rotations[part] *= turn;
+    public void Rotate(int part, Quaternion turn) => Rotations[part] = Mathematics.Rotations.Multiply(Rotations[part], turn);
 
     public void SetRotation(int part, Quaternion localRotation) => Rotations[part] = localRotation;
 

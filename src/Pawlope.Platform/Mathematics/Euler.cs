@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Pawlope.Platform.Mathematics;
 
@@ -9,10 +10,23 @@ public static class Euler
     public const float Deg2Rad = MathF.PI / 180f;
     public const float Rad2Deg = 180f / MathF.PI;
 
+    // kept whole, not inlined into callers. The runtime's own turns and product, to the last bit, in
+    // arithmetic the precompiled build keeps; most poses turn a part about one axis, and an angle of +0
+    // takes the turn the runtime makes for it without a sine and cosine (-0 does not: its turn carries the
+    // zero's sign)
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public static Quaternion ToRotation(float x, float y, float z) =>
-        Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * Deg2Rad)
-        * Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * Deg2Rad)
-        * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * Deg2Rad);
+        Rotations.Multiply(Rotations.Multiply(Turn(Vector3.UnitY, y), Turn(Vector3.UnitX, x)), Turn(Vector3.UnitZ, z));
+
+    // Quaternion.CreateFromAxisAngle(axis, degrees in radians)
+    private static Quaternion Turn(Vector3 axis, float degrees)
+    {
+        if (BitConverter.SingleToInt32Bits(degrees) == 0) return NoTurn;
+        var (sin, cos) = MathF.SinCos(degrees * Deg2Rad * 0.5f);
+        return new Quaternion(axis.X * sin, axis.Y * sin, axis.Z * sin, cos);
+    }
+
+    private static readonly Quaternion NoTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0f);
 
     public static Quaternion ToRotation(Vector3 degrees) => ToRotation(degrees.X, degrees.Y, degrees.Z);
 

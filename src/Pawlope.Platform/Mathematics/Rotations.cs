@@ -38,4 +38,28 @@ public static class Rotations
         z += tw * q.Z;
         return new Vector3(x, y, z);
     }
+
+    /// <summary>The same as the runtime's <c>a * b</c> to the last bit, in plain arithmetic: the runtime's
+    /// product adds its terms through a multiply-add that a precompiled build leaves to an unoptimised call
+    /// per lane. Each term is added or taken away in the runtime's order (b's components times a's w, then
+    /// times a's x, y and z); as every term is multiplied by one or minus one there, a fused and a separate
+    /// multiply-add give the same sum, so this holds with and without FMA.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Quaternion Multiply(Quaternion a, Quaternion b)
+    {
+        float x = b.X * a.W, y = b.Y * a.W, z = b.Z * a.W, w = b.W * a.W;
+        x += b.W * a.X;
+        y -= b.Z * a.X;
+        z += b.Y * a.X;
+        w -= b.X * a.X;
+        x += b.Z * a.Y;
+        y += b.W * a.Y;
+        z -= b.X * a.Y;
+        w -= b.Y * a.Y;
+        x -= b.Y * a.Z;
+        y += b.X * a.Z;
+        z += b.W * a.Z;
+        w -= b.Z * a.Z;
+        return new Quaternion(x, y, z, w);
+    }
 }

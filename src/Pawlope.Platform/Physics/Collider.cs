@@ -52,6 +52,60 @@ public abstract class Collider : PhysicsMember
     /// <summary>The volume where the object stands now, in world space.</summary>
     internal abstract ConvexShape ComputeShape();
 
+    // the volume and the body worked out at the last look, and the versions of the object's chain then
+    private ConvexShape _seenShape;
+    private Component? _seenBody;
+    private int _ownVersion;
+    private int _seenOwnVersion;
+    private Transform[] _seenChain = new Transform[4];
+    private int[] _seenVersions = new int[4];
+    private int _seenDepth = -1;
+
+    /// <summary>What <see cref="ComputeShape"/> gives now, worked out again only when a transform of the
+    /// chain, a component on it or the collider's own shape changed since the last call.</summary>
+    internal ConvexShape CurrentShape()
+    {
+        Look();
+        return _seenShape;
+    }
+
+    /// <summary>What <see cref="PhysicsWorld.FindBody"/> gives now, kept as <see cref="CurrentShape"/> is.</summary>
+    internal Component? CurrentBody()
+    {
+        Look();
+        return _seenBody;
+    }
+
+    private void Look()
+    {
+        if (Unchanged()) return;
+        _seenShape = ComputeShape();
+        _seenBody = PhysicsWorld.FindBody(this);
+        _seenOwnVersion = _ownVersion;
+        int depth = 0;
+        for (var t = transform; t is not null; t = t.parent)
+        {
+            if (depth == _seenChain.Length)
+            {
+                Array.Resize(ref _seenChain, depth * 2);
+                Array.Resize(ref _seenVersions, depth * 2);
+            }
+            _seenChain[depth] = t;
+            _seenVersions[depth] = t.Version;
+            depth++;
+        }
+        _seenDepth = depth;
+    }
+
+    // a parent taken or left changes the version of the one that moved, so the versions say it all
+    private bool Unchanged()
+    {
+        if (_seenDepth < 0 || _seenOwnVersion != _ownVersion) return false;
+        for (int i = 0; i < _seenDepth; i++)
+            if (_seenChain[i].Version != _seenVersions[i]) return false;
+        return true;
+    }
+
     internal bool IsGone => IsDestroyed || gameObject.IsDestroyed;
 
     // a new size or offset: tested afresh, and looked at anew by character bodies
@@ -59,6 +113,7 @@ public abstract class Collider : PhysicsMember
     {
         field = value;
         Fresh = true;
+        _ownVersion++;
     }
 
     // tested afresh at the next step, swept only from where it stands now
@@ -66,7 +121,7 @@ public abstract class Collider : PhysicsMember
     {
         Fresh = true;
         if (!Registered || IsGone) return;
-        var now = ComputeShape();
+        var now = CurrentShape();
         if (now.IsFinite) LastShape = now;
     }
 

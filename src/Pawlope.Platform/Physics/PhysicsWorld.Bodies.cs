@@ -86,7 +86,7 @@ public sealed partial class PhysicsWorld
     internal CollisionFlags MoveCharacter(CharacterController body, Vector3 motion)
     {
         if (!float.IsFinite(motion.X + motion.Y + motion.Z)) return CollisionFlags.None;
-        var start = body.ComputeShape();
+        var start = body.CurrentShape();
         float radius = start.Radius;
         var half = start.HalfSegment;
         float length = motion.Length();
@@ -134,8 +134,8 @@ public sealed partial class PhysicsWorld
             // one that stood still at the last step is taken to stand there still (the floors, the
             // obstacles); anything new, changed or moving is looked at where it is now
             if (!c.Fresh && !c.Moved && !c.Shape.Bounds.Expanded(SettledMargin).Overlaps(reach)) continue;
-            var shape = c.ComputeShape();
-            if (!shape.Bounds.Overlaps(reach) || FindBody(c) == body) continue;
+            var shape = c.CurrentShape();
+            if (!shape.Bounds.Overlaps(reach) || c.CurrentBody() == body) continue;
             _obstacles.Add(shape);
         }
     }

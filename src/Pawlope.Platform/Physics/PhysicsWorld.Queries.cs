@@ -20,7 +20,7 @@ public sealed partial class PhysicsWorld
         {
             var c = _colliders[i];
             if (!IsUsable(c) || (c.isTrigger && !hitTriggers)) continue;
-            var shape = c.ComputeShape();
+            var shape = c.CurrentShape();
             if (!shape.Bounds.RayHits(origin, direction, best)) continue;
             if (!RayCast.Against(shape, origin, direction, best, out float distance, out var normal)) continue;
             best = distance;

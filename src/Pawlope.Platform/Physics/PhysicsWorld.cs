@@ -52,13 +52,13 @@ public sealed partial class PhysicsWorld
         // it joins the trigger pass at the next frame's step, once its object's behaviours have started,
         // swept from here
         c.JoinFrame = Engine.Time.frameCount;
-        var shape = c.ComputeShape();
+        var shape = c.CurrentShape();
         // a broken transform (not a number) keeps the collider out until it is sound again
         c.Shape = shape.IsFinite ? shape : ConvexShape.Sphere(Vector3.Zero, 0);
         c.LastShape = c.Shape;
         c.Displacement = Vector3.Zero;
         c.SweptBounds = c.Shape.Bounds;
-        c.Body = FindBody(c);
+        c.Body = c.CurrentBody();
         _colliders.Add(c);
     }
 
@@ -94,12 +94,12 @@ public sealed partial class PhysicsWorld
             c.Placed = false;
             c.Live = false;
             if (!IsUsable(c)) continue;
-            var shape = c.ComputeShape();
+            var shape = c.CurrentShape();
             if (!shape.IsFinite) continue;
             c.Shape = shape;
             c.Placed = true;
             c.Live = c.JoinFrame < frame;
-            c.Body = FindBody(c);
+            c.Body = c.CurrentBody();
         }
     }
 

@@ -11,7 +11,18 @@ public abstract class Component
     public string tag => gameObject.tag;
     public string name => gameObject.name;
 
-    internal bool IsDestroyed { get; set; }
+    private bool _isDestroyed;
+
+    internal bool IsDestroyed
+    {
+        get => _isDestroyed;
+        set
+        {
+            _isDestroyed = value;
+            // what carries a collider is looked for among the chain's components
+            gameObject?.transform.Changed();
+        }
+    }
     internal bool Awoken { get; set; }
 
     internal void Attach(GameObject owner) => gameObject = owner;

@@ -76,6 +76,8 @@ public sealed class GameObject
         Scene.Engine.Scenes.ThrowIfDrawing();
         component.Attach(this);
         _components.Add(component);
+        transform.Changed();
+        Scene.Engine.Scenes.Changed();
         if (Born && activeInHierarchy) Scene.WakeComponent(component);
         return component;
     }
@@ -130,6 +132,7 @@ public sealed class GameObject
         Scene.Engine.Scenes.ThrowIfDrawing();
         bool wasActive = activeInHierarchy;
         _activeSelf = value;
+        Scene.Engine.Scenes.Changed();
         if (Born && wasActive != activeInHierarchy) Scene.OnActiveChanged(this, activeInHierarchy);
     }
 
@@ -151,7 +154,12 @@ public sealed class GameObject
         for (int i = 0; i < children.Count; i++) ForgetStarts(children[i].gameObject);
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        _components.Remove(c);
+        transform.Changed();
+        Scene.Engine.Scenes.Changed();
+    }
 
     internal void OnParentChanged()
     {

@@ -118,6 +118,7 @@ public sealed partial class Scene
     {
         if (o.IsDestroyed) return;
         MarkDestroyed(o);
+        Engine.Scenes.Changed();
         if (!o.Born)
         {
             // never woke: nothing to tell, just leave
@@ -138,6 +139,7 @@ public sealed partial class Scene
         if (c.IsDestroyed) return;
         if (c is Behaviour b && b.EnabledCalled) Disable(b);
         c.IsDestroyed = true;
+        Engine.Scenes.Changed();
         _componentDestroyQueue.Add(c);
     }
 
@@ -244,6 +246,7 @@ public sealed partial class Scene
             if (b.PendingStart && !b.IsDestroyed && b.gameObject.Scene != this) b.gameObject.Scene._pendingStart.Add(b);
         }
         _objects.Clear();
+        Engine.Scenes.Changed();
         _named.Clear();
         _behaviours.Clear();
         _pendingStart.Clear();
@@ -268,6 +271,7 @@ public sealed partial class Scene
         {
             if (_objects.Remove(o)) Unname(o);
             to._objects.Add(o);
+            Engine.Scenes.Changed();
             to.Named(o.name).Add(o);
             o.Scene = to;
             var comps = o.Components;

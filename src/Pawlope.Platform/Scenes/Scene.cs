@@ -43,6 +43,7 @@ public sealed partial class Scene
         Engine.Scenes.ThrowIfDrawing();
         var o = new GameObject(this, objectName);
         _objects.Add(o);
+        Engine.Scenes.Changed();
         Named(o.name).Add(o);
         if (parent is not null) o.transform.SetParent(parent, worldPositionStays: false);
         if (_batchDepth > 0 || !IsLoaded) _batch.Add(o);

@@ -138,6 +138,7 @@ public sealed class SceneManager
     {
         ActiveScene.End();
         ActiveScene = scene;
+        Changed();
         scene.IsLoaded = true;
         scene.WakeBatch();
         SceneLoaded?.Invoke(scene);
@@ -154,6 +155,14 @@ public sealed class SceneManager
     public GameObject? Find(string name) => ActiveScene.Find(name) ?? PersistentScene.Find(name);
 
     public GameObject? FindWithTag(string tag) => ActiveScene.FindWithTag(tag) ?? PersistentScene.FindWithTag(tag);
+
+    /// <summary>Moves on whenever what a search over the scenes finds may have changed: an object made,
+    /// destroyed, activated or deactivated, re-parented or moved to another scene, a component added or
+    /// removed, the active scene switched. A search made at one value still holds while it stays the
+    /// same, so the renderer's and the main camera's searches are made again only after a change.</summary>
+    internal int Revision { get; private set; }
+
+    internal void Changed() => Revision++;
 
     internal void BeginDrawing() => _drawing = true;
     internal void EndDrawing() => _drawing = false;

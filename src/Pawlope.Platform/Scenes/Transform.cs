@@ -20,7 +20,21 @@ public sealed class Transform
     public Transform GetChild(int index) => _children[index];
     internal List<Transform> Children => _children;
 
-    public Vector3 localPosition { get => _localPosition; set => _localPosition = value; }
+    /// <summary>Changes with every change of the local pose, the parent or the object's components, so
+    /// what is worked out from an object's chain (a collider's volume) is worked out again only then.</summary>
+    internal int Version { get; private set; }
+
+    internal void Changed() => Version++;
+
+    public Vector3 localPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            Version++;
+        }
+    }
     /// <summary>Kept at unit length; a rotation that cannot be (zero, not a number) leaves the old one.</summary>
     public Quaternion localRotation
     {
@@ -29,9 +43,18 @@ public sealed class Transform
         {
             float length = value.Length();
             if (length > 1e-12f && float.IsFinite(length)) _localRotation = Quaternion.Normalize(value);
+            Version++;
         }
     }
-    public Vector3 localScale { get => _localScale; set => _localScale = value; }
+    public Vector3 localScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            Version++;
+        }
+    }
 
     public Vector3 localEulerAngles
     {
@@ -42,12 +65,16 @@ public sealed class Transform
     public Vector3 position
     {
         get => parent is null ? _localPosition : parent.TransformPoint(_localPosition);
-        set => _localPosition = parent is null ? value : parent.InverseTransformPoint(value);
+        set
+        {
+            _localPosition = parent is null ? value : parent.InverseTransformPoint(value);
+            Version++;
+        }
     }
 
     public Quaternion rotation
     {
-        get => parent is null ? _localRotation : parent.rotation * _localRotation;
+        get => parent is null ? _localRotation : Rotations.Multiply(parent.rotation, _localRotation);
         set => localRotation = parent is null ? value : Quaternion.Inverse(parent.rotation) * value;
     }
 
@@ -96,7 +123,7 @@ public sealed class Transform
         else localRotation = _localRotation * turn;
     }
 
-    public void Rotate(float x, float y, float z) => localRotation = _localRotation * Euler.ToRotation(x, y, z);
+    public void Rotate(float x, float y, float z) => localRotation = Rotations.Multiply(_localRotation, Euler.ToRotation(x, y, z));
 
     public void LookAt(Vector3 target)
     {
@@ -122,12 +149,15 @@ public sealed class Transform
         parent?._children.Remove(this);
         parent = newParent;
         newParent?._children.Add(this);
+        Version++;
+        gameObject.Scene.Engine.Scenes.Changed();
         if (worldPositionStays)
         {
             position = worldPos;
             rotation = worldRot;
             var ps = newParent?.lossyScale ?? Vector3.One;
             _localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
+            Version++;
         }
         gameObject.OnParentChanged();
     }

@@ -6,6 +6,17 @@ namespace Pawlope.Game.Tests.State;
 [Collection("Engine")]
 public class TransMethodTests
 {
+    // logs and result lines are read back by scripts: the id is what the enum's own text was, for every stage
+    // and for a number that names none
+    [Fact]
+    public void StageIdsSpellTheStagesAsTheEnumDoes()
+    {
+        foreach (var stage in Enum.GetValues<TransData.Stage>())
+            Assert.Equal(stage.ToString(), TransMethod.StageId(stage));
+        Assert.Equal("14", TransMethod.StageId((TransData.Stage)14));
+        Assert.Equal("-1", TransMethod.StageId((TransData.Stage)(-1)));
+    }
+
     [Theory]
     [InlineData(1000, -300, 700)]
     [InlineData(0, 120, 120)]

@@ -78,4 +78,67 @@ public sealed class ColliderShapeTests
         var extents = (bounds.Max - bounds.Min) / 2;
         Assert.True(Vector3.Distance(new Vector3(ex, ey, ez), extents) < 1e-4f, $"extents {extents}");
     }
+
+    public enum Change { RootMoved, ParentTurned, OwnScale, OwnWorldPosition, ParentWorldTurn, Reparented, ParentReparented, OwnSize, OwnCenter }
+
+    // the volume is kept between looks; each change of what it is made of must show at the next look
+    [Theory]
+    [InlineData(Change.RootMoved)]
+    [InlineData(Change.ParentTurned)]
+    [InlineData(Change.OwnScale)]
+    [InlineData(Change.OwnWorldPosition)]
+    [InlineData(Change.ParentWorldTurn)]
+    [InlineData(Change.Reparented)]
+    [InlineData(Change.ParentReparented)]
+    [InlineData(Change.OwnSize)]
+    [InlineData(Change.OwnCenter)]
+    public void A_kept_volume_follows_every_change_of_its_chain(Change change)
+    {
+        using var w = new PhysicsScene();
+        var root = w.Object("root", new Vector3(1, 2, 3));
+        var parent = w.Object("parent", new Vector3(2, 2, 3), root.transform);
+        var other = w.Object("other", new Vector3(-5, 1, 0));
+        other.transform.localRotation = Quarter;
+        var box = w.Box("box", new Vector3(2, 3, 4), Vector3.One, parent: parent.transform);
+        var before = box.CurrentShape();
+        Assert.True(before.Equals(box.ComputeShape()));
+
+        var t = box.transform;
+        switch (change)
+        {
+            case Change.RootMoved: root.transform.localPosition += Vector3.UnitX; break;
+            case Change.ParentTurned: parent.transform.localRotation = Quarter; break;
+            case Change.OwnScale: t.localScale = new Vector3(2, 1, 1); break;
+            case Change.OwnWorldPosition: t.position = new Vector3(0, 0, 9); break;
+            case Change.ParentWorldTurn: parent.transform.rotation = Quarter; break;
+            case Change.Reparented: t.SetParent(other.transform, worldPositionStays: false); break;
+            case Change.ParentReparented: parent.transform.SetParent(other.transform, worldPositionStays: false); break;
+            case Change.OwnSize: box.size = new Vector3(1, 3, 1); break;
+            case Change.OwnCenter: box.center = Vector3.UnitY; break;
+        }
+
+        var now = box.ComputeShape();
+        Assert.False(now.Equals(before));
+        Assert.True(box.CurrentShape().Equals(now));
+    }
+
+    [Fact]
+    public void The_body_that_carries_a_collider_is_looked_for_again_when_the_chain_gains_or_loses_one()
+    {
+        using var w = new PhysicsScene();
+        var root = w.Object("root", Vector3.Zero);
+        var carrier = w.Object("carrier", Vector3.Zero);
+        var box = w.Box("box", Vector3.Zero, Vector3.One, parent: root.transform);
+        Assert.Null(box.CurrentBody());
+
+        var body = root.AddComponent<Rigidbody>();
+        Assert.Same(body, box.CurrentBody());
+
+        w.Host.Engine.Destroy(body);
+        Assert.Null(box.CurrentBody());
+
+        var other = carrier.AddComponent<Rigidbody>();
+        box.transform.SetParent(carrier.transform);
+        Assert.Same(other, box.CurrentBody());
+    }
 }

@@ -254,7 +254,15 @@ public static class GimmickPrefabs
     }
 
     // one mesh per size, shared by every plate laid: a mesh per plate would leave its buffers behind
-    private static readonly Dictionary<Vector3, Mesh> PlateMeshes = new();
+    private static readonly Dictionary<Vector3, Mesh> PlateMeshes = new(new SizeComparer());
+
+    // a comparer of our own: the runtime's default one over vectors is compiled at run time, at the first plate laid
+    private sealed class SizeComparer : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => a.Equals(b);
+
+        public int GetHashCode(Vector3 v) => v.GetHashCode();
+    }
 
     private static Mesh PlateMesh(Vector3 size)
     {

@@ -145,10 +145,11 @@ public sealed class ConsentSimulation
     private ConsentRegion RegionFor(ConsentRequestParameters request)
     {
         var services = _ads.Engine.Services;
-        var id = DeviceHashedId(services);
         var debug = request.DebugSettings;
         if (debug is not null && debug.DebugGeography != DebugGeography.Disabled)
         {
+            // hashed only when a test geography asks for it
+            var id = DeviceHashedId(services);
             bool listed = false;
             foreach (var d in debug.TestDeviceHashedIds)
                 if (string.Equals(d, id, StringComparison.OrdinalIgnoreCase)) listed = true;

@@ -39,7 +39,7 @@ internal readonly struct WorldPose
         {
             var c = chain[i]!;
             position += Rotations.Rotate(c.localPosition * scale, rotation);
-            rotation *= c.localRotation;
+            rotation = Rotations.Multiply(rotation, c.localRotation);
             scale *= c.localScale;
         }
         return new WorldPose(position, rotation, scale);
