@@ -9,6 +9,10 @@ if (args is not ["simulate", ..])
     Pawlope.Platform.Storage.SqliteGameStore.LoadLibraryInBackground();
     Pawlope.Platform.Hosting.CastTableWarmup.FillInBackground();
 }
-// and a window's start has SDL started meanwhile
-SdlStart.StartInBackground(args);
+// and a window's start has SDL started and the framework's calls into C readied meanwhile
+if (SdlStart.OpensWindow(args))
+{
+    SdlStart.StartInBackground();
+    MarshallingWarmup.StartInBackground();
+}
 return new CommandLine(new Launcher()).Invoke(args, Terminal.Console);

@@ -21,15 +21,19 @@ internal static class SdlStart
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate int Init(uint flags);
 
-    /// <summary>Starts SDL on a pool thread when these arguments open a window, as far as can be told before
-    /// they are read.</summary>
-    public static void StartInBackground(string[] args)
+    /// <summary>Whether these arguments open a window on Linux, as far as can be told before they are read.</summary>
+    public static bool OpensWindow(IReadOnlyList<string> args) => OperatingSystem.IsLinux() && WindowRun.HasDisplay() && IsPlay(args);
+
+    /// <summary>Not a command, nor a headless run, nor the help or the version.</summary>
+    internal static bool IsPlay(IReadOnlyList<string> args)
     {
-        if (!OperatingSystem.IsLinux() || !WindowRun.HasDisplay() || args is ["simulate" or "saves", ..]) return;
+        if (args is ["simulate" or "saves", ..]) return false;
         foreach (var a in args)
-            if (a is "--headless" or "--help" or "-h" or "-?" or "--version") return;
-        _started = Task.Run(Start);
+            if (a is "--headless" or "--help" or "-h" or "-?" or "--version") return false;
+        return true;
     }
+
+    public static void StartInBackground() => _started = Task.Run(Start);
 
     /// <summary>Before the framework starts SDL itself.</summary>
     public static void Wait() => _started?.GetAwaiter().GetResult();
