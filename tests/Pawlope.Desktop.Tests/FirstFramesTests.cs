@@ -33,6 +33,23 @@ public class FirstFramesTests(XvfbDisplay xvfb)
         }
     }
 
+    // the framework's fixed step used to catch up on the time the loading bar took to draw, so a player's
+    // first picture of Home was a few steps on from the one a measured start shows
+    [XvfbFact]
+    public void The_first_Home_frame_comes_one_step_after_the_loading_bar_at_the_display_pace_too()
+    {
+        using var temp = new TempFolder();
+        string FirstHomeFrame(params string[] pace)
+        {
+            var run = GameProcess.Run(["--until-scene", "Home", "--screenshot", temp["home.png"], "--seed", "1", "--data-dir", temp["data"], "--mute", .. pace],
+                xvfb.Environment());
+            Assert.True(run.ExitCode == 0, run.Error);
+            return run.Error.Split('\n').Single(l => l.Contains("screenshot of frame", StringComparison.Ordinal)).Split("info  ")[^1];
+        }
+
+        Assert.Equal(FirstHomeFrame("--unthrottled"), FirstHomeFrame());
+    }
+
     [WindowInputFact]
     public void The_window_is_portrait_the_first_time_it_shows()
     {

@@ -43,12 +43,15 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
     private bool _screenshotTaken;
     private bool _untilSceneShown;
     private bool _stepsAheadShown;
+    private bool _firstSceneShown;
     private Task? _soundDevice;
     private Platform.Scenes.Scene? _lastScene;
     private int _runs;
+    private int _traced;
 
     public PawlopeGame(WindowStart start, GameOptions options, Logger log, string dataFolder, bool multisampling)
     {
+        StartTrace.Mark("game made");
         _start = start;
         _options = options;
         _log = log;
@@ -105,7 +108,9 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
     {
         DeviceCreated = true;
         // the renderer (in LoadContent) first: its fonts load while the engine's first frames may still be stepped
+        StartTrace.Mark("initialize");
         base.Initialize();
+        StartTrace.Mark("renderer made");
         TakeEngine();
         // the window's SDL is up now, and with it the clipboard that stands in for a share sheet
         if (_engine.Services is DesktopAppServices desktop && SdlClipboard.TryOpen() is { } clipboard)
@@ -177,13 +182,14 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
         // framework may update twice before its first draw)
         if (!paused && !limitReached && _stepsAheadShown)
         {
-            float seconds = Unthrottled ? Platform.Timing.GameTime.FixedFrameTime : (float)gameTime.ElapsedGameTime.TotalSeconds;
+            float seconds = Unthrottled || !_firstSceneShown ? Platform.Timing.GameTime.FixedFrameTime : (float)gameTime.ElapsedGameTime.TotalSeconds;
             AwaitSoundDevice();
             _bench?.StepStart();
             _engine.Step(seconds);
             _bench?.StepEnd();
             _collector.AfterStep(_engine.Scenes.ActiveScene.name);
             _steps++;
+            if (StartTrace.On && _traced < 4) StartTrace.Mark($"stepped {_engine.Scenes.ActiveScene.name}");
         }
         base.Update(gameTime);
     }
@@ -192,8 +198,15 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
     {
         _bench?.DrawStart();
         DrawScene();
-        if (!_stepsAheadShown) IsFixedTimeStep = !Unthrottled;
+        if (StartTrace.On && _traced++ < 4) StartTrace.Mark($"drawn {_engine.Scenes.ActiveScene.name}");
         _stepsAheadShown = true;
+        // until the first scene after the loading bar is on screen, a frame is one step at the frame time, as
+        // unthrottled: the framework's fixed step would first catch up on the time the first frames took to draw
+        if (!_firstSceneShown && _engine.Scenes.ActiveScene.name != Game.App.GameBoot.FirstScene)
+        {
+            _firstSceneShown = true;
+            IsFixedTimeStep = !Unthrottled;
+        }
         _bench?.DrawEnd();
         _collector.FrameDrawn();
         if (_options.UntilScene is { } until && _engine.Scenes.ActiveScene.name == until) _untilSceneShown = true;

@@ -18,6 +18,8 @@ public static class WindowRun
             PawlopeGame? game = null;
             try
             {
+                SdlStart.Wait();
+                StartTrace.Mark("making the game");
                 game = new PawlopeGame(start, options, log, dataFolder, multisampling);
                 if (!start.WaitForSave()) return ExitCodes.Failed;
                 game.Run();

@@ -37,7 +37,9 @@ public sealed class WindowStart : IDisposable
             }
             _opened.SetResult(session);
             if (session is null) return null;
+            StartTrace.Mark("save open");
             var engine = make(session);
+            StartTrace.Mark("engine made");
             StepsAhead = StepAhead(engine);
             return engine;
         });
@@ -78,6 +80,7 @@ public sealed class WindowStart : IDisposable
         {
             engine.Step(GameTime.FixedFrameTime);
             steps++;
+            if (StartTrace.On) StartTrace.Mark($"stepped ahead {steps}: {engine.Scenes.ActiveScene.name} {engine.Scenes.PendingLoad?.progress}");
             // the loading scene's Start, in the second frame, asks for the background load
             more = steps == 1 || (engine.Scenes.ActiveScene.name == Game.App.GameBoot.FirstScene
                 && engine.Scenes.PendingLoad is { progress: < 0.9f });

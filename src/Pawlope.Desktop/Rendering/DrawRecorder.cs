@@ -26,6 +26,16 @@ internal sealed class DrawRecorder
     /// <summary>Call before the first buffer is made.</summary>
     public static void MakeBuffersReadable() => Usage = BufferUsage.None;
 
+    // software GL bins a frame's triangles before it draws them, and when its bins fill it starts more without
+    // waiting, keeping every one it made (a megabyte and more each) and what they held in its heap: the crowd at a
+    // stage's end, a few hundred thousand triangles, left it holding some 40 MB more. Every this many triangles
+    // a frame hands its part over and waits for the part before, so the driver never has more than two in hand;
+    // a frame of the run itself stays under two parts and never waits.
+    internal const int TrianglesPerPart = 50_000;
+
+    /// <summary>Paces busy frames; null where the driver's fences cannot be had, and frames then go unpaced.</summary>
+    public GlPacer? Pacer { get; init; }
+
     public int Triangles { get; private set; }
 
     /// <summary>Starts keeping this frame's draws (in <paramref name="recording"/>, made on the first call).</summary>
@@ -48,7 +58,11 @@ internal sealed class DrawRecorder
         _sprites = null;
     }
 
-    public void ResetCount() => Triangles = 0;
+    public void ResetCount()
+    {
+        Triangles = 0;
+        Pacer?.Forget();
+    }
 
     /// <summary>Draws triangles from these buffers with <paramref name="fx"/>'s pass already applied.</summary>
     public void Indexed(GraphicsDevice device, VertexBuffer vertices, IndexBuffer indices, BasicEffect fx, int baseVertex, int startIndex, int primitives)
@@ -57,7 +71,9 @@ internal sealed class DrawRecorder
         device.Indices = indices;
         if (_frame is not null) Record(device, vertices, indices, fx, baseVertex, startIndex, primitives);
         device.DrawIndexedPrimitives(PrimitiveType.TriangleList, baseVertex, startIndex, primitives);
+        int before = Triangles;
         Triangles += primitives;
+        if (Triangles / TrianglesPerPart != before / TrianglesPerPart) Pacer?.Mark();
     }
 
     /// <summary>A sprite batch begins; its sprites follow through <see cref="Sprite"/>.</summary>

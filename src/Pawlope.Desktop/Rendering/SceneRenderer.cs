@@ -15,7 +15,7 @@ public sealed class SceneRenderer : IDisposable
 {
     private readonly GraphicsDevice _device;
     private readonly RenderStates _states;
-    private readonly DrawRecorder _draws = new();
+    private readonly DrawRecorder _draws;
     private FrameRecording? _recording;
     private readonly Texture2D _white;
     private readonly Texture2D _softDot;
@@ -46,6 +46,7 @@ public sealed class SceneRenderer : IDisposable
     internal SceneRenderer(GraphicsDevice device, Logger log, IReadOnlyList<string>? fontPaths, Task<SystemFontPaths> systemFonts)
     {
         _device = device;
+        _draws = new DrawRecorder { Pacer = GlPacer.TryOpen() };
         var atlas = _atlas = new UiAtlas(device);
         // the font files are read and parsed on a pool thread while the passes are made here (no GL in that)
         var fonts = Task.Run(() =>

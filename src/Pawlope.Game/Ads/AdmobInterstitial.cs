@@ -10,10 +10,16 @@ public sealed class AdmobInterstitial : Behaviour
 
     public InterstitialAd? interstitial;
 
+    // the same two handlers for every advert, made with the first request: the answer may come mid-run
+    private Action? _loadNext;
+    private Action<AdError>? _loadNextAfterFailure;
+
     protected override void Start() => script = this;
 
     public void LoadInterstitial()
     {
+        _loadNext ??= LoadInterstitial;
+        _loadNextAfterFailure ??= _ => LoadInterstitial();
         if (interstitial is not null)
         {
             interstitial.Destroy();
@@ -27,8 +33,8 @@ public sealed class AdmobInterstitial : Behaviour
     {
         if (ad is null || error is not null) return;
         interstitial = ad;
-        ad.OnAdFullScreenContentClosed += LoadInterstitial;
-        ad.OnAdFullScreenContentFailed += _ => LoadInterstitial();
+        ad.OnAdFullScreenContentClosed += _loadNext!;
+        ad.OnAdFullScreenContentFailed += _loadNextAfterFailure!;
     }
 
     public bool Loaded()

@@ -12,10 +12,16 @@ public sealed class AdmobVid : Behaviour
 
     public RewardedAd? rewardedAd;
 
+    // the same two handlers for every advert, made with the first request: the answer may come mid-run
+    private Action? _loadNext;
+    private Action<AdError>? _loadNextAfterFailure;
+
     protected override void Start() => script = this;
 
     public void LoadRewardedAd()
     {
+        _loadNext ??= LoadRewardedAd;
+        _loadNextAfterFailure ??= _ => LoadRewardedAd();
         if (rewardedAd is not null)
         {
             rewardedAd.Destroy();
@@ -28,8 +34,8 @@ public sealed class AdmobVid : Behaviour
     {
         if (ad is null || error is not null) return;
         rewardedAd = ad;
-        ad.OnAdFullScreenContentClosed += LoadRewardedAd;
-        ad.OnAdFullScreenContentFailed += _ => LoadRewardedAd();
+        ad.OnAdFullScreenContentClosed += _loadNext!;
+        ad.OnAdFullScreenContentFailed += _loadNextAfterFailure!;
     }
 
     public void ShowRewardedAd() => rewardedAd?.Show(OnUserEarnedReward);

@@ -21,9 +21,14 @@ public sealed class ClearManager : Behaviour
     public ResultCat? resultCat;
 
     private Action? dispToResultBtn;
+    private string recordPath = "";
 
     protected override void Start()
     {
+        // made now rather than at the clear, mid-run
+        dispToResultBtn = DispToResultBtn;
+        // the cat and the stage stay for the run: the record's path is made before it, not at the clear
+        recordPath = SaveKey.ForCat(Prefs.GetInt(SaveKey.player), TransMethod.GetStageESTag());
         var player = DisplayPlayer.playerObj;
         resultCat?.SetPlayerCC(player ? player.GetComponent<CatController>() : null);
     }
@@ -41,8 +46,7 @@ public sealed class ClearManager : Behaviour
 
     private void SaveSpeed()
     {
-        int k = Prefs.GetInt(SaveKey.player);
-        string path = SaveKey.ForCat(k, TransMethod.GetStageESTag());
+        string path = recordPath;
         int record = SaveFile.LoadInt(path);
         if (TransData.levelSpeed < record) return;
 

@@ -22,6 +22,9 @@ public sealed class GameManager : Behaviour
     protected override void Awake()
     {
         TransData.gameOver = false;
+        // both endings' lines are ready before the run, which ends mid-frame
+        Said(Cleared, ClearedLine);
+        Said(Over, OverLine);
         if (TransData.stage == TransData.Stage.TutorialSolo && Prefs.GetInt(SaveKey.sawTutoSolo) == 0)
             Prefs.SetInt(SaveKey.sawTutoSolo, 1);
         if (TransData.stage == TransData.Stage.TutorialTwin && Prefs.GetInt(SaveKey.sawTutoTwin) == 0)
@@ -38,7 +41,7 @@ public sealed class GameManager : Behaviour
         }
         ended = true;
         cleared = true;
-        Log.Info($"the run is cleared: {TransMethod.StageId(TransData.stage)}");
+        Log.Info(Said(Cleared, ClearedLine));
         GetComponent<ClearManager>()?.Clear();
     }
 
@@ -47,7 +50,20 @@ public sealed class GameManager : Behaviour
         if (ended || TransData.gameOver) return;
         ended = true;
         TransData.gameOver = true;
-        Log.Info($"the run is over: {TransMethod.StageId(TransData.stage)}");
+        Log.Info(Said(Over, OverLine));
         gameOverDialog.Initial();
+    }
+
+    private const string ClearedLine = "the run is cleared: ";
+    private const string OverLine = "the run is over: ";
+
+    // the ending's line, made once a stage
+    private static readonly string?[] Cleared = new string?[Enum.GetValues<TransData.Stage>().Length];
+    private static readonly string?[] Over = new string?[Cleared.Length];
+
+    private static string Said(string?[] lines, string what)
+    {
+        int i = (int)TransData.stage;
+        return (uint)i < (uint)lines.Length ? lines[i] ??= what + TransMethod.StageId(TransData.stage) : what + TransMethod.StageId(TransData.stage);
     }
 }

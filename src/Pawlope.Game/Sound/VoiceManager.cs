@@ -23,6 +23,8 @@ public sealed class VoiceManager : SoundCommon
 
     protected override void Start()
     {
+        // made now rather than with the first cry, which comes mid-run
+        _secondCatCry = ExeSecondCatCry;
         if (SoundSettings.IsOff(SaveKey.vol_Voice)) aud.mute = true;
     }
 

@@ -32,7 +32,11 @@ public sealed class SaveKey : Behaviour
     public const string HaveCollar = "HaveCollar?tag=";
     public const string HaveVoice = "HaveVoice?tag=";
 
+    // the paths are few (seven cats, a handful of suffixes) and read mid-run, so each is made once
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(int Cat, string Suffix), string> CatPaths = new();
+
     /// <summary>A per-cat tagged-store path: "P", the cat number, then a suffix such as <see cref="hair"/>
     /// or a speed record's tag with its level.</summary>
-    public static string ForCat(int cat, string suffix) => "P" + cat + suffix;
+    public static string ForCat(int cat, string suffix) =>
+        CatPaths.GetOrAdd((cat, suffix), static key => "P" + key.Cat + key.Suffix);
 }

@@ -69,8 +69,13 @@ public static class TransMethod
     public static string GetStageESTag()
     {
         int level = Level(stage);
-        return level == 0 ? "" : Stem(stage) + Number(level);
+        if (level == 0) return "";
+        // read at the clear: each stage's tag is made once
+        int i = (int)stage;
+        return (uint)i < (uint)StageTags.Length ? StageTags[i] ??= Stem(stage) + Number(level) : Stem(stage) + Number(level);
     }
+
+    private static readonly string?[] StageTags = new string?[Enum.GetValues<Stage>().Length];
 
     /// <summary>The speed record's tag of the next level; <see cref="SaveKey.GroundSolo"/> + 2 where there is none.</summary>
     public static string GetNextStageESTag()

@@ -14,7 +14,9 @@ public sealed partial class AdSimulation
 
     private readonly List<Operation> _operations = new();
     private readonly List<BannerView> _banners = new();
-    private readonly List<string> _journal = new();
+    // room for the whole journal from the start: growing it mid-run would allocate
+    private readonly List<string> _journal = new(JournalLimit);
+    private readonly Dictionary<(string Placement, string Event), string> _secondLines = new();
     private List<Delivery> _posted = new();
     private List<Delivery> _delivering = new();
     private float _savedTimeScale = 1f;
@@ -104,6 +106,14 @@ public sealed partial class AdSimulation
         if (fill >= 1f) return true;
         if (fill <= 0f) return false;
         return Engine.Random.Value < fill;
+    }
+
+    /// <summary>Notes the second network's "second placement event" line, made once for each pair.</summary>
+    internal void NoteSecond(string placementId, string what)
+    {
+        if (!_secondLines.TryGetValue((placementId, what), out var line))
+            _secondLines.Add((placementId, what), line = $"second {placementId} {what}");
+        Note(line);
     }
 
     internal void Note(string line)

@@ -10,11 +10,13 @@ public sealed class InterstitialAd : FullScreenAd
     {
         var sim = AdNetworks.Current;
         sim.Note("primary interstitial load");
+        // made with the request, so that the answer, which may come mid-run, makes nothing
+        var ad = new InterstitialAd(sim, adUnitId);
         sim.After(AdNetwork.Primary, () =>
         {
             var error = MobileAds.LoadOutcome(sim, adUnitId, AdFailure.LoadInterstitial);
             sim.Note(error is null ? "primary interstitial loaded" : "primary interstitial load-failed");
-            adLoadCallback(error is null ? new InterstitialAd(sim, adUnitId) : null, error);
+            adLoadCallback(error is null ? ad : null, error);
         });
     }
 

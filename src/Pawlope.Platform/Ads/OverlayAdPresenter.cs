@@ -30,6 +30,8 @@ public sealed class OverlayAdPresenter : IAdPresenter, IDisposable
     private readonly string?[] _countdownLabels = new string?[61];
     private FullScreenAdvert? _advert;
     private int _shownSeconds = -1;
+    private string? _bannerMessage;
+    private string _bannerText = "";
 
     public OverlayAdPresenter(Engine engine, AdSimulationSettings settings)
     {
@@ -128,7 +130,12 @@ public sealed class OverlayAdPresenter : IAdPresenter, IDisposable
         rt.pivot = new Vector2(0.5f, top ? 1 : 0);
         rt.sizeDelta = new Vector2(width, banner.Size.Height);
         rt.anchoredPosition = Vector2.Zero;
-        BannerText.text = "Ad · " + _settings.HouseMessage;
+        if (!ReferenceEquals(_bannerMessage, _settings.HouseMessage))
+        {
+            _bannerMessage = _settings.HouseMessage;
+            _bannerText = "Ad · " + _bannerMessage;
+        }
+        BannerText.text = _bannerText;
         Banner.gameObject.SetActive(true);
     }
 

@@ -13,11 +13,13 @@ public sealed class RewardedAd : FullScreenAd
     {
         var sim = AdNetworks.Current;
         sim.Note("primary rewarded load");
+        // made with the request, so that the answer, which may come mid-run, makes nothing
+        var ad = new RewardedAd(sim, adUnitId);
         sim.After(AdNetwork.Primary, () =>
         {
             var error = MobileAds.LoadOutcome(sim, adUnitId, AdFailure.LoadRewarded);
             sim.Note(error is null ? "primary rewarded loaded" : "primary rewarded load-failed");
-            adLoadCallback(error is null ? new RewardedAd(sim, adUnitId) : null, error);
+            adLoadCallback(error is null ? ad : null, error);
         });
     }
 

@@ -52,7 +52,7 @@ public static class VexaAds
     public static void Load(string placementId, IVexaLoadListener? listener)
     {
         var sim = AdNetworks.Current;
-        sim.Note($"second {placementId} load");
+        sim.NoteSecond(placementId, "load");
         if (sim.SecondState != AdSimulation.StartState.Ready)
         {
             sim.Post(() => FailLoad(sim, listener, placementId, VexaLoadError.Initialize, "the SDK is not initialised"));
@@ -71,7 +71,7 @@ public static class VexaAds
             else
             {
                 sim.SecondLoaded.Add(placementId);
-                sim.Note($"second {placementId} loaded");
+                sim.NoteSecond(placementId, "loaded");
                 listener?.OnVexaAdsAdLoaded(placementId);
             }
         });
@@ -80,7 +80,7 @@ public static class VexaAds
     public static void Show(string placementId, IVexaShowListener? listener)
     {
         var sim = AdNetworks.Current;
-        sim.Note($"second {placementId} show");
+        sim.NoteSecond(placementId, "show");
         VexaShowError? error = null;
         string message = "";
         if (sim.SecondState != AdSimulation.StartState.Ready) (error, message) = (VexaShowError.NotInitialized, "the SDK is not initialised");
@@ -92,7 +92,7 @@ public static class VexaAds
             // the placement stays loaded, so a later show may still work
             sim.Post(() =>
             {
-                sim.Note($"second {placementId} show-failed");
+                sim.NoteSecond(placementId, "show-failed");
                 listener?.OnVexaAdsShowFailure(placementId, e, message);
             });
             return;
@@ -105,7 +105,7 @@ public static class VexaAds
 
     private static void FailLoad(AdSimulation sim, IVexaLoadListener? listener, string placementId, VexaLoadError error, string message)
     {
-        sim.Note($"second {placementId} load-failed");
+        sim.NoteSecond(placementId, "load-failed");
         listener?.OnVexaAdsFailedToLoad(placementId, error, message);
     }
 
@@ -125,7 +125,7 @@ public static class VexaAds
 
         public void Opened(FullScreenAdvert advert)
         {
-            _sim.Note($"second {_placement} show-start");
+            _sim.NoteSecond(_placement, "show-start");
             _listener?.OnVexaAdsShowStart(_placement);
         }
 
@@ -133,7 +133,7 @@ public static class VexaAds
 
         public void Clicked(FullScreenAdvert advert)
         {
-            _sim.Note($"second {_placement} clicked");
+            _sim.NoteSecond(_placement, "clicked");
             _listener?.OnVexaAdsShowClick(_placement);
         }
 
@@ -142,7 +142,12 @@ public static class VexaAds
             var state = _sim.Settings.Fails(AdFailure.UnknownSecond) ? VexaShowCompletionState.Unknown
                 : advert.Skipped ? VexaShowCompletionState.Skipped
                 : VexaShowCompletionState.Completed;
-            _sim.Note($"second {_placement} complete {state.ToString().ToLowerInvariant()}");
+            _sim.NoteSecond(_placement, state switch
+            {
+                VexaShowCompletionState.Skipped => "complete skipped",
+                VexaShowCompletionState.Completed => "complete completed",
+                _ => "complete unknown",
+            });
             _listener?.OnVexaAdsShowComplete(_placement, state);
         }
     }

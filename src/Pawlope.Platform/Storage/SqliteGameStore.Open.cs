@@ -13,15 +13,22 @@ public sealed partial class SqliteGameStore
         """;
 
     /// <summary>Loads the database library on a pool thread, for a start that is about to open a store and has
-    /// other work meanwhile. A library that cannot load fails again, the same way, where the store is opened.</summary>
+    /// other work meanwhile, and opens, checks and reads an empty database in memory the way a store is
+    /// opened: the first open paid some 30 ms for the library's calls' first use. A library that cannot load
+    /// fails again, the same way, where the store is opened.</summary>
     public static void LoadLibraryInBackground() =>
         _ = Task.Run(() =>
         {
             try
             {
                 System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(SqliteConnection).TypeHandle);
+                using var db = Connect(":memory:", SqliteOpenMode.ReadWriteCreate);
+                _ = SQLitePCL.raw.sqlite3_db_readonly(db.Handle, "main");
+                Exec(db, Schema);
+                _ = Scalar(db, "PRAGMA integrity_check");
+                _ = Load(db, null, readOnly: false);
             }
-            catch (TypeInitializationException)
+            catch (Exception e) when (e is TypeInitializationException or DllNotFoundException or SqliteException)
             {
                 // reported by the open that needs it
             }

@@ -27,13 +27,15 @@ public sealed partial class SqliteGameStore : IGameStore
 
     // keyed by the whole path: "P3?tag=Hair" names the row (P3, Hair) and is split only when written
     private readonly Dictionary<string, StoreSlot> _tags;
-    private readonly HashSet<string> _dirtyPrefs = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _dirtyTags = new(StringComparer.Ordinal);
+    // room for a busy frame's writes from the start: the first write of a run comes mid-run
+    private readonly HashSet<string> _dirtyPrefs = new(32, StringComparer.Ordinal);
+    private readonly HashSet<string> _dirtyTags = new(32, StringComparer.Ordinal);
     private readonly HashSet<string> _damagedPrefs = new(StringComparer.Ordinal);
     private readonly HashSet<string> _damagedTags = new(StringComparer.Ordinal);
     private readonly List<DamagedValue> _damaged;
     private SqliteConnection? _db;
-    private SqliteCommand? _putPref, _deletePref, _putTag, _deleteTag;
+    private SqliteCommand? _putPref, _putTag;
+    private SqliteWriter? _writer;
     private long _retryAt;
     private bool _failing;
     private bool _disposed;
@@ -163,19 +165,27 @@ public sealed partial class SqliteGameStore : IGameStore
 
     private void WritePending(SqliteConnection db)
     {
-        using var tx = db.BeginTransaction();
-        foreach (var key in _dirtyPrefs)
+        var w = _writer ??= new SqliteWriter(db);
+        w.Begin();
+        try
         {
-            if (_prefs.TryGetValue(key, out var v)) Run(_putPref!, tx, key, v.TypeName, v.Text);
-            else Run(_deletePref!, tx, key);
+            foreach (var key in _dirtyPrefs)
+            {
+                if (_prefs.TryGetValue(key, out var v)) w.PutPref(key, v);
+                else w.DeletePref(key);
+            }
+            foreach (var path in _dirtyTags)
+            {
+                if (_tags.TryGetValue(path, out var v)) w.PutTag(path, v);
+                else w.DeleteTag(path);
+            }
+            w.Commit();
         }
-        foreach (var path in _dirtyTags)
+        catch
         {
-            var (file, tag) = TaggedPath.Split(path);
-            if (_tags.TryGetValue(path, out var v)) Run(_putTag!, tx, file, tag, v.TypeName, v.Text);
-            else Run(_deleteTag!, tx, file, tag);
+            w.Rollback();
+            throw;
         }
-        tx.Commit();
         _dirtyPrefs.Clear();
         _dirtyTags.Clear();
     }
@@ -256,9 +266,15 @@ public sealed partial class SqliteGameStore : IGameStore
     {
         _db = db;
         _putPref = Prepare(db, "REPLACE INTO prefs (key, type, value) VALUES ($0, $1, $2)", 3);
-        _deletePref = Prepare(db, "DELETE FROM prefs WHERE key = $0", 1);
         _putTag = Prepare(db, "REPLACE INTO tags (file, tag, type, value) VALUES ($0, $1, $2, $3)", 4);
-        _deleteTag = Prepare(db, "DELETE FROM tags WHERE file = $0 AND tag = $1", 2);
+        try
+        {
+            _writer = new SqliteWriter(db);
+        }
+        catch (SqliteException)
+        {
+            // made again by the first commit, which reports what is wrong
+        }
     }
 
     private static SqliteCommand Prepare(SqliteConnection db, string sql, int parameters)
@@ -290,9 +306,8 @@ public sealed partial class SqliteGameStore : IGameStore
             _log.Error($"saves: {Changes(PendingWrites)} could not be written before closing ({WriteProblem})");
         _disposed = true;
         _putPref?.Dispose();
-        _deletePref?.Dispose();
         _putTag?.Dispose();
-        _deleteTag?.Dispose();
+        _writer?.Dispose();
         _db?.Dispose();
         _lock.Dispose();
     }

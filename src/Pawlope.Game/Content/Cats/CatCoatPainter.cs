@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawlope.Platform.Mathematics;
 using Pawlope.Platform.Rendering;
 
 namespace Pawlope.Game.Content.Cats;
@@ -45,7 +46,7 @@ internal static class CatCoatPainter
                     var local = surface(u, v);
                     var localNormal = SurfaceMesh.Normal(surface, axis, u, v, 0.01f);
                     samples[y * CatAtlas.SIZE + x] = new CoatSample(part, u, v,
-                        pivot + Vector3.Transform(local, turn), Vector3.Transform(localNormal, turn), local, localNormal);
+                        pivot + Rotations.Rotate(local, turn), Rotations.Rotate(localNormal, turn), local, localNormal);
                 }
             }
         }

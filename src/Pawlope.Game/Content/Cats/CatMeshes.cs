@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawlope.Platform.Mathematics;
 using Pawlope.Platform.Rendering;
 
 namespace Pawlope.Game.Content.Cats;
@@ -7,7 +8,7 @@ namespace Pawlope.Game.Content.Cats;
 /// Built once per shape and shared by every model of it.</summary>
 internal sealed class CatMeshes
 {
-    private static readonly Dictionary<CatShape, CatMeshes> Cache = new(ReferenceEqualityComparer.Instance);
+    private static readonly Dictionary<CatShape, Lazy<CatMeshes>> Cache = new(ReferenceEqualityComparer.Instance);
     private static readonly object CacheLock = new();
 
     private static readonly Color EyeRim = Color.FromHex("#1A1418");
@@ -91,7 +92,7 @@ internal sealed class CatMeshes
         var reach = new float[COLLAR_STEPS];
         for (int i = 0; i < COLLAR_STEPS; i++)
         {
-            var d = Vector3.Transform(CollarDirection(i / (float)COLLAR_STEPS), CollarTurn);
+            var d = Rotations.Rotate(CollarDirection(i / (float)COLLAR_STEPS), CollarTurn);
             float last = 0.02f;
             for (float t = 0f; t < 0.2f; t += 0.0005f)
                 if (Anatomy.InsideBody(CollarCentre + d * t)) last = t;
@@ -138,12 +139,20 @@ internal sealed class CatMeshes
 
     public static CatMeshes For(CatShape shape)
     {
+        Lazy<CatMeshes>? meshes;
         lock (CacheLock)
         {
-            if (!Cache.TryGetValue(shape, out var meshes)) Cache[shape] = meshes = new CatMeshes(shape);
-            return meshes;
+            if (!Cache.TryGetValue(shape, out meshes))
+                Cache[shape] = meshes = new Lazy<CatMeshes>(() => new CatMeshes(shape), LazyThreadSafetyMode.ExecutionAndPublication);
         }
+        // built outside the lock, so that two shapes can be built side by side
+        return meshes.Value;
     }
+
+    /// <summary>Builds every cat's meshes on pool threads, side by side, for a start that will draw them: the
+    /// first scene's build then finds them made, where it took them one after another.</summary>
+    public static void BuildInBackground() =>
+        Task.Run(() => Parallel.For(0, CatShapes.Count + 1, n => For(n < CatShapes.Count ? CatShapes.Of(n) : CatShapes.Second)));
 
     /// <summary>Where an eye sits on the head and which way it looks, from the head's centre.</summary>
     public Vector3 EyePoint(float side, out Vector3 normal) =>
@@ -218,7 +227,7 @@ internal sealed class CatMeshes
         {
             float theta = 0.5f * MathF.PI * v, phi = 2f * MathF.PI * u;
             float st = MathF.Sin(theta);
-            return centre + Vector3.Transform(new Vector3(st * MathF.Cos(phi) * radii.X, st * MathF.Sin(phi) * radii.Y, MathF.Cos(theta) * radii.Z), q);
+            return centre + Rotations.Rotate(new Vector3(st * MathF.Cos(phi) * radii.X, st * MathF.Sin(phi) * radii.Y, MathF.Cos(theta) * radii.Z), q);
         };
         var tint = b.VertexColor;
         b.VertexColor = color;
@@ -254,8 +263,8 @@ internal sealed class CatMeshes
     private MeshBuilder BuildBell()
     {
         var toCollar = Quaternion.Inverse(CollarTurn);
-        var down = Vector3.Transform(-Vector3.UnitY, toCollar);
-        var ahead = Vector3.Transform(Vector3.UnitZ, toCollar);
+        var down = Rotations.Rotate(-Vector3.UnitY, toCollar);
+        var ahead = Rotations.Rotate(Vector3.UnitZ, toCollar);
         var centre = new Vector3(0f, 0f, CollarFront) + down * 0.012f + ahead * 0.005f;
         return new MeshBuilder()
             .WithColor(Color.FromHex("#F6C63A")).AddSphere(centre, 0.0115f, 14, 10)
@@ -287,7 +296,7 @@ internal sealed class CatMeshes
         for (int side = -1; side <= 1; side += 2)
         {
             var tie = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * 0.5f) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.55f);
-            b.AddEllipsoid(knot + Vector3.Transform(new Vector3(0f, -0.03f, -0.004f), tie), new Vector3(0.011f, 0.03f, 0.0035f), 12, 8, tie);
+            b.AddEllipsoid(knot + Rotations.Rotate(new Vector3(0f, -0.03f, -0.004f), tie), new Vector3(0.011f, 0.03f, 0.0035f), 12, 8, tie);
         }
         return b;
     }

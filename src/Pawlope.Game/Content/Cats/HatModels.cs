@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawlope.Platform.Mathematics;
 using Pawlope.Platform.Rendering;
 using Pawlope.Platform.Scenes;
 
@@ -122,12 +123,12 @@ public static class HatModels
                 float phi = 2f * MathF.PI * u;
                 float w = MathF.Pow(1f - v, 0.8f);
                 var p = new Vector3(-MathF.Sin(phi) * 0.007f * w, h * v, -MathF.Cos(phi) * 0.019f * w);
-                return root + Vector3.Transform(p, lean);
+                return root + Rotations.Rotate(p, lean);
             };
             SurfaceColor flame = (u, v) => v < 0.5f
                 ? Color.Lerp(Color.FromHex("#FF2E88"), Color.FromHex("#FF8A2E"), v * 2f)
                 : Color.Lerp(Color.FromHex("#FF8A2E"), Color.FromHex("#FFE45A"), v * 2f - 1f);
-            SurfaceMesh.Add(b, blade, v => root + Vector3.Transform(new Vector3(0f, h * v, 0f), lean), 12, 6, UvRect.Full, null, flame);
+            SurfaceMesh.Add(b, blade, v => root + Rotations.Rotate(new Vector3(0f, h * v, 0f), lean), 12, 6, UvRect.Full, null, flame);
         }
         return b.Build("HatMohawk");
     }
