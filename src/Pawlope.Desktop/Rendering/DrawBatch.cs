@@ -10,4 +10,7 @@ internal struct DrawBatch
     public int BaseVertex;
     public int StartIndex;
     public int Primitives;
+
+    /// <summary>Which filling of the merged buffers a merged run is drawn from.</summary>
+    public int Chunk;
 }

@@ -37,6 +37,9 @@ internal sealed class MeshPass : IDisposable
     private int _batchCount;
     private MeshVertex[] _mergedVertices = new MeshVertex[4096];
     private ushort[] _mergedIndices = new ushort[8192];
+    private MergedChunk[] _chunks = new MergedChunk[8];
+    private int _chunkCount;
+    private int _uploadedChunk;
     private DynamicVertexBuffer? _mergedVertexBuffer;
     private DynamicIndexBuffer? _mergedIndexBuffer;
     private DrawItem[] _transparent = new DrawItem[16];
@@ -74,7 +77,11 @@ internal sealed class MeshPass : IDisposable
         for (int b = 0; b < _batchCount; b++)
         {
             ref var batch = ref _batches[b];
-            if (batch.Merged) DrawMerged(ref batch);
+            if (batch.Merged)
+            {
+                if (batch.Chunk != _uploadedChunk) Upload(batch.Chunk);
+                DrawMerged(ref batch);
+            }
             else DrawBody(ref _opaque[batch.First]);
         }
         if (_outlinedOpaque > 0)
@@ -212,20 +219,35 @@ internal sealed class MeshPass : IDisposable
     private void Merge()
     {
         _batchCount = 0;
+        _chunkCount = 0;
         int vertices = 0, indices = 0;
+        // a frame that merges more than the buffers hold draws its runs in turns, the buffers filled again for
+        // each: buffers made bigger mid-run would be new objects
+        int vertexRoom = Math.Max(_mergedVertexBuffer?.VertexCount ?? 0, MergedBufferVertices);
+        int indexRoom = Math.Max(_mergedIndexBuffer?.IndexCount ?? 0, 2 * MergedBufferVertices);
+        int chunkVertex = 0, chunkIndex = 0;
         int i = 0;
         while (i < _opaqueCount)
         {
             ref var first = ref _opaque[i];
             int end = i + 1;
+            int runIndices = 0;
             if (first.Batchable)
             {
                 int runVertices = first.Mesh.BatchVertices!.Length;
+                runIndices = first.Mesh.BatchIndices!.Length;
                 while (end < _opaqueCount && _opaque[end].Batchable && ReferenceEquals(_opaque[end].Material, first.Material)
                     && runVertices + _opaque[end].Mesh.BatchVertices!.Length <= MergedRunVertices)
                 {
                     runVertices += _opaque[end].Mesh.BatchVertices!.Length;
+                    runIndices += _opaque[end].Mesh.BatchIndices!.Length;
                     end++;
+                }
+                if (end - i > 1 && vertices > chunkVertex
+                    && (vertices - chunkVertex + runVertices > vertexRoom || indices - chunkIndex + runIndices > indexRoom))
+                {
+                    CloseChunk(chunkVertex, vertices, chunkIndex, indices);
+                    (chunkVertex, chunkIndex) = (vertices, indices);
                 }
             }
             if (_batchCount == _batches.Length) Array.Resize(ref _batches, _batches.Length * 2);
@@ -233,19 +255,44 @@ internal sealed class MeshPass : IDisposable
             batch = new DrawBatch { First = i, End = end, Merged = end - i > 1 };
             if (batch.Merged)
             {
-                batch.BaseVertex = vertices;
-                batch.StartIndex = indices;
-                for (int k = i; k < end; k++) Append(ref _opaque[k], ref vertices, ref indices, vertices - batch.BaseVertex);
-                batch.Primitives = (indices - batch.StartIndex) / 3;
+                int baseVertex = vertices, startIndex = indices;
+                for (int k = i; k < end; k++) Append(ref _opaque[k], ref vertices, ref indices, vertices - baseVertex);
+                batch.BaseVertex = baseVertex - chunkVertex;
+                batch.StartIndex = startIndex - chunkIndex;
+                batch.Primitives = (indices - startIndex) / 3;
+                batch.Chunk = _chunkCount;
             }
             i = end;
         }
         if (vertices == 0) return;
+        CloseChunk(chunkVertex, vertices, chunkIndex, indices);
 
-        var (vertexBuffer, indexBuffer) = MergedBuffers(vertices, indices);
-        vertexBuffer.SetData(_mergedVertices, 0, vertices, SetDataOptions.Discard);
-        indexBuffer.SetData(_mergedIndices, 0, indices, SetDataOptions.Discard);
+        int mostVertices = 0, mostIndices = 0;
+        for (int c = 0; c < _chunkCount; c++)
+        {
+            mostVertices = Math.Max(mostVertices, _chunks[c].VertexCount);
+            mostIndices = Math.Max(mostIndices, _chunks[c].IndexCount);
+        }
+        // only a single run bigger than the buffers makes them grow
+        MergedBuffers(mostVertices, mostIndices);
+        Upload(0);
     }
+
+    private void CloseChunk(int vertexStart, int vertexEnd, int indexStart, int indexEnd)
+    {
+        if (_chunkCount == _chunks.Length) Array.Resize(ref _chunks, _chunks.Length * 2);
+        _chunks[_chunkCount++] = new MergedChunk(vertexStart, vertexEnd - vertexStart, indexStart, indexEnd - indexStart);
+    }
+
+    private void Upload(int chunk)
+    {
+        ref var c = ref _chunks[chunk];
+        _mergedVertexBuffer!.SetData(_mergedVertices, c.VertexStart, c.VertexCount, SetDataOptions.Discard);
+        _mergedIndexBuffer!.SetData(_mergedIndices, c.IndexStart, c.IndexCount, SetDataOptions.Discard);
+        _uploadedChunk = chunk;
+    }
+
+    private readonly record struct MergedChunk(int VertexStart, int VertexCount, int IndexStart, int IndexCount);
 
     private static int Capacity(int needed, int least) => (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(needed, least));
 

@@ -24,6 +24,14 @@ public static class TrackResources
         }
     }
 
+    /// <summary>Lays out every stage's pieces and builds their lane marks and goals on a pool thread, for a start
+    /// that will draw them: the first scene's <see cref="Register"/> then finds them made.</summary>
+    public static void ReadyInBackground() =>
+        Task.Run(() =>
+        {
+            foreach (var track in StageTracks.All) HolderOf(track);
+        });
+
     public static TipHolder HolderOf(StageTrack track)
     {
         var place = PlaceOf(track.Stage);
