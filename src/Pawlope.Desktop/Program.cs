@@ -14,5 +14,6 @@ if (SdlStart.OpensWindow(args))
 {
     SdlStart.StartInBackground();
     MarshallingWarmup.StartInBackground();
+    Pawlope.Desktop.Rendering.RendererWarmup.StartInBackground();
 }
 return new CommandLine(new Launcher()).Invoke(args, Terminal.Console);

@@ -48,6 +48,7 @@ public sealed class Launcher : ICommandActions
     private static int PlayInWindow(GameOptions options, Logger log, Terminal terminal)
     {
         int failure = ExitCodes.Failed;
+        Game.App.GameBoot.ReadyInBackground();
         var start = new WindowStart(
             () => OpenSession(options, log, terminal, out failure),
             session => MakeEngine(session, options, log),
@@ -118,8 +119,8 @@ public sealed class Launcher : ICommandActions
             Seed = options.Seed ?? Environment.TickCount,
         });
         SceneCatalog.Install(engine);
-        // headless nothing is drawn, so nothing is painted; sounds wait for a device to play them (see PawlopeGame)
-        if (!options.Headless) Game.App.GameBoot.PaintInBackground();
+        // headless nothing is drawn, so nothing is painted or built ahead (a window readies it as it starts, see
+        // PlayInWindow); sounds wait for a device to play them (see PawlopeGame)
         // the window draws the adverts over the game; headless they run their course unseen
         if (options.WatchRewarded is { } ending)
         {

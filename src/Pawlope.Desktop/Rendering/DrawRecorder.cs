@@ -26,11 +26,11 @@ internal sealed class DrawRecorder
     /// <summary>Call before the first buffer is made.</summary>
     public static void MakeBuffersReadable() => Usage = BufferUsage.None;
 
-    // software GL bins a frame's triangles before it draws them, and when its bins fill it starts more without
-    // waiting, keeping every one it made (a megabyte and more each) and what they held in its heap: the crowd at a
-    // stage's end, a few hundred thousand triangles, left it holding some 40 MB more. Every this many triangles
-    // a frame hands its part over and waits for the part before, so the driver never has more than two in hand;
-    // a frame of the run itself stays under two parts and never waits.
+    // software GL bins a frame's triangles before it draws them, and when its bins fill it hands them over and
+    // bins on without waiting: the crowd at a stage's end, a few hundred thousand triangles, had several full
+    // bins in hand at once, and the C heap they took stays with the process (some 40 MB after a run). Every
+    // this many triangles a frame hands its part over and waits for the part before, so the driver never has
+    // more than two in hand; a frame of the run itself stays under two parts and never waits.
     internal const int TrianglesPerPart = 50_000;
 
     /// <summary>Paces busy frames; null where the driver's fences cannot be had, and frames then go unpaced.</summary>

@@ -33,13 +33,16 @@ public static class GameBoot
         engine.Scenes.Register(CatGalleryScene.Name, CatGalleryScene.Build);
     }
 
-    /// <summary>For a start that draws: the coats are painted and the cats' meshes built on pool threads beside
-    /// the loading scene, not one after another in the middle of a scene's build.</summary>
-    public static void PaintInBackground()
-    {
-        Content.Cats.CatMaterials.PaintInBackground();
-        //Content.Cats.CatMeshes.BuildInBackground();
-    }
+    /// <summary>For a start that draws: the coats are painted, the cats' meshes built and the track's pieces laid
+    /// out on pool threads while the save opens and the loading scene runs, not one after another in the middle
+    /// of the first scene's build. Nothing of it runs on the calling thread.</summary>
+    public static void ReadyInBackground() =>
+        Task.Run(() =>
+        {
+            Content.Cats.CatMaterials.PaintInBackground();
+            Content.Cats.CatMeshes.BuildInBackground();
+            Content.Tracks.TrackResources.ReadyInBackground();
+        });
 
     /// <summary>For a start that has a sound device to play on: the sounds are synthesized on pool threads.</summary>
     public static void SynthesizeInBackground() => Sound.GameSounds.WarmUp();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Pawlope.Game.Run;
 
 namespace Pawlope.Game.Automation;
@@ -33,6 +34,10 @@ public sealed class AutopilotPlanner
 
     public readonly List<AutopilotHazard> hazards = new(256);
     public readonly List<Vector3> coins = new(256);
+
+    // read in place: a list's indexer over our own struct is a call each time in the precompiled build
+    private ReadOnlySpan<AutopilotHazard> Hazards => CollectionsMarshal.AsSpan(hazards);
+    private ReadOnlySpan<Vector3> Coins => CollectionsMarshal.AsSpan(coins);
     public readonly AutopilotCat[] cats = new AutopilotCat[MAX_CATS];
     public int catCount;
     public bool twin;
@@ -144,15 +149,17 @@ public sealed class AutopilotPlanner
             ref var cat = ref cats[c];
             float front = cat.z + cat.halfLength;
             float x = lanes[c] * LANE_WIDTH;
-            for (int i = 0; i < coins.Count; i++)
+            var cs = Coins;
+            for (int i = 0; i < cs.Length; i++)
             {
-                var coin = coins[i];
+                var coin = cs[i];
                 if (coin.Y > 0.5f || coin.Z < front || coin.Z > front + horizon) continue;
                 if (MathF.Abs(coin.X - x) < LANE_WIDTH * 0.5f) value += 1f;
             }
-            for (int i = 0; i < hazards.Count; i++)
+            var hz = Hazards;
+            for (int i = 0; i < hz.Length; i++)
             {
-                var h = hazards[i];
+                var h = hz[i];
                 if (h.kind == AutopilotHazardKind.Wall || !InLane(h, x, cat.halfWidth)) continue;
                 if (h.zMax > cat.z - cat.halfLength && h.zMin < front + look) value -= HOLE_PENALTY;
             }
@@ -172,9 +179,10 @@ public sealed class AutopilotPlanner
             float front = cat.z + cat.halfLength, back = cat.z - cat.halfLength;
             float x = lanes[c] * LANE_WIDTH;
             float land = air ? LandingTime(cat) : 0;
-            for (int i = 0; i < hazards.Count; i++)
+            var hz = Hazards;
+            for (int i = 0; i < hz.Length; i++)
             {
-                var h = hazards[i];
+                var h = hz[i];
                 if (h.zMax < back || !InLane(h, x, cat.halfWidth)) continue;
                 float d = MathF.Max(0, h.zMin - front);
                 if (!Blocks(h) && !(air && ArcHits(cat, h, land)) && d >= hurdlesWithin) continue;
@@ -229,9 +237,10 @@ public sealed class AutopilotPlanner
             float front = cat.z + cat.halfLength, back = cat.z - cat.halfLength;
             float x = lanes[c] * LANE_WIDTH;
             float land = LandingTime(cat);
-            for (int i = 0; i < hazards.Count; i++)
+            var hz = Hazards;
+            for (int i = 0; i < hz.Length; i++)
             {
-                var h = hazards[i];
+                var h = hz[i];
                 if (h.zMax < back || !InLane(h, x, cat.halfWidth)) continue;
                 if (!Blocks(h) && !ArcHits(cat, h, land)) continue;
                 if (h.zMin - front < to && h.zMax - back > from) return false;
@@ -249,15 +258,16 @@ public sealed class AutopilotPlanner
             float front = cat.z + cat.halfLength, back = cat.z - cat.halfLength;
             float x = cat.lane * LANE_WIDTH;
             int first = -1;
-            for (int i = 0; i < hazards.Count; i++)
+            var hz = Hazards;
+            for (int i = 0; i < hz.Length; i++)
             {
-                var h = hazards[i];
+                var h = hz[i];
                 if (h.zMax < back || !InLane(h, x, cat.halfWidth)) continue;
                 if (h.kind == AutopilotHazardKind.Wall && !cornered) continue;
-                if (first < 0 || h.zMin < hazards[first].zMin) first = i;
+                if (first < 0 || h.zMin < hz[first].zMin) first = i;
             }
             if (first < 0) continue;
-            var target = hazards[first];
+            var target = hz[first];
             float s = target.zMin - front - speed * latency;
             float length = target.zMax - target.zMin + 2 * cat.halfLength;
             float height = target.kind == AutopilotHazardKind.Hole ? CLEARANCE : target.top + CLEARANCE;
@@ -307,9 +317,10 @@ public sealed class AutopilotPlanner
             ref var cat = ref cats[c];
             float land = LandingTime(cat);
             float x = cat.lane * LANE_WIDTH;
-            for (int i = 0; i < hazards.Count; i++)
+            var hz = Hazards;
+            for (int i = 0; i < hz.Length; i++)
             {
-                var h = hazards[i];
+                var h = hz[i];
                 if (h.kind != AutopilotHazardKind.Wall && InLane(h, x, cat.halfWidth) && ArcHits(cat, h, land)) return true;
             }
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Pawlope.Platform.Scenes;
 
 namespace Pawlope.Platform.Animation;
@@ -36,6 +37,11 @@ public sealed class AnimationRig
         return -1;
     }
 
+    // read in place each frame: a list's indexer is a call each time in the precompiled build
+    internal ReadOnlySpan<Vector3> RestPositions => CollectionsMarshal.AsSpan(_restPositions);
+    internal ReadOnlySpan<Quaternion> RestRotations => CollectionsMarshal.AsSpan(_restRotations);
+    internal ReadOnlySpan<Vector3> RestScales => CollectionsMarshal.AsSpan(_restScales);
+
     public Vector3 RestPosition(int index) => _restPositions[index];
     public Quaternion RestRotation(int index) => _restRotations[index];
     public Vector3 RestScale(int index) => _restScales[index];
@@ -43,10 +49,11 @@ public sealed class AnimationRig
 
     internal void Apply(PoseBuffer pose)
     {
-        int n = Math.Min(_parts.Count, pose.Count);
+        var parts = CollectionsMarshal.AsSpan(_parts);
+        int n = Math.Min(parts.Length, pose.Count);
         for (int i = 0; i < n; i++)
         {
-            var t = _parts[i];
+            var t = parts[i];
             t.localPosition = pose.Positions[i];
             t.localRotation = pose.Rotations[i];
             t.localScale = pose.Scales[i];

@@ -48,12 +48,9 @@ public sealed class PoseBuffer
             Scales = new Vector3[n];
         }
         Count = n;
-        for (int i = 0; i < n; i++)
-        {
-            Positions[i] = rig.RestPosition(i);
-            Rotations[i] = rig.RestRotation(i);
-            Scales[i] = rig.RestScale(i);
-        }
+        rig.RestPositions.CopyTo(Positions);
+        rig.RestRotations.CopyTo(Rotations);
+        rig.RestScales.CopyTo(Scales);
     }
 
     /// <summary>Moves this pose toward <paramref name="other"/> by <paramref name="t"/> (0 stays, 1 arrives).</summary>

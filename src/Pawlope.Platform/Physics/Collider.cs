@@ -54,6 +54,7 @@ public abstract class Collider : PhysicsMember
 
     // the volume and the body worked out at the last look, and the versions of the object's chain then
     private ConvexShape _seenShape;
+    private bool _seenFinite;
     private Component? _seenBody;
     private int _ownVersion;
     private int _seenOwnVersion;
@@ -65,21 +66,33 @@ public abstract class Collider : PhysicsMember
     /// chain, a component on it or the collider's own shape changed since the last call.</summary>
     internal ConvexShape CurrentShape()
     {
-        Look();
+        Refreshed();
         return _seenShape;
     }
 
     /// <summary>What <see cref="PhysicsWorld.FindBody"/> gives now, kept as <see cref="CurrentShape"/> is.</summary>
     internal Component? CurrentBody()
     {
-        Look();
+        Refreshed();
         return _seenBody;
     }
 
+    /// <summary>Brings the kept volume and body up to date (<see cref="SeenShape"/>, <see cref="SeenBody"/>);
+    /// false when the volume is not a sound one (a transform that is not a number).</summary>
+    internal bool Refreshed()
+    {
+        if (!Unchanged()) Look();
+        return _seenFinite;
+    }
+
+    internal ref readonly ConvexShape SeenShape => ref _seenShape;
+
+    internal Component? SeenBody => _seenBody;
+
     private void Look()
     {
-        if (Unchanged()) return;
         _seenShape = ComputeShape();
+        _seenFinite = _seenShape.IsFinite;
         _seenBody = PhysicsWorld.FindBody(this);
         _seenOwnVersion = _ownVersion;
         int depth = 0;

@@ -134,8 +134,9 @@ public sealed partial class PhysicsWorld
             // one that stood still at the last step is taken to stand there still (the floors, the
             // obstacles); anything new, changed or moving is looked at where it is now
             if (!c.Fresh && !c.Moved && !c.Shape.Bounds.Expanded(SettledMargin).Overlaps(reach)) continue;
-            var shape = c.CurrentShape();
-            if (!shape.Bounds.Overlaps(reach) || c.CurrentBody() == body) continue;
+            c.Refreshed();
+            ref readonly var shape = ref c.SeenShape;
+            if (!shape.Bounds.Overlaps(reach) || c.SeenBody == body) continue;
             _obstacles.Add(shape);
         }
     }

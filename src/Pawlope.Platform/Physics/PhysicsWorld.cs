@@ -93,13 +93,11 @@ public sealed partial class PhysicsWorld
             var c = _colliders[i];
             c.Placed = false;
             c.Live = false;
-            if (!IsUsable(c)) continue;
-            var shape = c.CurrentShape();
-            if (!shape.IsFinite) continue;
-            c.Shape = shape;
+            if (!IsUsable(c) || !c.Refreshed()) continue;
+            c.Shape = c.SeenShape;
             c.Placed = true;
             c.Live = c.JoinFrame < frame;
-            c.Body = c.CurrentBody();
+            c.Body = c.SeenBody;
         }
     }
 

@@ -28,17 +28,18 @@ public sealed partial class Scene
     {
         foreach (var o in _objects)
         {
-            if (o.IsDestroyed) continue;
+            // most of a scene full of pools is put away: one walk up the chain passes over an object whose
+            // components would each cost a type check
             var comps = o.Components;
-            bool? active = null;
+            if (o.IsDestroyed || comps.Count == 0 || !o.activeInHierarchy) continue;
             for (int i = 0; i < comps.Count; i++)
             {
                 var c = comps[i];
                 if (c.IsDestroyed) continue;
-                if (first is not null && c is T1 a) { if (!(active ??= o.activeInHierarchy)) break; first.Add(a); }
-                else if (second is not null && c is T2 b) { if (!(active ??= o.activeInHierarchy)) break; second.Add(b); }
-                else if (third is not null && c is T3 t) { if (!(active ??= o.activeInHierarchy)) break; third.Add(t); }
-                else if (fourth is not null && c is T4 d) { if (!(active ??= o.activeInHierarchy)) break; fourth.Add(d); }
+                if (first is not null && c is T1 a) first.Add(a);
+                else if (second is not null && c is T2 b) second.Add(b);
+                else if (third is not null && c is T3 t) third.Add(t);
+                else if (fourth is not null && c is T4 d) fourth.Add(d);
             }
         }
     }
@@ -47,14 +48,10 @@ public sealed partial class Scene
     {
         foreach (var o in _objects)
         {
-            if (o.IsDestroyed) continue;
             var comps = o.Components;
+            if (o.IsDestroyed || comps.Count == 0 || !o.activeInHierarchy) continue;
             for (int i = 0; i < comps.Count; i++)
-            {
-                if (comps[i] is not T t || comps[i].IsDestroyed) continue;
-                if (!o.activeInHierarchy) break;
-                return t;
-            }
+                if (comps[i] is T t && !comps[i].IsDestroyed) return t;
         }
         return null;
     }

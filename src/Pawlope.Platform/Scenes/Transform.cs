@@ -75,7 +75,7 @@ public sealed class Transform
     public Quaternion rotation
     {
         get => parent is null ? _localRotation : Rotations.Multiply(parent.rotation, _localRotation);
-        set => localRotation = parent is null ? value : Quaternion.Inverse(parent.rotation) * value;
+        set => localRotation = parent is null ? value : Rotations.Multiply(Quaternion.Inverse(parent.rotation), value);
     }
 
     public Vector3 eulerAngles
@@ -119,8 +119,8 @@ public sealed class Transform
     {
         if (axis.LengthSquared() < 1e-12f) return;
         var turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Euler.Deg2Rad);
-        if (inWorldSpace) rotation = turn * rotation;
-        else localRotation = _localRotation * turn;
+        if (inWorldSpace) rotation = Rotations.Multiply(turn, rotation);
+        else localRotation = Rotations.Multiply(_localRotation, turn);
     }
 
     public void Rotate(float x, float y, float z) => localRotation = Rotations.Multiply(_localRotation, Euler.ToRotation(x, y, z));

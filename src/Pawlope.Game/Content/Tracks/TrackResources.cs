@@ -17,12 +17,21 @@ public static class TrackResources
     public static void Register(ResourceRegistry resources)
     {
         Gimmicks.GimmickMaterials.Register(resources);
+        // a run reads one stage's record: the others are laid out only if asked for
         foreach (var track in StageTracks.All)
         {
             if (resources.Contains(track.ResourceName)) continue;
-            resources.Add(track.ResourceName, HolderOf(track));
+            resources.AddOnFirstLoad(track.ResourceName, () => HolderOf(track));
         }
     }
+
+    /// <summary>Lays out every stage's pieces and builds their lane marks and goals on a pool thread, for a start
+    /// that will draw them: the first scene's <see cref="Register"/> then finds them made.</summary>
+    public static void ReadyInBackground() =>
+        Task.Run(() =>
+        {
+            foreach (var track in StageTracks.All) HolderOf(track);
+        });
 
     public static TipHolder HolderOf(StageTrack track)
     {
