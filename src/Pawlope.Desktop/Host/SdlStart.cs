@@ -17,6 +17,7 @@ internal static class SdlStart
     private const uint Parts = 0x20 | 0x200 | 0x1000 | 0x2000;
 
     private static Task? _started;
+    private static int _claimed;
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate int Init(uint flags);
@@ -33,10 +34,18 @@ internal static class SdlStart
         return true;
     }
 
-    public static void StartInBackground() => _started = Task.Run(Start);
+    public static void StartInBackground() => _started = Task.Run(() =>
+    {
+        if (Interlocked.Exchange(ref _claimed, 1) == 0) Start();
+    });
 
-    /// <summary>Before the framework starts SDL itself.</summary>
-    public static void Wait() => _started?.GetAwaiter().GetResult();
+    /// <summary>Before the framework starts SDL itself: waits for the start on the pool thread if it began, and
+    /// otherwise (a busy machine that has not run it yet) calls it off, as the framework will start SDL here.</summary>
+    public static void Wait()
+    {
+        if (Interlocked.Exchange(ref _claimed, 1) == 0) return;
+        _started?.GetAwaiter().GetResult();
+    }
 
     private static void Start()
     {

@@ -137,6 +137,7 @@ public sealed class SceneRenderer : IDisposable
             {
                 _prepared = scenes.ActiveScene;
                 _meshes.Prepare(engine, _renderers);
+                _ui.Prepare(engine, viewport);
             }
             Gather(engine);
             var settings = scenes.ActiveScene.RenderSettings;

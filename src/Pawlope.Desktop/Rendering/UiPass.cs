@@ -36,6 +36,7 @@ internal sealed class UiPass : IDisposable
     // every pair of digits, as a font keeps what it learns of each pair of letters as well as each letter
     private static readonly string Digits = string.Concat(Enumerable.Range(0, 100).Select(n => n.ToString("00", System.Globalization.CultureInfo.InvariantCulture)));
     private readonly HashSet<SpriteFontBase> _sizesWithDigits = new();
+    private readonly TextLayout _scratch = new();
     private Rectangle _viewport;
     private float _kx, _ky, _screenHeight;
     private bool _clipping;
@@ -54,18 +55,29 @@ internal sealed class UiPass : IDisposable
 
     public int LastCount { get; private set; }
 
+    /// <summary>Lays out every label the canvases hold, shown or not (the clear's banner, the result panel, the
+    /// advert's cover), as it stands now: its size's font and its glyphs' measures are made with the scene's
+    /// readying instead of in the frame that first shows it.</summary>
+    public void Prepare(Engine engine, Rectangle viewport)
+    {
+        _list.FillAll(engine);
+        if (_list.Count == 0) return;
+        Measure(engine, viewport);
+        var items = _list.Items;
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            if (item.Graphic is Pawlope.Platform.UI.Text text) Ready(text, ToViewport(item.ScreenRect), item.Scale * _ky);
+        }
+    }
+
     public void Draw(Engine engine, Rectangle viewport)
     {
         _list.Fill(engine);
         LastCount = _list.Count;
         if (_list.Count == 0) return;
 
-        var services = engine.Services;
-        int sw = Math.Max(1, services.ScreenWidth), sh = Math.Max(1, services.ScreenHeight);
-        _viewport = viewport;
-        _kx = viewport.Width / (float)sw;
-        _ky = viewport.Height / (float)sh;
-        _screenHeight = sh;
+        Measure(engine, viewport);
 
         _clipping = false;
         Begin();
@@ -80,6 +92,28 @@ internal sealed class UiPass : IDisposable
             else if (item.Graphic is Pawlope.Platform.UI.Text text) DrawText(text, rect, item, item.Scale * _ky);
         }
         _batch.End();
+    }
+
+    // one layout for them all: a label's own is made when it is first shown. Keeping one for each now would
+    // hash the labels early, and the identity hashes handed out after them, which order the materials' draws,
+    // would change a pixel of the picture
+    private void Ready(Pawlope.Platform.UI.Text text, (float X, float Y, float W, float H) r, float pixelsPerUnit)
+    {
+        if (!_scratch.Update(_fonts, text.text, text.fontSize * pixelsPerUnit, text.bold, r.W, r.H, text.wrap,
+                text.lineSpacing, text.bestFit, text.minFontSize * pixelsPerUnit)
+            || _scratch.Font is not { } font)
+            return;
+        if (HasDigit(text.text) && _sizesWithDigits.Add(font)) font.MeasureString(Digits);
+    }
+
+    private void Measure(Engine engine, Rectangle viewport)
+    {
+        var services = engine.Services;
+        int sw = Math.Max(1, services.ScreenWidth), sh = Math.Max(1, services.ScreenHeight);
+        _viewport = viewport;
+        _kx = viewport.Width / (float)sw;
+        _ky = viewport.Height / (float)sh;
+        _screenHeight = sh;
     }
 
     private void Begin()

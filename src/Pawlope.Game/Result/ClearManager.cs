@@ -31,6 +31,7 @@ public sealed class ClearManager : Behaviour
         recordPath = SaveKey.ForCat(Prefs.GetInt(SaveKey.player), TransMethod.GetStageESTag());
         var player = DisplayPlayer.playerObj;
         resultCat?.SetPlayerCC(player ? player.GetComponent<CatController>() : null);
+        resultCat?.GetComponent<ResultDialog>()?.PresetWords();
     }
 
     public void Clear()

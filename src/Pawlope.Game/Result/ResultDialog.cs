@@ -84,6 +84,29 @@ public sealed class ResultDialog : Behaviour
         doubleReward?.ShowBtn();
     }
 
+    /// <summary>Gives the panel's labels the words they will show, as far as they are known before the run
+    /// ends (the buttons' stages and speeds, the balance so far), so that they are laid out with the scene
+    /// rather than in the frame that shows the panel.</summary>
+    internal void PresetWords()
+    {
+        if (coinTxt_total) coinTxt_total.text = TotalLabel() + Prefs.GetInt(SaveKey.coin).ToString(CultureInfo.InvariantCulture);
+        if (nextSpeedBtnTxt) nextSpeedBtnTxt.text = NextSpeedWords();
+        if (nextLevelButtonTxt && !TransMethod.IsMaxLevel()) nextLevelButtonTxt.text = NextLevelWords(NextLevelSpeed());
+    }
+
+    private static string NextSpeedWords() => (int)TransData.levelSpeed == TOP_SPEED
+        ? TransMethod.GetStageName() + LocalizeGeneral.DynamicLocalize(" complete!", " コンプリート!", "", "")
+        : TransMethod.GetStageName() + SpeedLabel() + (TransData.levelSpeed + 1).ToString(CultureInfo.InvariantCulture);
+
+    private static string NextLevelWords(int speed) => GetNextLevelName() + SpeedLabel() + speed.ToString(CultureInfo.InvariantCulture);
+
+    private static int NextLevelSpeed()
+    {
+        int k = Prefs.GetInt(SaveKey.player);
+        int r = SaveFile.LoadInt(SaveKey.ForCat(k, TransMethod.GetNextStageESTag()));
+        return r == ALL_CLEARED ? TOP_SPEED : r;
+    }
+
     private void SetNextSpeedBtn()
     {
         if (!nextSpeedBtnTxt) return;
@@ -97,13 +120,11 @@ public sealed class ResultDialog : Behaviour
                 var button = nextSpeedBtn.GetComponent<Button>();
                 if (button is not null) button.enabled = false;
             }
-            nextSpeedBtnTxt.text = TransMethod.GetStageName()
-                + LocalizeGeneral.DynamicLocalize(" complete!", " コンプリート!", "", "");
+            nextSpeedBtnTxt.text = NextSpeedWords();
             nextSpeedBtnTxt.color = completeTxtColor;
             return;
         }
-        nextSpeedBtnTxt.text = TransMethod.GetStageName() + SpeedLabel()
-            + (TransData.levelSpeed + 1).ToString(CultureInfo.InvariantCulture);
+        nextSpeedBtnTxt.text = NextSpeedWords();
     }
 
     private void SetNextLevelBtn()
@@ -115,12 +136,8 @@ public sealed class ResultDialog : Behaviour
             if (newLevelMark) newLevelMark!.anchoredPosition = newLevelMarkOnLastLevel;
             return;
         }
-        int k = Prefs.GetInt(SaveKey.player);
-        int r = SaveFile.LoadInt(SaveKey.ForCat(k, TransMethod.GetNextStageESTag()));
-        speedOnNextLevelButton = r == ALL_CLEARED ? TOP_SPEED : r;
-        if (nextLevelButtonTxt)
-            nextLevelButtonTxt.text = GetNextLevelName() + SpeedLabel()
-                + speedOnNextLevelButton.ToString(CultureInfo.InvariantCulture);
+        speedOnNextLevelButton = NextLevelSpeed();
+        if (nextLevelButtonTxt) nextLevelButtonTxt.text = NextLevelWords(speedOnNextLevelButton);
     }
 
     private static string GetNextLevelName() => TransData.stage switch

@@ -46,6 +46,8 @@ public static partial class PlayScene
     {
         var resources = scene.Engine.Resources;
         TrackResources.Register(resources);
+        // the stage's own record is laid out with the scene, not in its first frame
+        if (!TransMethod.IsTutorial()) resources.Load<TipHolder>(StageGenerator.TipHolderName(TransData.stage));
 
         // the player set-up comes first, so it hides the cats that are not chosen before they wake
         var setup = scene.CreateObject("DisplayPlayer").AddComponent<DisplayPlayer>();

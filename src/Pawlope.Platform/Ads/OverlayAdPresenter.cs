@@ -44,7 +44,8 @@ public sealed class OverlayAdPresenter : IAdPresenter, IDisposable
 
         var bannerSafe = UIFactory.CreateRect("AdBannerArea", root.transform);
         Banner = UIFactory.CreatePanel("AdBanner", bannerSafe.transform, BannerColor);
-        BannerText = UIFactory.CreateText("AdBannerMessage", Banner.transform, "", 28, Color.White);
+        // its words from the start, though hidden, so that they are readied with the first scene
+        BannerText = UIFactory.CreateText("AdBannerMessage", Banner.transform, BannerWords(), 28, Color.White);
         Banner.gameObject.SetActive(false);
 
         Cover = UIFactory.CreatePanel("AdCover", root.transform, CoverColor);
@@ -130,13 +131,18 @@ public sealed class OverlayAdPresenter : IAdPresenter, IDisposable
         rt.pivot = new Vector2(0.5f, top ? 1 : 0);
         rt.sizeDelta = new Vector2(width, banner.Size.Height);
         rt.anchoredPosition = Vector2.Zero;
+        BannerText.text = BannerWords();
+        Banner.gameObject.SetActive(true);
+    }
+
+    private string BannerWords()
+    {
         if (!ReferenceEquals(_bannerMessage, _settings.HouseMessage))
         {
             _bannerMessage = _settings.HouseMessage;
             _bannerText = "Ad · " + _bannerMessage;
         }
-        BannerText.text = _bannerText;
-        Banner.gameObject.SetActive(true);
+        return _bannerText;
     }
 
     private void Refresh(FullScreenAdvert advert)

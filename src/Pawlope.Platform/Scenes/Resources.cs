@@ -7,7 +7,21 @@ public sealed class ResourceRegistry
 
     public void Add(string name, object item) => _items[name] = item;
 
-    public T? Load<T>(string name) where T : class => _items.TryGetValue(name, out var item) ? item as T : null;
+    /// <summary>Adds an item made by <paramref name="make"/> when it is first loaded, and kept from then on:
+    /// for content of which a run needs one of many.</summary>
+    public void AddOnFirstLoad(string name, Func<object> make) => _items[name] = new Deferred(make);
+
+    public T? Load<T>(string name) where T : class
+    {
+        if (!_items.TryGetValue(name, out var item)) return null;
+        if (item is Deferred deferred) _items[name] = item = deferred.Make();
+        return item as T;
+    }
+
+    private sealed class Deferred(Func<object> make)
+    {
+        public object Make() => make();
+    }
 
     public bool Contains(string name) => _items.ContainsKey(name);
 

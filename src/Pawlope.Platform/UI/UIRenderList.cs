@@ -26,4 +26,13 @@ public sealed class UIRenderList
     }
 
     public void Fill() => Fill(Engine.Require);
+
+    /// <summary>Every graphic with content that the canvases hold, shown or not (on inactive objects, switched
+    /// off, see-through, clipped away), where it would stand if shown: what the scene may show later, for
+    /// readying it before it does.</summary>
+    public void FillAll(Engine engine)
+    {
+        _items.Clear();
+        UISystem.For(engine).FillDrawList(_items, everything: true);
+    }
 }

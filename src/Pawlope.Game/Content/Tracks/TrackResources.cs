@@ -17,10 +17,11 @@ public static class TrackResources
     public static void Register(ResourceRegistry resources)
     {
         Gimmicks.GimmickMaterials.Register(resources);
+        // a run reads one stage's record: the others are laid out only if asked for
         foreach (var track in StageTracks.All)
         {
             if (resources.Contains(track.ResourceName)) continue;
-            resources.Add(track.ResourceName, HolderOf(track));
+            resources.AddOnFirstLoad(track.ResourceName, () => HolderOf(track));
         }
     }
 

@@ -99,10 +99,10 @@ internal sealed class UISystem
         return null;
     }
 
-    internal void FillDrawList(List<UIDrawItem> into)
+    internal void FillDrawList(List<UIDrawItem> into, bool everything = false)
     {
         var canvases = Canvases;
-        for (int i = 0; i < canvases.Count; i++) Walk(canvases[i], null, into);
+        for (int i = 0; i < canvases.Count; i++) Walk(canvases[i], null, into, everything);
     }
 
     private struct WalkContext
@@ -111,17 +111,18 @@ internal sealed class UISystem
         public float Scale;
         public List<HitEntry>? Hits;
         public List<UIDrawItem>? Draw;
+        public bool Everything;
     }
 
-    private static void Walk(Canvas canvas, List<HitEntry>? hits, List<UIDrawItem>? draw)
+    private static void Walk(Canvas canvas, List<HitEntry>? hits, List<UIDrawItem>? draw, bool everything = false)
     {
-        var ctx = new WalkContext { Canvas = canvas, Scale = canvas.scaleFactor, Hits = hits, Draw = draw };
+        var ctx = new WalkContext { Canvas = canvas, Scale = canvas.scaleFactor, Hits = hits, Draw = draw, Everything = everything };
         Visit(ref ctx, canvas.gameObject, canvas.CanvasRect, Rect.Zero, clipped: false, isRoot: true);
     }
 
     private static void Visit(ref WalkContext ctx, GameObject go, Rect parentRect, Rect clip, bool clipped, bool isRoot)
     {
-        if (!go.activeSelf || go.IsDestroyed) return;
+        if ((!go.activeSelf && !ctx.Everything) || go.IsDestroyed) return;
         Rect rect = parentRect;
         var comps = go.Components;
         RectMask? mask = null;
@@ -156,6 +157,12 @@ internal sealed class UISystem
 
     private static void Emit(ref WalkContext ctx, Graphic g, Rect screen, Rect clip, bool clipped)
     {
+        if (ctx.Everything)
+        {
+            if (screen.width > 0 && screen.height > 0 && g.HasContent)
+                ctx.Draw!.Add(new UIDrawItem(g, ctx.Canvas, screen, clip, clipped, g.drawColor, ctx.Scale));
+            return;
+        }
         if (!g.enabled || screen.width <= 0 || screen.height <= 0) return;
         if (ctx.Hits is not null && g.raycastTarget) ctx.Hits.Add(new HitEntry(g, screen, clip, clipped));
         if (ctx.Draw is null) return;
