@@ -11,7 +11,9 @@ namespace Pawlope.Desktop.Host;
 /// during the first seconds, whose frames are timed.</summary>
 internal sealed class LoadTimeCollector
 {
-    public const long Slack = 16L << 20;
+    /// <summary>Below this the collection is not worth its pause. Kept low: a run's load often finds 7-15 MB
+    /// the collector no longer needs, and a higher bar left that held, or not, by chance.</summary>
+    public const long Slack = 4L << 20;
     private const int QuietFrames = 300;
 
     private readonly Logger _log;
