@@ -21,6 +21,7 @@ public sealed class FontLibrary : IDisposable
     private readonly Dictionary<string, byte[]?> _loaded = new(StringComparer.Ordinal);
     private readonly SharedFontLoader _loader = new(KernelSize, KernelSize);
     private const int KernelSize = 1;
+    private const string SystemSource = "the system";
 
     /// <param name="preferredPaths">font files from the player's setting, tried before the system's</param>
     public FontLibrary(Logger log, IReadOnlyList<string>? preferredPaths = null)
@@ -83,8 +84,8 @@ public sealed class FontLibrary : IDisposable
             ExistingTextureUsedSpace = usedSpace,
         });
         foreach (var path in preferred) TryAdd(system, files, path, "the font setting");
-        if (latin is not null) TryAdd(system, files, latin, "the system");
-        if (japanese is not null) TryAdd(system, files, japanese, "the system");
+        if (latin is not null) TryAdd(system, files, latin, SystemSource);
+        if (japanese is not null) TryAdd(system, files, japanese, SystemSource);
         if (files.Count > 0) return system;
         system.Dispose();
         return null;
@@ -112,6 +113,8 @@ public sealed class FontLibrary : IDisposable
     {
         if (_loaded.TryGetValue(path, out var known)) return known;
         byte[]? data = null;
+        // the system's files are replaced whole by an update, never cut short in place: those may be mapped
+        bool fromSystem = ReferenceEquals(from, SystemSource);
         try
         {
             if (!File.Exists(path)) _log.Warn($"font '{path}' from {from} not found; using the next font");
@@ -128,6 +131,7 @@ public sealed class FontLibrary : IDisposable
                     data = TrueTypeCollection.FirstFace(data);
                     if (data is null) _log.Warn($"font collection '{path}' is damaged; using the next font");
                 }
+                else if (fromSystem) _loader.ReadInPlace(data, path);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
