@@ -44,6 +44,7 @@ internal sealed class MeshPass : IDisposable
     private DynamicIndexBuffer? _mergedIndexBuffer;
     private DrawItem[] _transparent = new DrawItem[16];
     private int _opaqueCount, _transparentCount, _outlinedOpaque, _outlinedTransparent, _xrays;
+    private int _drawsBeforeWarm = 2;
 
     public MeshPass(GraphicsDevice device, RenderStates states, DrawRecorder draws, Logger log, Texture2D white)
     {
@@ -67,6 +68,7 @@ internal sealed class MeshPass : IDisposable
     /// <summary>Draws the given renderers: the frame's, or a picture's subject.</summary>
     public void Draw(List<MeshRenderer> renderers, in CameraView view, RenderSettings settings, Light? light)
     {
+        if (_drawsBeforeWarm > 0 && --_drawsBeforeWarm == 0) WarmPrograms(settings);
         Collect(renderers, view);
         Merge();
         Prepare(view, settings, light);
@@ -102,6 +104,40 @@ internal sealed class MeshPass : IDisposable
             _device.BlendState = m.blend == BlendMode.Additive ? _states.Additive : BlendState.AlphaBlend;
             DrawBody(ref item);
         }
+    }
+
+    /// <summary>
+    /// The framework links a program and learns its vertex layout the first time an effect, fog setting and
+    /// vertex layout meet in a draw, and it allocates for that: a stage's first x-ray or see-through outline,
+    /// deep into a run, paid for it mid-frame. On the second frame (the first one is shown as soon as it can
+    /// be) every pairing the pass can make draws one triangle of no area, which the driver turns into no pixel.
+    /// </summary>
+    private void WarmPrograms(RenderSettings settings)
+    {
+        using var bodies = new VertexBuffer(_device, MeshVertex.Declaration, 3, BufferUsage.WriteOnly);
+        using var shells = new VertexBuffer(_device, VertexPosition.VertexDeclaration, 3, BufferUsage.WriteOnly);
+        bodies.SetData(new MeshVertex[3]);
+        shells.SetData(new VertexPosition[3]);
+        _states.Bind(_device);
+        _device.DepthStencilState = DepthStencilState.None;
+        _device.BlendState = _states.DepthOnly;
+        var fogColor = Xna.Rgb(settings.fogColor);
+        foreach (var fx in (ReadOnlySpan<MaterialEffect>)[_lit, _unlit, _outline])
+        {
+            fx.SetTexture(_white);
+            foreach (bool fog in (ReadOnlySpan<bool>)[true, false])
+            {
+                // the frame's own Prepare sets the fog back before anything is drawn
+                fx.SetFog(fog, fogColor, 1f, 2f);
+                fx.Apply(Matrix.Identity);
+                _device.SetVertexBuffer(bodies);
+                _device.DrawPrimitives(PrimitiveType.TriangleList, 0, 1);
+                if (fx != _outline) continue;
+                _device.SetVertexBuffer(shells);
+                _device.DrawPrimitives(PrimitiveType.TriangleList, 0, 1);
+            }
+        }
+        _device.SetVertexBuffer(null);
     }
 
     /// <summary>See-through outlined bodies get one outline around all of them together: their

@@ -70,6 +70,23 @@ internal sealed class RenderStates : IDisposable
     /// <summary>For the UI: no culling, clipped to the scissor rectangle (scroll lists).</summary>
     public RasterizerState Scissor { get; } = new() { CullMode = CullMode.None, ScissorTestEnable = true };
 
+    /// <summary>Sets each state on the device once and puts the device's own back: the framework registers a
+    /// state with the device (and allocates) the first time it is set, which should not be mid-run.</summary>
+    public void Bind(GraphicsDevice device)
+    {
+        var (blend, depth, rasterizer) = (device.BlendState, device.DepthStencilState, device.RasterizerState);
+        device.BlendState = Additive;
+        device.BlendState = DepthOnly;
+        device.DepthStencilState = SilhouetteMask;
+        device.DepthStencilState = XrayMark;
+        device.DepthStencilState = XrayHidden;
+        device.DepthStencilState = OutsideSilhouette;
+        device.RasterizerState = CullBack;
+        device.RasterizerState = CullFront;
+        device.RasterizerState = Scissor;
+        (device.BlendState, device.DepthStencilState, device.RasterizerState) = (blend, depth, rasterizer);
+    }
+
     public void Dispose()
     {
         Additive.Dispose();
