@@ -74,9 +74,7 @@ internal sealed class SqliteWriter : IDisposable
 
     private void BindPath(sqlite3_stmt stmt, string path)
     {
-        int i = path.IndexOf(TaggedPath.Separator, StringComparison.Ordinal);
-        var file = i < 0 ? path.AsSpan() : path.AsSpan(0, i);
-        var tag = i < 0 ? ReadOnlySpan<char>.Empty : path.AsSpan(i + TaggedPath.Separator.Length);
+        TaggedPath.Split(path, out var file, out var tag);
         Bind(stmt, 1, file);
         Bind(stmt, 2, tag);
     }
