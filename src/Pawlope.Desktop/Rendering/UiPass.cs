@@ -37,6 +37,7 @@ internal sealed class UiPass : IDisposable
     private static readonly string Digits = string.Concat(Enumerable.Range(0, 100).Select(n => n.ToString("00", System.Globalization.CultureInfo.InvariantCulture)));
     private readonly HashSet<SpriteFontBase> _sizesWithDigits = new();
     private readonly TextLayout _scratch = new();
+    private readonly NoGlyphs _noGlyphs;
     private Rectangle _viewport;
     private float _kx, _ky, _screenHeight;
     private bool _clipping;
@@ -51,6 +52,7 @@ internal sealed class UiPass : IDisposable
         _batch = new SpriteBatch(device);
         _draws = draws;
         _glyphs = draws.Glyphs(_batch);
+        _noGlyphs = new NoGlyphs(device);
     }
 
     public int LastCount { get; private set; }
@@ -104,6 +106,9 @@ internal sealed class UiPass : IDisposable
             || _scratch.Font is not { } font)
             return;
         if (HasDigit(text.text) && _sizesWithDigits.Add(font)) font.MeasureString(Digits);
+        // its glyphs are drawn into the font's atlas now, not in the frame that first shows them (the clear's
+        // banner, the result's cards)
+        font.DrawText(_noGlyphs, text.text, Vector2.Zero, Color.White);
     }
 
     private void Measure(Engine engine, Rectangle viewport)
@@ -264,5 +269,15 @@ internal sealed class UiPass : IDisposable
     public void Dispose()
     {
         _batch.Dispose();
+    }
+
+    /// <summary>Draws nothing: the font still rasterizes and stores each glyph it is asked for.</summary>
+    private sealed class NoGlyphs(GraphicsDevice device) : FontStashSharp.Interfaces.IFontStashRenderer
+    {
+        public GraphicsDevice GraphicsDevice => device;
+
+        public void Draw(Texture2D texture, Vector2 pos, Rectangle? src, Color color, float rotation, Vector2 scale, float depth)
+        {
+        }
     }
 }
