@@ -30,7 +30,7 @@ public sealed class DrawOrderTests
         string.Join(" ", materials.OrderBy(RuntimeHelpers.GetHashCode).Select(m => m.name));
 
     [Fact]
-    public void Coplanar_surfaces_draw_in_the_same_order_whatever_was_made_before_and_on_which_thread()
+    public async Task Coplanar_surfaces_draw_in_the_same_order_whatever_was_made_before_and_on_which_thread()
     {
         var first = Make();
         string expected = Order(first);
@@ -42,7 +42,7 @@ public sealed class DrawOrderTests
         for (int attempt = 0; attempt < 200 && !reordered; attempt++)
         {
             for (int k = 0; k < 3000; k++) _ = RuntimeHelpers.GetHashCode(new object());
-            var again = attempt % 2 == 0 ? Make() : Task.Run(Make).Result;
+            var again = attempt % 2 == 0 ? Make() : await Task.Run(Make);
             reordered = IdentityOrder(again) != firstIdentities;
             Assert.Equal(expected, Order(again));
         }
