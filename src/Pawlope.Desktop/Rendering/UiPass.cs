@@ -36,7 +36,6 @@ internal sealed class UiPass : IDisposable
     // every pair of digits, as a font keeps what it learns of each pair of letters as well as each letter
     private static readonly string Digits = string.Concat(Enumerable.Range(0, 100).Select(n => n.ToString("00", System.Globalization.CultureInfo.InvariantCulture)));
     private readonly HashSet<SpriteFontBase> _sizesWithDigits = new();
-    private readonly TextLayout _scratch = new();
     private readonly NoGlyphs _noGlyphs;
     private Rectangle _viewport;
     private float _kx, _ky, _screenHeight;
@@ -96,14 +95,13 @@ internal sealed class UiPass : IDisposable
         _batch.End();
     }
 
-    // one layout for them all: a label's own is made when it is first shown. Keeping one for each now would
-    // hash the labels early, and the identity hashes handed out after them, which order the materials' draws,
-    // would change a pixel of the picture
+    // each label's own layout is made now, with its glyphs, so the frame that first shows it makes nothing
     private void Ready(Pawlope.Platform.UI.Text text, (float X, float Y, float W, float H) r, float pixelsPerUnit)
     {
-        if (!_scratch.Update(_fonts, text.text, text.fontSize * pixelsPerUnit, text.bold, r.W, r.H, text.wrap,
+        var layout = _layouts.GetValue(text, _newLayout);
+        if (!layout.Update(_fonts, text.text, text.fontSize * pixelsPerUnit, text.bold, r.W, r.H, text.wrap,
                 text.lineSpacing, text.bestFit, text.minFontSize * pixelsPerUnit)
-            || _scratch.Font is not { } font)
+            || layout.Font is not { } font)
             return;
         if (HasDigit(text.text) && _sizesWithDigits.Add(font)) font.MeasureString(Digits);
         // its glyphs are drawn into the font's atlas now, not in the frame that first shows them (the clear's
