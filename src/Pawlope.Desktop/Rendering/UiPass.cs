@@ -37,6 +37,7 @@ internal sealed class UiPass : IDisposable
     private static readonly string Digits = string.Concat(Enumerable.Range(0, 100).Select(n => n.ToString("00", System.Globalization.CultureInfo.InvariantCulture)));
     private readonly HashSet<SpriteFontBase> _sizesWithDigits = new();
     private readonly NoGlyphs _noGlyphs;
+    private int _spritesReadied;
     private Rectangle _viewport;
     private float _kx, _ky, _screenHeight;
     private bool _clipping;
@@ -65,11 +66,35 @@ internal sealed class UiPass : IDisposable
         if (_list.Count == 0) return;
         Measure(engine, viewport);
         var items = _list.Items;
+        int sprites = 0;
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
-            if (item.Graphic is Pawlope.Platform.UI.Text text) Ready(text, ToViewport(item.ScreenRect), item.Scale * _ky);
+            if (item.Graphic is Pawlope.Platform.UI.Text text)
+            {
+                Ready(text, ToViewport(item.ScreenRect), item.Scale * _ky);
+                sprites += text.text.Length * (1 + (text.shadowColor is null ? 0 : 1) + (text.outlineColor is null ? 0 : OutlineDirections.Length));
+            }
+            else sprites += SpritesPerImage;
         }
+        RoomForSprites(sprites);
+    }
+
+    // a rounded box: four corners and three bands
+    private const int SpritesPerImage = 7;
+    private const int MostSpritesReadied = 4096;
+
+    /// <summary>The sprite batch grows its arrays in the frame that first draws more sprites than ever (the rating
+    /// dialog over the result): it is filled once now with as many as every label and image shown at once could
+    /// take, in a colour that leaves every pixel as it is.</summary>
+    private void RoomForSprites(int sprites)
+    {
+        sprites = Math.Min(sprites, MostSpritesReadied);
+        if (sprites <= _spritesReadied) return;
+        _spritesReadied = sprites;
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        for (int i = 0; i < sprites; i++) _batch.Draw(_atlas.Texture, Vector2.Zero, _atlas.Solid, Color.Transparent);
+        _batch.End();
     }
 
     public void Draw(Engine engine, Rectangle viewport)

@@ -31,7 +31,10 @@ public sealed class Butterfly : Behaviour, ILaidDraw
 
     private Vector3 _markScale = Vector3.One;
     private GameObject? _shownMark;
-    private Action? _hideMark;
+    // made with the butterfly, not in the frame it first lures
+    private readonly Action _hideMark;
+
+    public Butterfly() => _hideMark = HideMark;
 
     public void Draw()
     {
@@ -80,7 +83,7 @@ public sealed class Butterfly : Behaviour, ILaidDraw
         var mark = _shownMark = exclamation!;
         mark.SetActive(true);
         mark.transform.localScale = _markScale;
-        Invoke(_hideMark ??= HideMark, MARK_SECONDS);
+        Invoke(_hideMark, MARK_SECONDS);
     }
 
     private void HideMark()

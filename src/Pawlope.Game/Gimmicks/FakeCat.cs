@@ -21,7 +21,10 @@ public sealed class FakeCat : Behaviour, ILaidDraw
     /// <summary>The cats it may be, built inactive with it; the one drawn as its piece is laid shows.</summary>
     public GameObject[]? cats;
 
-    private Action? _change;
+    // made with the decoy, not in the frame the run is lost
+    private readonly Action _change;
+
+    public FakeCat() => _change = Change;
 
     public void Draw()
     {
@@ -49,7 +52,7 @@ public sealed class FakeCat : Behaviour, ILaidDraw
     protected override void Update()
     {
         if (changed || !TransData.gameOver) return;
-        Invoke(_change ??= Change, CHANGE_DELAY);
+        Invoke(_change, CHANGE_DELAY);
         changed = true;
     }
 
