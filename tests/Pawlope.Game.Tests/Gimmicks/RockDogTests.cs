@@ -144,18 +144,7 @@ public sealed class RockDogTests
     [Fact]
     public void A_row_has_three_rocks_at_one_z_and_one_speed_and_needs_a_cat()
     {
-        using var r = Build((g, p) =>
-        {
-            var gen = g.AddComponent<RowRockGenerator>();
-            gen.rockPrefab = p;
-            gen.tip = g.transform.parent!.gameObject;
-            gen.rockSpeedMin = 2;
-            gen.rockSpeedMax = 8;
-            gen.interval = 0.5f;
-            gen.distanceRangeMin = 5;
-            gen.distanceRangeMax = 30;
-            gen.rockCountInTip = 2;
-        }, catDistance: 20f);
+        using var r = Build(Rows(count: 2), catDistance: 20f);
         r.Host.Step();
         var row = r.All();
         Assert.Equal(3, row.Count);
