@@ -91,6 +91,19 @@ public static class TrackGimmicks
         // rocks that rolled past the cat go at the start of their own piece
         if (rocks) GimmickPrefabs.RockCatch(piece, new Vector3(0, 0.5f, -TrackPieceDesign.Length / 2 - 0.3f));
         AddOptions(piece, d.Options, place, draws);
+        // the rocks join the piece as they roll: its list of children has their room from the start
+        if (rocks) piece.ReserveChildren(piece.childCount + RocksRolled(piece));
+    }
+
+    private static int RocksRolled(Transform piece)
+    {
+        int n = 0;
+        for (int i = 0; i < piece.childCount; i++)
+        {
+            var o = piece.GetChild(i).gameObject;
+            n += o.GetComponent<RockGenerator>()?.MostRocks ?? o.GetComponent<RowRockGenerator>()?.MostRocks ?? 0;
+        }
+        return n;
     }
 
     /// <summary>Whether the laid piece draws from the shared random source as it wakes (the decoy's cat, the
