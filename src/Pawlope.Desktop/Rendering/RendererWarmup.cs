@@ -93,7 +93,15 @@ internal static class RendererWarmup
     private static int PrepareType(Type type)
     {
         int prepared = 0;
-        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(type.TypeHandle);
+        try
+        {
+            System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(type.TypeHandle);
+        }
+        catch (TypeInitializationException)
+        {
+            // the framework meets the same failure where it first uses the type, and reports it there
+            return 0;
+        }
         foreach (var method in type.GetMethods(Declared))
             if (!method.IsGenericMethodDefinition && !method.IsAbstract) prepared += Prepare(() => method);
         foreach (var constructor in type.GetConstructors(Declared))
