@@ -222,7 +222,6 @@ internal sealed class MeshPass : IDisposable
                 Mesh = gpu,
                 World = world,
                 DistanceSquared = Vector3.DistanceSquared(center, view.Position),
-                MaterialKey = System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(material),
                 Batchable = gpu.BatchVertices is not null,
                 // the z mirror makes every world matrix left-handed; one that is not had a negative scale
                 Mirrored = Determinant3(world) > 0f,
@@ -241,7 +240,7 @@ internal sealed class MeshPass : IDisposable
                 if (r.outline.HasValue) _outlinedOpaque++;
             }
         }
-        new Span<DrawItem>(_opaque, 0, _opaqueCount).Sort(DrawItem.ByMaterial);
+        DrawItem.SortOpaque(new Span<DrawItem>(_opaque, 0, _opaqueCount));
         new Span<DrawItem>(_transparent, 0, _transparentCount).Sort(DrawItem.BackToFront);
         LastDrawn = _opaqueCount + _transparentCount;
         LastCulled = culled;
