@@ -18,7 +18,7 @@ internal sealed class MeshPass : IDisposable
     private const int MergedRunVertices = 4096;
 
     // a discarded buffer is made anew at its whole size every frame, so the GPU side holds what a busy frame
-    // merges, not every small mesh the scene could show at once (the arrays on our side still do)
+    // merges, not every small mesh the scene could show at once (and the arrays on our side one filling of it)
     private const int MergedBufferVertices = 8192;
 
     // a far form stands in where it strays from the mesh by less than this many pixels: the picture stays as it is
@@ -228,7 +228,6 @@ internal sealed class MeshPass : IDisposable
                 Mesh = gpu,
                 World = world,
                 DistanceSquared = Vector3.DistanceSquared(center, view.Position),
-                MaterialKey = System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(material),
                 Batchable = gpu.BatchVertices is not null,
                 // the z mirror makes every world matrix left-handed; one that is not had a negative scale
                 Mirrored = Determinant3(world) > 0f,
@@ -247,7 +246,7 @@ internal sealed class MeshPass : IDisposable
                 if (r.outline.HasValue) _outlinedOpaque++;
             }
         }
-        new Span<DrawItem>(_opaque, 0, _opaqueCount).Sort(DrawItem.ByMaterial);
+        DrawItem.SortOpaque(new Span<DrawItem>(_opaque, 0, _opaqueCount));
         new Span<DrawItem>(_transparent, 0, _transparentCount).Sort(DrawItem.BackToFront);
         LastDrawn = _opaqueCount + _transparentCount;
         LastCulled = culled;
@@ -256,13 +255,14 @@ internal sealed class MeshPass : IDisposable
         if (lastTransparent > _transparentCount) Array.Clear(_transparent, _transparentCount, lastTransparent - _transparentCount);
     }
 
-    /// <summary>Splits the sorted opaque items into draws and fills the merged buffer for the runs of
-    /// small meshes that share a material.</summary>
+    /// <summary>Splits the sorted opaque items into draws, and the runs of small meshes that share a material into
+    /// fillings of the merged buffers; the first filling is made and uploaded, the others when their turn comes.</summary>
     private void Merge()
     {
         _batchCount = 0;
         _chunkCount = 0;
         int vertices = 0, indices = 0;
+        int chunkBatch = 0;
         // a frame that merges more than the buffers hold draws its runs in turns, the buffers filled again for
         // each: buffers made bigger mid-run would be new objects
         int vertexRoom = Math.Max(_mergedVertexBuffer?.VertexCount ?? 0, MergedBufferVertices);
@@ -273,10 +273,10 @@ internal sealed class MeshPass : IDisposable
         {
             ref var first = ref _opaque[i];
             int end = i + 1;
-            int runIndices = 0;
+            int runVertices = 0, runIndices = 0;
             if (first.Batchable)
             {
-                int runVertices = first.Mesh.BatchVertices!.Length;
+                runVertices = first.Mesh.BatchVertices!.Length;
                 runIndices = first.Mesh.BatchIndices!.Length;
                 while (end < _opaqueCount && _opaque[end].Batchable && ReferenceEquals(_opaque[end].Material, first.Material)
                     && runVertices + _opaque[end].Mesh.BatchVertices!.Length <= MergedRunVertices)
@@ -288,8 +288,8 @@ internal sealed class MeshPass : IDisposable
                 if (end - i > 1 && vertices > chunkVertex
                     && (vertices - chunkVertex + runVertices > vertexRoom || indices - chunkIndex + runIndices > indexRoom))
                 {
-                    CloseChunk(chunkVertex, vertices, chunkIndex, indices);
-                    (chunkVertex, chunkIndex) = (vertices, indices);
+                    CloseChunk(vertices - chunkVertex, indices - chunkIndex, chunkBatch);
+                    (chunkVertex, chunkIndex, chunkBatch) = (vertices, indices, _batchCount);
                 }
             }
             if (_batchCount == _batches.Length) Array.Resize(ref _batches, _batches.Length * 2);
@@ -297,17 +297,17 @@ internal sealed class MeshPass : IDisposable
             batch = new DrawBatch { First = i, End = end, Merged = end - i > 1 };
             if (batch.Merged)
             {
-                int baseVertex = vertices, startIndex = indices;
-                for (int k = i; k < end; k++) Append(ref _opaque[k], ref vertices, ref indices, vertices - baseVertex);
-                batch.BaseVertex = baseVertex - chunkVertex;
-                batch.StartIndex = startIndex - chunkIndex;
-                batch.Primitives = (indices - startIndex) / 3;
+                batch.BaseVertex = vertices - chunkVertex;
+                batch.StartIndex = indices - chunkIndex;
+                batch.Primitives = runIndices / 3;
                 batch.Chunk = _chunkCount;
+                vertices += runVertices;
+                indices += runIndices;
             }
             i = end;
         }
         if (vertices == 0) return;
-        CloseChunk(chunkVertex, vertices, chunkIndex, indices);
+        CloseChunk(vertices - chunkVertex, indices - chunkIndex, chunkBatch);
 
         int mostVertices = 0, mostIndices = 0;
         for (int c = 0; c < _chunkCount; c++)
@@ -320,21 +320,30 @@ internal sealed class MeshPass : IDisposable
         Upload(0);
     }
 
-    private void CloseChunk(int vertexStart, int vertexEnd, int indexStart, int indexEnd)
+    private void CloseChunk(int vertexCount, int indexCount, int firstBatch)
     {
         if (_chunkCount == _chunks.Length) Array.Resize(ref _chunks, _chunks.Length * 2);
-        _chunks[_chunkCount++] = new MergedChunk(vertexStart, vertexEnd - vertexStart, indexStart, indexEnd - indexStart);
+        _chunks[_chunkCount++] = new MergedChunk(vertexCount, indexCount, firstBatch, _batchCount);
     }
 
+    /// <summary>Fills the merged arrays with one filling's runs, moved to world space, and uploads them: the arrays
+    /// hold one buffer's worth, not every small mesh the scene could show at once.</summary>
     private void Upload(int chunk)
     {
         ref var c = ref _chunks[chunk];
-        _mergedVertexBuffer!.SetData(_mergedVertices, c.VertexStart, c.VertexCount, SetDataOptions.Discard);
-        _mergedIndexBuffer!.SetData(_mergedIndices, c.IndexStart, c.IndexCount, SetDataOptions.Discard);
+        int vertices = 0, indices = 0;
+        for (int b = c.FirstBatch; b < c.EndBatch; b++)
+        {
+            ref var batch = ref _batches[b];
+            if (!batch.Merged) continue;
+            for (int k = batch.First; k < batch.End; k++) Append(ref _opaque[k], ref vertices, ref indices, vertices - batch.BaseVertex);
+        }
+        _mergedVertexBuffer!.SetData(_mergedVertices, 0, c.VertexCount, SetDataOptions.Discard);
+        _mergedIndexBuffer!.SetData(_mergedIndices, 0, c.IndexCount, SetDataOptions.Discard);
         _uploadedChunk = chunk;
     }
 
-    private readonly record struct MergedChunk(int VertexStart, int VertexCount, int IndexStart, int IndexCount);
+    private readonly record struct MergedChunk(int VertexCount, int IndexCount, int FirstBatch, int EndBatch);
 
     private static int Capacity(int needed, int least) => (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(needed, least));
 
@@ -366,9 +375,11 @@ internal sealed class MeshPass : IDisposable
         Reserve(ref _opaque, counts.Opaque);
         Reserve(ref _transparent, counts.Transparent);
         Reserve(ref _batches, counts.Opaque);
-        Reserve(ref _mergedVertices, counts.BatchVertices);
-        Reserve(ref _mergedIndices, counts.BatchIndices);
-        if (counts.BatchVertices > 0) MergedBuffers(Math.Min(counts.BatchVertices, MergedBufferVertices), Math.Min(counts.BatchIndices, 2 * MergedBufferVertices));
+        if (counts.BatchVertices == 0) return;
+        var (vertices, indices) = MergedBuffers(Math.Min(counts.BatchVertices, MergedBufferVertices), Math.Min(counts.BatchIndices, 2 * MergedBufferVertices));
+        // a frame's merge is filled one buffer's worth at a time
+        Reserve(ref _mergedVertices, Math.Min(counts.BatchVertices, vertices.VertexCount));
+        Reserve(ref _mergedIndices, Math.Min(counts.BatchIndices, indices.IndexCount));
     }
 
     private struct RendererCounts

@@ -1,5 +1,6 @@
 using System.Buffers;
 using Microsoft.Xna.Framework.Graphics;
+using Pawlope.Platform.Rendering;
 
 namespace Pawlope.Desktop.Rendering;
 
@@ -19,9 +20,11 @@ internal static class RendererWarmup
         Pooled<ushort>();
         Pooled<uint>();
         // more than a short run, so that the sort partitions as a frame's sort does
+        var materials = new Material[5];
+        for (int i = 0; i < materials.Length; i++) materials[i] = new Material(i < 3 ? "Warm" : "Warmer", Color.White);
         var items = new DrawItem[24];
-        for (int i = 0; i < items.Length; i++) items[i] = new DrawItem { MaterialKey = i * 7 % 5, DistanceSquared = i * 13 % 11 };
-        items.AsSpan().Sort(DrawItem.ByMaterial);
+        for (int i = 0; i < items.Length; i++) items[i] = new DrawItem { Material = materials[i * 7 % 5], DistanceSquared = i * 13 % 11 };
+        DrawItem.SortOpaque(items);
         items.AsSpan().Sort(DrawItem.BackToFront);
         _ = EqualityComparer<System.Numerics.Vector3>.Default.Equals(System.Numerics.Vector3.One, System.Numerics.Vector3.Zero)
             ^ EqualityComparer<System.Numerics.Vector3>.Default.GetHashCode(System.Numerics.Vector3.One) == 0;

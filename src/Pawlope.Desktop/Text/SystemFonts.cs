@@ -56,7 +56,7 @@ internal static class SystemFonts
     }
 
     /// <summary>fontconfig's best match for a pattern, or null where fontconfig is absent.</summary>
-    private static string? Ask(string pattern)
+    internal static string? Ask(string pattern)
     {
         if (OperatingSystem.IsWindows()) return null;
         try
@@ -73,18 +73,28 @@ internal static class SystemFonts
             start.ArgumentList.Add(pattern);
             using var process = Process.Start(start);
             if (process is null) return null;
-            var output = process.StandardOutput.ReadToEndAsync();
+            // its answer is one path, well within the pipe's buffer: read once the process has ended
             if (!process.WaitForExit(3000))
             {
                 process.Kill();
                 return null;
             }
-            var file = output.Result.Trim();
+            var file = ReadAll(process.StandardOutput.BaseStream).Trim();
             return file.Length > 0 && File.Exists(file) ? file : null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
             return null;
         }
+    }
+
+    /// <summary>The rest of a pipe's bytes as text, read from its descriptor as a file: a pipe stream's own reads
+    /// go through the runtime's sockets, which would load their libraries for one line.</summary>
+    private static string ReadAll(Stream pipe)
+    {
+        if (pipe is not System.IO.Pipes.PipeStream { SafePipeHandle: { IsInvalid: false } handle }) return new StreamReader(pipe).ReadToEnd();
+        using var file = new FileStream(new Microsoft.Win32.SafeHandles.SafeFileHandle(handle.DangerousGetHandle(), ownsHandle: false), FileAccess.Read, bufferSize: 0);
+        using var reader = new StreamReader(file);
+        return reader.ReadToEnd();
     }
 }

@@ -9,6 +9,7 @@ public sealed class Material
     {
         this.name = name;
         this.color = color;
+        drawOrder = NameOrder(name);
     }
 
     public string name { get; }
@@ -35,6 +36,18 @@ public sealed class Material
         emission = emission,
         doubleSided = doubleSided,
     };
+
+    /// <summary>Where the renderer puts this material among the opaque ones: from its name alone, so the
+    /// order of coplanar surfaces is the same on every start, whichever thread made the material and whenever.</summary>
+    internal int drawOrder { get; }
+
+    // FNV-1a over the name's characters: the runtime's string hash is seeded anew in each process
+    private static int NameOrder(string name)
+    {
+        uint hash = 2166136261;
+        foreach (char c in name) hash = (hash ^ c) * 16777619;
+        return (int)hash;
+    }
 
     public override string ToString() => name;
 }
