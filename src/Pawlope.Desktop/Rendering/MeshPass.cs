@@ -18,7 +18,7 @@ internal sealed class MeshPass : IDisposable
     private const int MergedRunVertices = 4096;
 
     // a discarded buffer is made anew at its whole size every frame, so the GPU side holds what a busy frame
-    // merges, not every small mesh the scene could show at once (the arrays on our side still do)
+    // merges, not every small mesh the scene could show at once (and the arrays on our side one filling of it)
     private const int MergedBufferVertices = 8192;
 
     // a far form stands in where it strays from the mesh by less than this many pixels: the picture stays as it is
@@ -44,7 +44,8 @@ internal sealed class MeshPass : IDisposable
     private DynamicIndexBuffer? _mergedIndexBuffer;
     private DrawItem[] _transparent = new DrawItem[16];
     private int _opaqueCount, _transparentCount, _outlinedOpaque, _outlinedTransparent, _xrays;
-    private int _drawsBeforeWarm = 2;
+    private int _drawsBeforeWarm = 1;
+    private bool _warmWithFog, _warmWithoutFog;
 
     public MeshPass(GraphicsDevice device, RenderStates states, DrawRecorder draws, Logger log, Texture2D white)
     {
@@ -68,7 +69,8 @@ internal sealed class MeshPass : IDisposable
     /// <summary>Draws the given renderers: the frame's, or a picture's subject.</summary>
     public void Draw(List<MeshRenderer> renderers, in CameraView view, RenderSettings settings, Light? light)
     {
-        if (_drawsBeforeWarm > 0 && --_drawsBeforeWarm == 0) WarmPrograms(settings);
+        if (_drawsBeforeWarm > 0) _drawsBeforeWarm--;
+        else WarmPrograms(settings);
         Collect(renderers, view);
         Merge();
         Prepare(view, settings, light);
@@ -109,11 +111,18 @@ internal sealed class MeshPass : IDisposable
     /// <summary>
     /// The framework links a program and learns its vertex layout the first time an effect, fog setting and
     /// vertex layout meet in a draw, and it allocates for that: a stage's first x-ray or see-through outline,
-    /// deep into a run, paid for it mid-frame. On the second frame (the first one is shown as soon as it can
-    /// be) every pairing the pass can make draws one triangle of no area, which the driver turns into no pixel.
+    /// deep into a run, paid for it mid-frame. From the second frame on (the first one is shown as soon as it
+    /// can be), the first draw with fog on, and the first with it off, have every pairing of the pass with that
+    /// fog draw one triangle of no area, which the driver turns into no pixel. A scene keeps its fog, so a
+    /// program of the other setting would only be held (about a megabyte each in software GL) until a scene
+    /// or a picture with that setting comes.
     /// </summary>
     private void WarmPrograms(RenderSettings settings)
     {
+        bool fog = FogOn(settings);
+        if (fog ? _warmWithFog : _warmWithoutFog) return;
+        if (fog) _warmWithFog = true;
+        else _warmWithoutFog = true;
         using var bodies = new VertexBuffer(_device, MeshVertex.Declaration, 3, BufferUsage.WriteOnly);
         using var shells = new VertexBuffer(_device, VertexPosition.VertexDeclaration, 3, BufferUsage.WriteOnly);
         bodies.SetData(new MeshVertex[3]);
@@ -125,17 +134,14 @@ internal sealed class MeshPass : IDisposable
         foreach (var fx in (ReadOnlySpan<MaterialEffect>)[_lit, _unlit, _outline])
         {
             fx.SetTexture(_white);
-            foreach (bool fog in (ReadOnlySpan<bool>)[true, false])
-            {
-                // the frame's own Prepare sets the fog back before anything is drawn
-                fx.SetFog(fog, fogColor, 1f, 2f);
-                fx.Apply(Matrix.Identity);
-                _device.SetVertexBuffer(bodies);
-                _device.DrawPrimitives(PrimitiveType.TriangleList, 0, 1);
-                if (fx != _outline) continue;
-                _device.SetVertexBuffer(shells);
-                _device.DrawPrimitives(PrimitiveType.TriangleList, 0, 1);
-            }
+            // the frame's own Prepare sets the fog's distances before anything is drawn
+            fx.SetFog(fog, fogColor, 1f, 2f);
+            fx.Apply(Matrix.Identity);
+            _device.SetVertexBuffer(bodies);
+            _device.DrawPrimitives(PrimitiveType.TriangleList, 0, 1);
+            if (fx != _outline) continue;
+            _device.SetVertexBuffer(shells);
+            _device.DrawPrimitives(PrimitiveType.TriangleList, 0, 1);
         }
         _device.SetVertexBuffer(null);
     }
@@ -249,13 +255,14 @@ internal sealed class MeshPass : IDisposable
         if (lastTransparent > _transparentCount) Array.Clear(_transparent, _transparentCount, lastTransparent - _transparentCount);
     }
 
-    /// <summary>Splits the sorted opaque items into draws and fills the merged buffer for the runs of
-    /// small meshes that share a material.</summary>
+    /// <summary>Splits the sorted opaque items into draws, and the runs of small meshes that share a material into
+    /// fillings of the merged buffers; the first filling is made and uploaded, the others when their turn comes.</summary>
     private void Merge()
     {
         _batchCount = 0;
         _chunkCount = 0;
         int vertices = 0, indices = 0;
+        int chunkBatch = 0;
         // a frame that merges more than the buffers hold draws its runs in turns, the buffers filled again for
         // each: buffers made bigger mid-run would be new objects
         int vertexRoom = Math.Max(_mergedVertexBuffer?.VertexCount ?? 0, MergedBufferVertices);
@@ -266,10 +273,10 @@ internal sealed class MeshPass : IDisposable
         {
             ref var first = ref _opaque[i];
             int end = i + 1;
-            int runIndices = 0;
+            int runVertices = 0, runIndices = 0;
             if (first.Batchable)
             {
-                int runVertices = first.Mesh.BatchVertices!.Length;
+                runVertices = first.Mesh.BatchVertices!.Length;
                 runIndices = first.Mesh.BatchIndices!.Length;
                 while (end < _opaqueCount && _opaque[end].Batchable && ReferenceEquals(_opaque[end].Material, first.Material)
                     && runVertices + _opaque[end].Mesh.BatchVertices!.Length <= MergedRunVertices)
@@ -281,8 +288,8 @@ internal sealed class MeshPass : IDisposable
                 if (end - i > 1 && vertices > chunkVertex
                     && (vertices - chunkVertex + runVertices > vertexRoom || indices - chunkIndex + runIndices > indexRoom))
                 {
-                    CloseChunk(chunkVertex, vertices, chunkIndex, indices);
-                    (chunkVertex, chunkIndex) = (vertices, indices);
+                    CloseChunk(vertices - chunkVertex, indices - chunkIndex, chunkBatch);
+                    (chunkVertex, chunkIndex, chunkBatch) = (vertices, indices, _batchCount);
                 }
             }
             if (_batchCount == _batches.Length) Array.Resize(ref _batches, _batches.Length * 2);
@@ -290,17 +297,17 @@ internal sealed class MeshPass : IDisposable
             batch = new DrawBatch { First = i, End = end, Merged = end - i > 1 };
             if (batch.Merged)
             {
-                int baseVertex = vertices, startIndex = indices;
-                for (int k = i; k < end; k++) Append(ref _opaque[k], ref vertices, ref indices, vertices - baseVertex);
-                batch.BaseVertex = baseVertex - chunkVertex;
-                batch.StartIndex = startIndex - chunkIndex;
-                batch.Primitives = (indices - startIndex) / 3;
+                batch.BaseVertex = vertices - chunkVertex;
+                batch.StartIndex = indices - chunkIndex;
+                batch.Primitives = runIndices / 3;
                 batch.Chunk = _chunkCount;
+                vertices += runVertices;
+                indices += runIndices;
             }
             i = end;
         }
         if (vertices == 0) return;
-        CloseChunk(chunkVertex, vertices, chunkIndex, indices);
+        CloseChunk(vertices - chunkVertex, indices - chunkIndex, chunkBatch);
 
         int mostVertices = 0, mostIndices = 0;
         for (int c = 0; c < _chunkCount; c++)
@@ -313,21 +320,30 @@ internal sealed class MeshPass : IDisposable
         Upload(0);
     }
 
-    private void CloseChunk(int vertexStart, int vertexEnd, int indexStart, int indexEnd)
+    private void CloseChunk(int vertexCount, int indexCount, int firstBatch)
     {
         if (_chunkCount == _chunks.Length) Array.Resize(ref _chunks, _chunks.Length * 2);
-        _chunks[_chunkCount++] = new MergedChunk(vertexStart, vertexEnd - vertexStart, indexStart, indexEnd - indexStart);
+        _chunks[_chunkCount++] = new MergedChunk(vertexCount, indexCount, firstBatch, _batchCount);
     }
 
+    /// <summary>Fills the merged arrays with one filling's runs, moved to world space, and uploads them: the arrays
+    /// hold one buffer's worth, not every small mesh the scene could show at once.</summary>
     private void Upload(int chunk)
     {
         ref var c = ref _chunks[chunk];
-        _mergedVertexBuffer!.SetData(_mergedVertices, c.VertexStart, c.VertexCount, SetDataOptions.Discard);
-        _mergedIndexBuffer!.SetData(_mergedIndices, c.IndexStart, c.IndexCount, SetDataOptions.Discard);
+        int vertices = 0, indices = 0;
+        for (int b = c.FirstBatch; b < c.EndBatch; b++)
+        {
+            ref var batch = ref _batches[b];
+            if (!batch.Merged) continue;
+            for (int k = batch.First; k < batch.End; k++) Append(ref _opaque[k], ref vertices, ref indices, vertices - batch.BaseVertex);
+        }
+        _mergedVertexBuffer!.SetData(_mergedVertices, 0, c.VertexCount, SetDataOptions.Discard);
+        _mergedIndexBuffer!.SetData(_mergedIndices, 0, c.IndexCount, SetDataOptions.Discard);
         _uploadedChunk = chunk;
     }
 
-    private readonly record struct MergedChunk(int VertexStart, int VertexCount, int IndexStart, int IndexCount);
+    private readonly record struct MergedChunk(int VertexCount, int IndexCount, int FirstBatch, int EndBatch);
 
     private static int Capacity(int needed, int least) => (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(needed, least));
 
@@ -359,9 +375,11 @@ internal sealed class MeshPass : IDisposable
         Reserve(ref _opaque, counts.Opaque);
         Reserve(ref _transparent, counts.Transparent);
         Reserve(ref _batches, counts.Opaque);
-        Reserve(ref _mergedVertices, counts.BatchVertices);
-        Reserve(ref _mergedIndices, counts.BatchIndices);
-        if (counts.BatchVertices > 0) MergedBuffers(Math.Min(counts.BatchVertices, MergedBufferVertices), Math.Min(counts.BatchIndices, 2 * MergedBufferVertices));
+        if (counts.BatchVertices == 0) return;
+        var (vertices, indices) = MergedBuffers(Math.Min(counts.BatchVertices, MergedBufferVertices), Math.Min(counts.BatchIndices, 2 * MergedBufferVertices));
+        // a frame's merge is filled one buffer's worth at a time
+        Reserve(ref _mergedVertices, Math.Min(counts.BatchVertices, vertices.VertexCount));
+        Reserve(ref _mergedIndices, Math.Min(counts.BatchIndices, indices.IndexCount));
     }
 
     private struct RendererCounts
@@ -465,12 +483,14 @@ internal sealed class MeshPass : IDisposable
         var ambient = Xna.Rgb(settings.ambientLight);
         _lit.SetLight(direction, color, ambient);
 
-        bool fog = settings.fog && settings.fogEndDistance > settings.fogStartDistance;
+        bool fog = FogOn(settings);
         var fogColor = Xna.Rgb(settings.fogColor);
         Prepare(_lit, view, fog, fogColor, settings);
         Prepare(_unlit, view, fog, fogColor, settings);
         Prepare(_outline, view, fog, fogColor, settings);
     }
+
+    private static bool FogOn(RenderSettings settings) => settings.fog && settings.fogEndDistance > settings.fogStartDistance;
 
     private static void Prepare(MaterialEffect fx, in CameraView view, bool fog, Vector3 fogColor, RenderSettings settings)
     {

@@ -38,10 +38,19 @@ internal static class SystemFonts
         @"C:\Windows\Fonts\msgothic.ttc",
     };
 
-    /// <summary>The three faces, looked up on a pool thread: asking fontconfig starts processes, which can
-    /// go on while the window opens.</summary>
-    public static Task<SystemFontPaths> FindInBackground() =>
-        Task.Run(() => new SystemFontPaths(Latin(bold: false), Latin(bold: true), Japanese()));
+    private static Task<SystemFontPaths>? _ahead;
+
+    /// <summary>The three faces, looked up on pool threads: asking fontconfig starts processes, which can
+    /// go on while the window opens. The two Latin faces are asked for side by side, a process each.</summary>
+    public static Task<SystemFontPaths> FindInBackground()
+    {
+        var bold = Task.Run(() => Latin(bold: true));
+        return Task.Run(() => new SystemFontPaths(Latin(bold: false), bold.GetAwaiter().GetResult(), Japanese()));
+    }
+
+    /// <summary>This process's lookup, begun once: a window's start begins it before the command line is read, so
+    /// that fontconfig has answered by the time the renderer is made, where the renderer waited for it.</summary>
+    public static Task<SystemFontPaths> Ahead() => LazyInitializer.EnsureInitialized(ref _ahead, FindInBackground);
 
     public static string? Latin(bool bold) =>
         Ask(bold ? "DejaVu Sans:style=Bold" : "DejaVu Sans") ?? FirstExisting(bold ? LatinBoldPaths : LatinPaths);
@@ -56,7 +65,7 @@ internal static class SystemFonts
     }
 
     /// <summary>fontconfig's best match for a pattern, or null where fontconfig is absent.</summary>
-    private static string? Ask(string pattern)
+    internal static string? Ask(string pattern)
     {
         if (OperatingSystem.IsWindows()) return null;
         try
@@ -73,18 +82,28 @@ internal static class SystemFonts
             start.ArgumentList.Add(pattern);
             using var process = Process.Start(start);
             if (process is null) return null;
-            var output = process.StandardOutput.ReadToEndAsync();
+            // its answer is one path, well within the pipe's buffer: read once the process has ended
             if (!process.WaitForExit(3000))
             {
                 process.Kill();
                 return null;
             }
-            var file = output.Result.Trim();
+            var file = ReadAll(process.StandardOutput.BaseStream).Trim();
             return file.Length > 0 && File.Exists(file) ? file : null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
             return null;
         }
+    }
+
+    /// <summary>The rest of a pipe's bytes as text, read from its descriptor as a file: a pipe stream's own reads
+    /// go through the runtime's sockets, which would load their libraries for one line.</summary>
+    private static string ReadAll(Stream pipe)
+    {
+        if (pipe is not System.IO.Pipes.PipeStream { SafePipeHandle: { IsInvalid: false } handle }) return new StreamReader(pipe).ReadToEnd();
+        using var file = new FileStream(new Microsoft.Win32.SafeHandles.SafeFileHandle(handle.DangerousGetHandle(), ownsHandle: false), FileAccess.Read, bufferSize: 0);
+        using var reader = new StreamReader(file);
+        return reader.ReadToEnd();
     }
 }
