@@ -27,7 +27,7 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
     private readonly MonoGameInput _input;
     private readonly SdlEventWatch? _eventWatch;
     private readonly BenchRecorder? _bench;
-    private readonly Task<Text.SystemFontPaths> _systemFonts = Text.SystemFonts.FindInBackground();
+    private readonly Task<Text.SystemFontPaths> _systemFonts = Text.SystemFonts.Ahead();
     private readonly int? _frameLimit;
     private readonly LoadTimeCollector _collector;
     private LetterboxBars? _bars;

@@ -45,7 +45,8 @@ internal sealed class MeshPass : IDisposable
     private DrawItem[] _transparent = new DrawItem[16];
     private readonly List<Mesh> _readied = new();
     private int _opaqueCount, _transparentCount, _outlinedOpaque, _outlinedTransparent, _xrays;
-    private int _drawsBeforeWarm = 2;
+    private int _drawsBeforeWarm = 1;
+    private bool _warmWithFog, _warmWithoutFog;
 
     public MeshPass(GraphicsDevice device, RenderStates states, DrawRecorder draws, Logger log, Texture2D white)
     {
@@ -69,7 +70,8 @@ internal sealed class MeshPass : IDisposable
     /// <summary>Draws the given renderers: the frame's, or a picture's subject.</summary>
     public void Draw(List<MeshRenderer> renderers, in CameraView view, RenderSettings settings, Light? light)
     {
-        if (_drawsBeforeWarm > 0 && --_drawsBeforeWarm == 0) WarmPrograms(settings);
+        if (_drawsBeforeWarm > 0) _drawsBeforeWarm--;
+        else WarmPrograms(settings);
         Collect(renderers, view);
         Merge();
         Prepare(view, settings, light);
@@ -110,11 +112,18 @@ internal sealed class MeshPass : IDisposable
     /// <summary>
     /// The framework links a program and learns its vertex layout the first time an effect, fog setting and
     /// vertex layout meet in a draw, and it allocates for that: a stage's first x-ray or see-through outline,
-    /// deep into a run, paid for it mid-frame. On the second frame (the first one is shown as soon as it can
-    /// be) every pairing the pass can make draws one triangle of no area, which the driver turns into no pixel.
+    /// deep into a run, paid for it mid-frame. From the second frame on (the first one is shown as soon as it
+    /// can be), the first draw with fog on, and the first with it off, have every pairing of the pass with that
+    /// fog draw one triangle of no area, which the driver turns into no pixel. A scene keeps its fog, so a
+    /// program of the other setting would only be held (about a megabyte each in software GL) until a scene
+    /// or a picture with that setting comes.
     /// </summary>
     private void WarmPrograms(RenderSettings settings)
     {
+        bool fog = FogOn(settings);
+        if (fog ? _warmWithFog : _warmWithoutFog) return;
+        if (fog) _warmWithFog = true;
+        else _warmWithoutFog = true;
         using var bodies = new VertexBuffer(_device, MeshVertex.Declaration, 3, BufferUsage.WriteOnly);
         using var shells = new VertexBuffer(_device, VertexPosition.VertexDeclaration, 3, BufferUsage.WriteOnly);
         bodies.SetData(new MeshVertex[3]);
@@ -126,17 +135,14 @@ internal sealed class MeshPass : IDisposable
         foreach (var fx in (ReadOnlySpan<MaterialEffect>)[_lit, _unlit, _outline])
         {
             fx.SetTexture(_white);
-            foreach (bool fog in (ReadOnlySpan<bool>)[true, false])
-            {
-                // the frame's own Prepare sets the fog back before anything is drawn
-                fx.SetFog(fog, fogColor, 1f, 2f);
-                fx.Apply(Matrix.Identity);
-                _device.SetVertexBuffer(bodies);
-                _device.DrawPrimitives(PrimitiveType.TriangleList, 0, 1);
-                if (fx != _outline) continue;
-                _device.SetVertexBuffer(shells);
-                _device.DrawPrimitives(PrimitiveType.TriangleList, 0, 1);
-            }
+            // the frame's own Prepare sets the fog's distances before anything is drawn
+            fx.SetFog(fog, fogColor, 1f, 2f);
+            fx.Apply(Matrix.Identity);
+            _device.SetVertexBuffer(bodies);
+            _device.DrawPrimitives(PrimitiveType.TriangleList, 0, 1);
+            if (fx != _outline) continue;
+            _device.SetVertexBuffer(shells);
+            _device.DrawPrimitives(PrimitiveType.TriangleList, 0, 1);
         }
         _device.SetVertexBuffer(null);
     }
@@ -482,12 +488,14 @@ internal sealed class MeshPass : IDisposable
         var ambient = Xna.Rgb(settings.ambientLight);
         _lit.SetLight(direction, color, ambient);
 
-        bool fog = settings.fog && settings.fogEndDistance > settings.fogStartDistance;
+        bool fog = FogOn(settings);
         var fogColor = Xna.Rgb(settings.fogColor);
         Prepare(_lit, view, fog, fogColor, settings);
         Prepare(_unlit, view, fog, fogColor, settings);
         Prepare(_outline, view, fog, fogColor, settings);
     }
+
+    private static bool FogOn(RenderSettings settings) => settings.fog && settings.fogEndDistance > settings.fogStartDistance;
 
     private static void Prepare(MaterialEffect fx, in CameraView view, bool fog, Vector3 fogColor, RenderSettings settings)
     {
