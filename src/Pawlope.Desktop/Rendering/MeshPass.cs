@@ -426,6 +426,7 @@ internal sealed class MeshPass : IDisposable
                     far?.Shell(ShellOffset(world));
                 }
                 if (mesh.forgetsArraysOnceDrawn) _readied.Add(mesh);
+                if (far is not null && mesh.farForm!.forgetsArraysOnceDrawn) _readied.Add(mesh.farForm);
             }
         }
     }

@@ -24,7 +24,7 @@ internal sealed class CatMeshes
         // each round part has a far form with about half its segments each way (see FarSag)
         Body = PartMesh(n + "Body", CatPart.Body, 32, 18, 16, 9);
         Head = Drawn(n + "Head", () => HeadWithMuzzle(28, 16, 16, 10))
-            .WithFarForm(() => HeadWithMuzzle(14, 8, 8, 5).Build(n + "HeadFar"),
+            .WithFarForm(() => Drawn(n + "HeadFar", () => HeadWithMuzzle(14, 8, 8, 5)),
                 MathF.Max(Thickness(CatPart.Head), Thickness(CatPart.Muzzle)) * FarSag(8, 5));
         // the ears and the tail keep one form: their tips and bends fall between coarser segments
         EarL = Drawn(n + "EarL", () => Part(CatPart.EarL, 14, 8));
@@ -36,7 +36,7 @@ internal sealed class CatMeshes
         LegBR = PartMesh(n + "LegBR", CatPart.LegBR, 14, 14, 8, 7);
         // the domes span a quarter turn from the middle to the rim: three rings there step as six would round a ball
         Eye = Drawn(n + "Eye", () => BuildEye(shape, 18, 6))
-            .WithFarForm(() => BuildEye(shape, 8, 3).Build(n + "EyeFar"),
+            .WithFarForm(() => Drawn(n + "EyeFar", () => BuildEye(shape, 8, 3)),
                 MathF.Max(shape.eyeWidth * 1.2f, shape.eyeHeight * 1.15f) * FarSag(8, 6));
         Face = Drawn(n + "Face", BuildFace);
         Collar = Drawn(n + "Collar", BuildCollar);
@@ -180,7 +180,7 @@ internal sealed class CatMeshes
 
     private Mesh PartMesh(string name, CatPart part, int segmentsU, int segmentsV, int farU, int farV) =>
         Drawn(name, () => Part(part, segmentsU, segmentsV))
-            .WithFarForm(() => Part(part, farU, farV).Build(name + "Far"), Thickness(part) * FarSag(farU, farV));
+            .WithFarForm(() => Drawn(name + "Far", () => Part(part, farU, farV)), Thickness(part) * FarSag(farU, farV));
 
     private MeshBuilder HeadWithMuzzle(int segmentsU, int segmentsV, int muzzleU, int muzzleV)
     {
@@ -308,7 +308,7 @@ internal sealed class CatMeshes
     // a sneaker on the paw: red upper, white toe cap, sole and side stripe
     private Mesh ShoeMesh(string name, float legLength) =>
         Drawn(name, () => BuildShoe(legLength, 2))
-            .WithFarForm(() => BuildShoe(legLength, 1).Build(name + "Far"), Anatomy.Shape.paw * 1.84f * FarSag(6, 3));
+            .WithFarForm(() => Drawn(name + "Far", () => BuildShoe(legLength, 1)), Anatomy.Shape.paw * 1.84f * FarSag(6, 3));
 
     // detail 2 is the shoe as it is; 1 halves its segments (at least 6 round and 3 rings) for its far form
     private MeshBuilder BuildShoe(float legLength, int detail)
