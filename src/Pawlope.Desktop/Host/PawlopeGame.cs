@@ -109,6 +109,9 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         DeviceCreated = true;
+        // the save opened while the framework made the GL context, which takes the longest; without one the
+        // window is not shown
+        if (!_start.WaitForSave()) throw new NoSaveToPlayException();
         // the renderer (in LoadContent) first: its fonts load while the engine's first frames may still be stepped
         StartTrace.Mark("initialize");
         base.Initialize();
