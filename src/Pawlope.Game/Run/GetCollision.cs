@@ -97,9 +97,10 @@ public sealed class GetCollision : Behaviour
     private void TakeCoin(Collider coin, int increment)
     {
         // both cats of a twin stage can reach one coin in the same frame; it counts once
-        if (!coin.gameObject) return;
+        if (!coin.gameObject || !coin.gameObject.activeInHierarchy) return;
         uiInPlayScript.AddCoin(increment, coin.transform.position.Z);
         effects?.CoinTaken(coin.transform.position, increment > 1);
-        Destroy(coin.gameObject);
+        if (coin.GetComponent<Koban>() is { } koban) koban.Take();
+        else Destroy(coin.gameObject);
     }
 }

@@ -17,6 +17,16 @@ public sealed class Koban : Behaviour
     public Material? bonusMat;
     public bool bonusFixed;
 
+    /// <summary>On a tip laid again: taken, it is put away for the next laying instead of destroyed.</summary>
+    public bool putAwayWhenTaken;
+
+    /// <summary>Gone from the track, taken or left behind.</summary>
+    public void Take()
+    {
+        if (putAwayWhenTaken) gameObject.SetActive(false);
+        else Destroy(gameObject);
+    }
+
     protected override void Start()
     {
         var look = GetComponent<MeshRenderer>() ?? GetComponentInChildren<MeshRenderer>();
@@ -43,6 +53,6 @@ public sealed class Koban : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.tag == Tags.KOBAN_DESTROYER) Destroy(gameObject);
+        if (other.tag == Tags.KOBAN_DESTROYER) Take();
     }
 }

@@ -16,6 +16,9 @@ public sealed class PlayCoinSpin : Behaviour
 
     private float angle;
 
+    // a tip laid again turns its coins from the start again, as a new one does
+    protected override void Start() => angle = 0f;
+
     protected override void Update()
     {
         angle += Time.deltaTime * DEGREES_PER_SECOND * (MathF.PI / 180f);

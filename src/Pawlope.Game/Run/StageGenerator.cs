@@ -34,6 +34,12 @@ public sealed class StageGenerator : Behaviour
     {
         LoadHolder();
         generatedStageList.EnsureCapacity(TipWindow.MostLive(preInstantiate));
+        // the tutorial's one tip is laid without end: a window of copies is laid again and again, its coins restocked
+        if (TransMethod.IsTutorial() && tutorialTip is { DrawsAtRandom: false } tutorial)
+        {
+            pool.BuildAhead(tutorial, TipWindow.MostLive(preInstantiate), again: true);
+            pool.EachBuilt(tutorial, Restocked);
+        }
         if (th is null) return;
         var counts = new Dictionary<Prefab, int>();
         int draws = th.lastRandomTipNumber + 1 - tipNumber;
@@ -44,6 +50,11 @@ public sealed class StageGenerator : Behaviour
         foreach (var (template, n) in counts)
             if (!template.DrawsAtRandom) pool.BuildAhead(template, n, again: false);
         if (th.afterGoalTip is { DrawsAtRandom: false } runOut) pool.BuildAhead(runOut, TipWindow.MostLive(preInstantiate), again: true);
+    }
+
+    private static void Restocked(GameObject tip)
+    {
+        if (tip.GetComponent<PlayCoinSpin>() is { } spin) tip.AddComponent<CoinRestock>().Keep(spin.coins);
     }
 
     private static void Count(Dictionary<Prefab, int> counts, Prefab? template, int n)
@@ -118,7 +129,11 @@ public sealed class StageGenerator : Behaviour
         var template = ChooseTemplate();
         tipNumber++;
         // a record without that template lays nothing there; the numbering goes on
-        return template is null ? null : pool.Lay(template, new Vector3(0f, 0f, stageTipLength * tipIndex - 10f));
+        if (template is null) return null;
+        var tip = pool.Lay(template, new Vector3(0f, 0f, stageTipLength * tipIndex - 10f));
+        // a tutorial tip made when the shelf ran short is laid again too, so it keeps its coins as well
+        if (ReferenceEquals(template, tutorialTip) && pool.LaysAgain(template) && tip.GetComponent<CoinRestock>() is null) Restocked(tip);
+        return tip;
     }
 
     private Prefab? ChooseTemplate()

@@ -30,6 +30,16 @@ public sealed class TipPool
         }
     }
 
+    /// <summary>Calls <paramref name="each"/> on every copy of <paramref name="template"/> waiting on the shelf.</summary>
+    public void EachBuilt(Prefab template, Action<GameObject> each)
+    {
+        if (!_shelves.TryGetValue(template, out var shelf)) return;
+        foreach (var copy in shelf) each(copy);
+    }
+
+    /// <summary>Whether copies of <paramref name="template"/> are put away to be laid again.</summary>
+    public bool LaysAgain(Prefab template) => _again.Contains(template);
+
     /// <summary>Copies of <paramref name="template"/> waiting on the shelf.</summary>
     public int Waiting(Prefab template) => _shelves.TryGetValue(template, out var shelf) ? shelf.Count : 0;
 
@@ -55,6 +65,7 @@ public sealed class TipPool
         {
             tip.SetActive(false);
             tip.StartAgainWhenActivated();
+            tip.GetComponent<CoinRestock>()?.Restock();
             _shelves[template].Push(tip);
             return;
         }
