@@ -59,7 +59,9 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
         _frameLimit = options.Bench ? null : options.Frames;
         _collector = new LoadTimeCollector(log);
         if (options.RecordFrames is not null) DrawRecorder.MakeBuffersReadable();
-        if (options.Bench) _bench = new BenchRecorder(GameOptions.BenchWarmupFrames, options.Frames ?? GameOptions.DefaultBenchFrames);
+        if (options.Bench)
+            _bench = new BenchRecorder(GameOptions.BenchWarmupFrames, options.Frames ?? GameOptions.DefaultBenchFrames,
+                () => Game.Automation.RunPhase.Of(_engine.Scenes.ActiveScene));
 
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         _windowedSize = options.Window is { } asked

@@ -142,6 +142,7 @@ public sealed class SceneRenderer : IDisposable
                 _prepared = scenes.ActiveScene;
                 _meshes.Prepare(engine, _renderers);
                 _ui.Prepare(engine, viewport);
+                _particles.Prepare();
             }
             Gather(engine);
             var settings = scenes.ActiveScene.RenderSettings;
