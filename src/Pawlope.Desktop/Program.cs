@@ -9,10 +9,11 @@ if (args is not ["simulate", ..])
     Pawlope.Platform.Storage.SqliteGameStore.LoadLibraryInBackground();
     Pawlope.Platform.Hosting.CastTableWarmup.FillInBackground();
 }
-// and a window's start has SDL started and the framework's calls into C readied meanwhile
+// and a window's start has SDL started, the system's fonts looked up and the framework's calls into C readied meanwhile
 if (SdlStart.OpensWindow(args))
 {
     SdlStart.StartInBackground();
+    _ = Pawlope.Desktop.Text.SystemFonts.Ahead();
     MarshallingWarmup.StartInBackground();
     Pawlope.Desktop.Rendering.RendererWarmup.StartInBackground();
 }

@@ -105,6 +105,22 @@ public class HeadlessProcessTests
 [Collection("Xvfb")]
 public class WindowProcessTests(XvfbDisplay xvfb)
 {
+    // the window and its GL context are made while the save opens: a save in use ends the start before a frame
+    [XvfbFact]
+    public void AWindowStartOnAFolderInUseEndsBeforeItsFirstFrame()
+    {
+        using var temp = new TempFolder();
+        using var first = SqliteGameStore.Open(temp.Path, new Logger { ToConsole = false });
+        var shot = temp["never.png"];
+
+        var run = GameProcess.Run(["--unthrottled", "--frames", "30", "--screenshot", shot, "--data-dir", temp.Path, "--mute"], xvfb.Environment());
+
+        Assert.Equal(ExitCodes.Failed, run.ExitCode);
+        Assert.Contains("Another Pawlope is already running on this data folder", run.Error);
+        Assert.False(File.Exists(shot));
+        Assert.DoesNotContain("stopped on an error", run.Error);
+    }
+
     [XvfbFact]
     public void TheWindowDrawsItsFramesAndSavesTheLastOne()
     {

@@ -24,4 +24,9 @@ public class StartAheadTests
         if (!OperatingSystem.IsLinux()) return;
         Assert.True(MarshallingWarmup.Warm() > 150);
     }
+
+    // the same for the uploads: every element type we upload meets the framework's SetData made ahead
+    [Fact]
+    public void The_frameworks_uploads_are_compiled_ahead_for_each_type_we_upload() =>
+        Assert.True(Pawlope.Desktop.Rendering.RendererWarmup.PrepareUploads() > 100);
 }

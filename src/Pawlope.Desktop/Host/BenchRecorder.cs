@@ -27,10 +27,19 @@ public sealed class BenchRecorder
     private int _worstStepFrame;
     private int _worstDrawFrame;
     private int _allocatingFrames;
+    private readonly Func<string>? _phase;
+    private readonly List<AllocatingFrame> _worst = new(WorstListed + 1);
 
-    public BenchRecorder(int warmup, int frames)
+    /// <summary>How many of the frames that allocated most the report names, with where the run was.</summary>
+    public const int WorstListed = 12;
+
+    private readonly record struct AllocatingFrame(int frame, long step, long draw, string phase);
+
+    /// <param name="phase">Where the game is (a scene, a run's phase), asked only for a frame that allocated.</param>
+    public BenchRecorder(int warmup, int frames, Func<string>? phase = null)
     {
         _warmup = warmup;
+        _phase = phase;
         _frameMs = new double[frames];
         _updateMs = new double[frames];
         _drawMs = new double[frames];
@@ -81,10 +90,28 @@ public sealed class BenchRecorder
             _drawBytes += bytes;
             if (_pendingStepBytes > _worstStepBytes) (_worstStepBytes, _worstStepFrame) = (_pendingStepBytes, _frame);
             if (bytes > _worstDrawBytes) (_worstDrawBytes, _worstDrawFrame) = (bytes, _frame);
-            if (_pendingStepBytes + bytes > 0) _allocatingFrames++;
+            if (_pendingStepBytes + bytes > 0)
+            {
+                _allocatingFrames++;
+                Keep(new AllocatingFrame(_frame, _pendingStepBytes, bytes, _phase?.Invoke() ?? ""));
+            }
         }
         _pendingUpdate = 0;
         _pendingStepBytes = 0;
+    }
+
+    // the list is made with its room, and holds the most allocating frames in frame order
+    private void Keep(AllocatingFrame frame)
+    {
+        if (_worst.Count == WorstListed)
+        {
+            int least = 0;
+            for (int i = 1; i < _worst.Count; i++)
+                if (_worst[i].step + _worst[i].draw < _worst[least].step + _worst[least].draw) least = i;
+            if (_worst[least].step + _worst[least].draw >= frame.step + frame.draw) return;
+            _worst.RemoveAt(least);
+        }
+        _worst.Add(frame);
     }
 
     private void Mark()
@@ -118,6 +145,8 @@ public sealed class BenchRecorder
         // an average hides the one frame that lays a piece; the worst and the count show it
         text.AppendLine(string.Format(c, "alloc worst frame: engine step {0} B (frame {1}), draw {2} B (frame {3}); {4} of {5} frames allocated",
             _worstStepBytes, _worstStepFrame, _worstDrawBytes, _worstDrawFrame, _allocatingFrames, Measured));
+        foreach (var f in _worst)
+            text.AppendLine(string.Format(c, "alloc frame {0}: {1}, engine step {2} B, draw {3} B", f.frame, f.phase, f.step, f.draw));
         return text.ToString();
     }
 

@@ -27,7 +27,7 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
     private readonly MonoGameInput _input;
     private readonly SdlEventWatch? _eventWatch;
     private readonly BenchRecorder? _bench;
-    private readonly Task<Text.SystemFontPaths> _systemFonts = Text.SystemFonts.FindInBackground();
+    private readonly Task<Text.SystemFontPaths> _systemFonts = Text.SystemFonts.Ahead();
     private readonly int? _frameLimit;
     private readonly LoadTimeCollector _collector;
     private LetterboxBars? _bars;
@@ -59,7 +59,9 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
         _frameLimit = options.Bench ? null : options.Frames;
         _collector = new LoadTimeCollector(log);
         if (options.RecordFrames is not null) DrawRecorder.MakeBuffersReadable();
-        if (options.Bench) _bench = new BenchRecorder(GameOptions.BenchWarmupFrames, options.Frames ?? GameOptions.DefaultBenchFrames);
+        if (options.Bench)
+            _bench = new BenchRecorder(GameOptions.BenchWarmupFrames, options.Frames ?? GameOptions.DefaultBenchFrames,
+                () => Game.Automation.RunPhase.Of(_engine.Scenes.ActiveScene));
 
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         _windowedSize = options.Window is { } asked
@@ -107,6 +109,9 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         DeviceCreated = true;
+        // the save opened while the framework made the GL context, which takes the longest; without one the
+        // window is not shown
+        if (!_start.WaitForSave()) throw new NoSaveToPlayException();
         // the renderer (in LoadContent) first: its fonts load while the engine's first frames may still be stepped
         StartTrace.Mark("initialize");
         base.Initialize();

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Pawlope.Desktop.Host;
 
@@ -23,21 +23,33 @@ internal static class StartTrace
         if (!On) return;
         double ms = StartedMs + Stopwatch.GetElapsedTime(Origin).TotalMilliseconds;
         Console.Error.WriteLine(FormattableString.Invariant(
-            $"start {ms,7:0.0} ms [{Environment.CurrentManagedThreadId}] {what} @{Stopwatch.GetTimestamp() / 1e9:0.000000} cpu {ThreadCpuMs()}"));
+            $"start {ms,7:0.0} ms [{Environment.CurrentManagedThreadId}] {what} @{Stopwatch.GetTimestamp() / 1e9:0.000000} cpu {ThreadCpuMs():0.0}"));
     }
 
-    /// <summary>User and system time of this thread in milliseconds (ticks of 10 ms), or -1 where it cannot be read.</summary>
-    private static long ThreadCpuMs()
+    /// <summary>User and system time of this thread in milliseconds, or -1 where it cannot be read.</summary>
+    private static double ThreadCpuMs()
     {
+        if (!OperatingSystem.IsLinux()) return -1;
         try
         {
-            var stat = File.ReadAllText("/proc/thread-self/stat");
-            var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
-            return (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) * 10;
+            // the thread's own clock: /proc counts in ticks of 10 ms, too coarse for a step of the start
+            return clock_gettime(ThreadCpuClock, out var t) == 0 ? t.Seconds * 1e3 + t.Nanoseconds / 1e6 : -1;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or IndexOutOfRangeException)
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return -1;
         }
     }
+
+    private const int ThreadCpuClock = 3;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int clock_gettime(int clock, out TimeSpec time);
 }

@@ -6,8 +6,8 @@ namespace Pawlope.Desktop.Host;
 
 /// <summary>Opens the window and plays until it closes. Multisampling is asked for first unless the driver
 /// refused it before; some GL drivers (Xvfb's among them) refuse a context with it, and then the window is
-/// made again without, and the refusal is remembered. The window is made while <paramref name="start"/>
-/// opens the save; it shows only when there is one.</summary>
+/// made again without, and the refusal is remembered. The window and its GL context are made while <paramref name="start"/>
+/// opens the save; the window shows only when there is one.</summary>
 public static class WindowRun
 {
     public static int Run(WindowStart start, GameOptions options, Logger log, string dataFolder)
@@ -21,10 +21,14 @@ public static class WindowRun
                 SdlStart.Wait();
                 StartTrace.Mark("making the game");
                 game = new PawlopeGame(start, options, log, dataFolder, multisampling);
-                if (!start.WaitForSave()) return ExitCodes.Failed;
                 game.Run();
                 if (multisampling) MultisamplingMemory.Remember(dataFolder, refused: false);
                 return game.ExitCode;
+            }
+            catch (NoSaveToPlayException)
+            {
+                // the reason is on the terminal; the window never showed
+                return ExitCodes.Failed;
             }
             catch (NoSuitableGraphicsDeviceException) when (multisampling && game is { DeviceCreated: false })
             {

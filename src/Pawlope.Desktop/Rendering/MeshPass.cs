@@ -43,6 +43,7 @@ internal sealed class MeshPass : IDisposable
     private DynamicVertexBuffer? _mergedVertexBuffer;
     private DynamicIndexBuffer? _mergedIndexBuffer;
     private DrawItem[] _transparent = new DrawItem[16];
+    private readonly List<Mesh> _readied = new();
     private int _opaqueCount, _transparentCount, _outlinedOpaque, _outlinedTransparent, _xrays;
     private int _drawsBeforeWarm = 1;
     private bool _warmWithFog, _warmWithoutFog;
@@ -371,6 +372,9 @@ internal sealed class MeshPass : IDisposable
         var counts = new RendererCounts();
         Count(engine.Scenes.PersistentScene, ref counts);
         Count(engine.Scenes.ActiveScene, ref counts);
+        // every buffer, far form and outline of them is made: the arrays only we read can go
+        foreach (var mesh in _readied) mesh.ForgetArrays();
+        _readied.Clear();
         frameRenderers.EnsureCapacity(counts.Opaque + counts.Transparent);
         Reserve(ref _opaque, counts.Opaque);
         Reserve(ref _transparent, counts.Transparent);
@@ -421,6 +425,8 @@ internal sealed class MeshPass : IDisposable
                     gpu.Shell(ShellOffset(world));
                     far?.Shell(ShellOffset(world));
                 }
+                if (mesh.forgetsArraysOnceDrawn) _readied.Add(mesh);
+                if (far is not null && mesh.farForm!.forgetsArraysOnceDrawn) _readied.Add(mesh.farForm);
             }
         }
     }

@@ -104,6 +104,9 @@ internal sealed class ParticlePass : IDisposable
         return quads;
     }
 
+    /// <summary>The smallest buffers, made as a scene is readied rather than in the frame of the run's first burst.</summary>
+    public void Prepare() => Reserve(1);
+
     private void Reserve(int quads)
     {
         if (quads <= _capacity) return;

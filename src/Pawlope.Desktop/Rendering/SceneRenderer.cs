@@ -53,7 +53,10 @@ public sealed class SceneRenderer : IDisposable
         var fonts = Task.Run(() =>
         {
             var system = systemFonts.GetAwaiter().GetResult();
-            return new FontLibrary(log, fontPaths, system.Latin, system.LatinBold, system.Japanese, atlas.Texture, atlas.UsedSpace);
+            Host.StartTrace.Mark("system fonts found");
+            var library = new FontLibrary(log, fontPaths, system.Latin, system.LatinBold, system.Japanese, atlas.Texture, atlas.UsedSpace);
+            Host.StartTrace.Mark("fonts read");
+            return library;
         });
         _states = new RenderStates();
         _white = new Texture2D(device, 1, 1);
@@ -63,6 +66,7 @@ public sealed class SceneRenderer : IDisposable
         _meshes = new MeshPass(device, _states, _draws, log, _white);
         _particles = new ParticlePass(device, _states, _draws, _softDot);
         _pictures = new PicturePass(device, _meshes);
+        Host.StartTrace.Mark("passes made");
         Fonts = fonts.GetAwaiter().GetResult();
         _mainLight = MainLight;
         _ui = new UiPass(device, _states, _draws, Fonts, _atlas);
@@ -146,6 +150,7 @@ public sealed class SceneRenderer : IDisposable
                 _prepared = scenes.ActiveScene;
                 _meshes.Prepare(engine, _renderers);
                 _ui.Prepare(engine, viewport);
+                _particles.Prepare();
             }
             Gather(engine);
             var settings = scenes.ActiveScene.RenderSettings;

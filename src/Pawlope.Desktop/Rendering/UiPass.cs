@@ -36,7 +36,8 @@ internal sealed class UiPass : IDisposable
     // every pair of digits, as a font keeps what it learns of each pair of letters as well as each letter
     private static readonly string Digits = string.Concat(Enumerable.Range(0, 100).Select(n => n.ToString("00", System.Globalization.CultureInfo.InvariantCulture)));
     private readonly HashSet<SpriteFontBase> _sizesWithDigits = new();
-    private readonly TextLayout _scratch = new();
+    private readonly NoGlyphs _noGlyphs;
+    private int _spritesReadied;
     private Rectangle _viewport;
     private float _kx, _ky, _screenHeight;
     private bool _clipping;
@@ -51,6 +52,7 @@ internal sealed class UiPass : IDisposable
         _batch = new SpriteBatch(device);
         _draws = draws;
         _glyphs = draws.Glyphs(_batch);
+        _noGlyphs = new NoGlyphs(device);
     }
 
     public int LastCount { get; private set; }
@@ -64,11 +66,35 @@ internal sealed class UiPass : IDisposable
         if (_list.Count == 0) return;
         Measure(engine, viewport);
         var items = _list.Items;
+        int sprites = 0;
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
-            if (item.Graphic is Pawlope.Platform.UI.Text text) Ready(text, ToViewport(item.ScreenRect), item.Scale * _ky);
+            if (item.Graphic is Pawlope.Platform.UI.Text text)
+            {
+                Ready(text, ToViewport(item.ScreenRect), item.Scale * _ky);
+                sprites += text.text.Length * (1 + (text.shadowColor is null ? 0 : 1) + (text.outlineColor is null ? 0 : OutlineDirections.Length));
+            }
+            else sprites += SpritesPerImage;
         }
+        RoomForSprites(sprites);
+    }
+
+    // a rounded box: four corners and three bands
+    private const int SpritesPerImage = 7;
+    private const int MostSpritesReadied = 4096;
+
+    /// <summary>The sprite batch grows its arrays in the frame that first draws more sprites than ever (the rating
+    /// dialog over the result): it is filled once now with as many as every label and image shown at once could
+    /// take, in a colour that leaves every pixel as it is.</summary>
+    private void RoomForSprites(int sprites)
+    {
+        sprites = Math.Min(sprites, MostSpritesReadied);
+        if (sprites <= _spritesReadied) return;
+        _spritesReadied = sprites;
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        for (int i = 0; i < sprites; i++) _batch.Draw(_atlas.Texture, Vector2.Zero, _atlas.Solid, Color.Transparent);
+        _batch.End();
     }
 
     public void Draw(Engine engine, Rectangle viewport)
@@ -94,16 +120,18 @@ internal sealed class UiPass : IDisposable
         _batch.End();
     }
 
-    // one layout for them all: a label's own is made when it is first shown. Keeping one for each now would
-    // hash the labels early, and the identity hashes handed out after them, which order the materials' draws,
-    // would change a pixel of the picture
+    // each label's own layout is made now, with its glyphs, so the frame that first shows it makes nothing
     private void Ready(Pawlope.Platform.UI.Text text, (float X, float Y, float W, float H) r, float pixelsPerUnit)
     {
-        if (!_scratch.Update(_fonts, text.text, text.fontSize * pixelsPerUnit, text.bold, r.W, r.H, text.wrap,
+        var layout = _layouts.GetValue(text, _newLayout);
+        if (!layout.Update(_fonts, text.text, text.fontSize * pixelsPerUnit, text.bold, r.W, r.H, text.wrap,
                 text.lineSpacing, text.bestFit, text.minFontSize * pixelsPerUnit)
-            || _scratch.Font is not { } font)
+            || layout.Font is not { } font)
             return;
         if (HasDigit(text.text) && _sizesWithDigits.Add(font)) font.MeasureString(Digits);
+        // its glyphs are drawn into the font's atlas now, not in the frame that first shows them (the clear's
+        // banner, the result's cards)
+        font.DrawText(_noGlyphs, text.text, Vector2.Zero, Color.White);
     }
 
     private void Measure(Engine engine, Rectangle viewport)
@@ -264,5 +292,15 @@ internal sealed class UiPass : IDisposable
     public void Dispose()
     {
         _batch.Dispose();
+    }
+
+    /// <summary>Draws nothing: the font still rasterizes and stores each glyph it is asked for.</summary>
+    private sealed class NoGlyphs(GraphicsDevice device) : FontStashSharp.Interfaces.IFontStashRenderer
+    {
+        public GraphicsDevice GraphicsDevice => device;
+
+        public void Draw(Texture2D texture, Vector2 pos, Rectangle? src, Color color, float rotation, Vector2 scale, float depth)
+        {
+        }
     }
 }

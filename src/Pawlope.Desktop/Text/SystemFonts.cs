@@ -38,10 +38,19 @@ internal static class SystemFonts
         @"C:\Windows\Fonts\msgothic.ttc",
     };
 
-    /// <summary>The three faces, looked up on a pool thread: asking fontconfig starts processes, which can
-    /// go on while the window opens.</summary>
-    public static Task<SystemFontPaths> FindInBackground() =>
-        Task.Run(() => new SystemFontPaths(Latin(bold: false), Latin(bold: true), Japanese()));
+    private static Task<SystemFontPaths>? _ahead;
+
+    /// <summary>The three faces, looked up on pool threads: asking fontconfig starts processes, which can
+    /// go on while the window opens. The two Latin faces are asked for side by side, a process each.</summary>
+    public static Task<SystemFontPaths> FindInBackground()
+    {
+        var bold = Task.Run(() => Latin(bold: true));
+        return Task.Run(() => new SystemFontPaths(Latin(bold: false), bold.GetAwaiter().GetResult(), Japanese()));
+    }
+
+    /// <summary>This process's lookup, begun once: a window's start begins it before the command line is read, so
+    /// that fontconfig has answered by the time the renderer is made, where the renderer waited for it.</summary>
+    public static Task<SystemFontPaths> Ahead() => LazyInitializer.EnsureInitialized(ref _ahead, FindInBackground);
 
     public static string? Latin(bool bold) =>
         Ask(bold ? "DejaVu Sans:style=Bold" : "DejaVu Sans") ?? FirstExisting(bold ? LatinBoldPaths : LatinPaths);

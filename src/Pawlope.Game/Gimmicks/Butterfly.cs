@@ -1,16 +1,21 @@
-using System.Collections;
 using System.Numerics;
 using Pawlope.Game.Run;
 using Pawlope.Game.Wardrobe;
+using Pawlope.Platform.Mathematics;
+using Pawlope.Platform.Rendering;
 using Pawlope.Platform.Scenes;
-using Pawlope.Platform.Timing;
 
 namespace Pawlope.Game.Gimmicks;
 
 /// <summary>A butterfly that lures the chosen cat into its lane, a lane a frame, once the cat is within
 /// 5 m of it; the cat shows its exclamation mark for a second.</summary>
-public sealed class Butterfly : Behaviour
+public sealed class Butterfly : Behaviour, ILaidDraw
 {
+    private static readonly Color[] WingColours =
+    {
+        Color.FromHex("#FFB52E"), Color.FromHex("#5BC0EB"), Color.FromHex("#F45B69"), Color.FromHex("#FFF3B0"),
+    };
+
     private const float NEAR = 5f;
     private const float MARK_SECONDS = 1f;
 
@@ -21,7 +26,21 @@ public sealed class Butterfly : Behaviour
     public int butterflyLane;
     public bool moved;
 
+    /// <summary>Its own wings, coloured as its piece is laid.</summary>
+    public Material? wings;
+
     private Vector3 _markScale = Vector3.One;
+    private GameObject? _shownMark;
+    // made with the butterfly, not in the frame it first lures
+    private readonly Action _hideMark;
+
+    public Butterfly() => _hideMark = HideMark;
+
+    public void Draw()
+    {
+        var colour = WingColours[Rng.Range(0, WingColours.Length)];
+        if (wings is not null) wings.color = colour;
+    }
 
     protected override void Start()
     {
@@ -44,7 +63,7 @@ public sealed class Butterfly : Behaviour
         if (transform.position.Z - player!.transform.position.Z > NEAR) return;
         if (!displayedExclamation)
         {
-            if (exclamation) StartCoroutine(Exclamation());
+            if (exclamation) ShowMark();
             displayedExclamation = true;
         }
         var cat = catControllerScript;
@@ -58,14 +77,21 @@ public sealed class Butterfly : Behaviour
         else cat.MoveToLeft();
     }
 
-    private IEnumerator Exclamation()
+    // a delayed call rather than a waiting sequence: the same second on game time, and nothing made mid-run
+    private void ShowMark()
     {
-        var mark = exclamation!;
+        var mark = _shownMark = exclamation!;
         mark.SetActive(true);
         mark.transform.localScale = _markScale;
-        yield return new WaitForSeconds(MARK_SECONDS);
-        if (!mark) yield break;
-        mark.transform.localScale = Vector3.Zero;
+        Invoke(_hideMark, MARK_SECONDS);
+    }
+
+    private void HideMark()
+    {
+        var mark = _shownMark;
+        _shownMark = null;
+        if (!mark) return;
+        mark!.transform.localScale = Vector3.Zero;
         mark.SetActive(false);
     }
 }

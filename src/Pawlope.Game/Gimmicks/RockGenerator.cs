@@ -32,6 +32,12 @@ public sealed class RockGenerator : Behaviour
     public bool freePos;
     public int rocksOnce;
 
+    /// <summary>The rocks built with the piece.</summary>
+    public readonly RockShelf shelf = new();
+
+    /// <summary>As many rocks as it can roll: whole batches until the count is reached.</summary>
+    public int MostRocks => rocksOnce < 1 ? 0 : (rockCountInTip + rocksOnce - 1) / rocksOnce * rocksOnce;
+
     protected override void Start() => player = DisplayPlayer.playerObj;
 
     protected override void Update()
@@ -51,7 +57,7 @@ public sealed class RockGenerator : Behaviour
         var at = transform.position;
         for (int i = 0; i < rocksOnce; i++)
         {
-            var r = rockPrefab.Instantiate();
+            var r = shelf.Take(rockPrefab);
             rock = r;
             var controller = r.GetComponent<RockController>();
             int speed = Rng.Range(rockSpeedMin, rockSpeedMax + 1);

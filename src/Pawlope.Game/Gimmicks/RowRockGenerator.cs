@@ -26,6 +26,12 @@ public sealed class RowRockGenerator : Behaviour
     public GameObject? rock3;
     public int speed;
 
+    /// <summary>The rocks built with the piece.</summary>
+    public readonly RockShelf shelf = new();
+
+    /// <summary>Three rocks a row.</summary>
+    public int MostRocks => 3 * Math.Max(rockCountInTip, 0);
+
     protected override void Start()
     {
         player = DisplayPlayer.playerObj;
@@ -55,7 +61,7 @@ public sealed class RowRockGenerator : Behaviour
 
     private GameObject Place(float offset)
     {
-        var r = rockPrefab!.Instantiate();
+        var r = shelf.Take(rockPrefab!);
         if (tip) r.transform.SetParent(tip!.transform, worldPositionStays: true);
         var at = transform.position;
         r.transform.position = new Vector3(at.X + offset, at.Y, at.Z);

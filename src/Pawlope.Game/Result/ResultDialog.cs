@@ -79,7 +79,7 @@ public sealed class ResultDialog : Behaviour
             if (o) o.SetActive(false);
         gameObject.SetActive(true);
 
-        if (coinTxt_thisTime) coinTxt_thisTime.text = uiInPlay.coin.ToString(CultureInfo.InvariantCulture);
+        if (coinTxt_thisTime) coinTxt_thisTime.text = PlayNumberText.Of(uiInPlay.coin);
         if (coinTxt_total) coinTxt_total.text = TotalLabel() + Prefs.GetInt(SaveKey.coin).ToString(CultureInfo.InvariantCulture);
         doubleReward?.ShowBtn();
     }
@@ -90,9 +90,21 @@ public sealed class ResultDialog : Behaviour
     internal void PresetWords()
     {
         if (coinTxt_total) coinTxt_total.text = TotalLabel() + Prefs.GetInt(SaveKey.coin).ToString(CultureInfo.InvariantCulture);
-        if (nextSpeedBtnTxt) nextSpeedBtnTxt.text = NextSpeedWords();
-        if (nextLevelButtonTxt && !TransMethod.IsMaxLevel()) nextLevelButtonTxt.text = NextLevelWords(NextLevelSpeed());
+        if (nextSpeedBtnTxt) nextSpeedBtnTxt.text = _speedWords = NextSpeedWords();
+        _speedWordsFor = TransData.levelSpeed;
+        if (nextLevelButtonTxt && !TransMethod.IsMaxLevel())
+            nextLevelButtonTxt.text = _levelWords = NextLevelWords(_levelWordsFor = NextLevelSpeed());
     }
+
+    // the buttons' words given before the run, and what they were for: the panel keeps them when they still hold
+    private string? _speedWords;
+    private float _speedWordsFor = float.NaN;
+    private string? _levelWords;
+    private int _levelWordsFor = -1;
+
+    private string SpeedWords() => _speedWords is not null && _speedWordsFor == TransData.levelSpeed ? _speedWords : NextSpeedWords();
+
+    private string LevelWords(int speed) => _levelWords is not null && _levelWordsFor == speed ? _levelWords : NextLevelWords(speed);
 
     private static string NextSpeedWords() => (int)TransData.levelSpeed == TOP_SPEED
         ? TransMethod.GetStageName() + LocalizeGeneral.DynamicLocalize(" complete!", " コンプリート!", "", "")
@@ -120,11 +132,11 @@ public sealed class ResultDialog : Behaviour
                 var button = nextSpeedBtn.GetComponent<Button>();
                 if (button is not null) button.enabled = false;
             }
-            nextSpeedBtnTxt.text = NextSpeedWords();
+            nextSpeedBtnTxt.text = SpeedWords();
             nextSpeedBtnTxt.color = completeTxtColor;
             return;
         }
-        nextSpeedBtnTxt.text = NextSpeedWords();
+        nextSpeedBtnTxt.text = SpeedWords();
     }
 
     private void SetNextLevelBtn()
@@ -137,7 +149,7 @@ public sealed class ResultDialog : Behaviour
             return;
         }
         speedOnNextLevelButton = NextLevelSpeed();
-        if (nextLevelButtonTxt) nextLevelButtonTxt.text = NextLevelWords(speedOnNextLevelButton);
+        if (nextLevelButtonTxt) nextLevelButtonTxt.text = LevelWords(speedOnNextLevelButton);
     }
 
     private static string GetNextLevelName() => TransData.stage switch

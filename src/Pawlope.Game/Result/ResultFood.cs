@@ -19,8 +19,8 @@ public static class ResultFood
     private static readonly Color Kibble = Color.FromHex("#B5702F");
     private static readonly Color Fish = Color.FromHex("#A9C4D8");
 
-    private static readonly Lazy<Mesh> BowlMesh = new(() => new Mesh("FoodBowl", () => BuildBowl("FoodBowl", 1f)));
-    private static readonly Lazy<Mesh> SmallBowlMesh = new(() => new Mesh("SmallFoodBowl", () => BuildBowl("SmallFoodBowl", 0.7f)));
+    private static readonly Lazy<Mesh> BowlMesh = new(() => new Mesh("FoodBowl", () => BuildBowl("FoodBowl", 1f)).ForgetsArraysOnceDrawn());
+    private static readonly Lazy<Mesh> SmallBowlMesh = new(() => new Mesh("SmallFoodBowl", () => BuildBowl("SmallFoodBowl", 0.7f)).ForgetsArraysOnceDrawn());
     private static readonly Lazy<Material> FoodMaterial = new(() => new Material("Food", Color.White));
 
     public static (GameObject food, GameObject smallFood, GameObject foodForSecondCat) Build(Scene scene)

@@ -14,9 +14,12 @@ public sealed class ShowRateDialog : Behaviour
     public RateDialog rateDialog = null!;
     public float delayTime = 1.5f;
 
-    private Action? show;
+    // made with the panel, not in the frame the result is shown
+    private readonly Action show;
 
-    public void PreShow() => Invoke(show ??= Show, delayTime);
+    public ShowRateDialog() => show = Show;
+
+    public void PreShow() => Invoke(show, delayTime);
 
     private void Show()
     {

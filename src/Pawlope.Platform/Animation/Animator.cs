@@ -77,6 +77,14 @@ public sealed partial class Animator : Behaviour
 
     public bool IsInState(string stateName) => currentState?.name == stateName;
 
+    /// <summary>Makes room for the rig's poses now, for an animator built ahead of its first frame (a dog on a
+    /// piece laid mid-run), so that its first pose and its first fade make nothing then.</summary>
+    public void ReservePoses()
+    {
+        _pose.Reserve(rig.Count);
+        _nextPose.Reserve(rig.Count);
+    }
+
     public AnimatorState AddState(string stateName, PoseFunction? pose, float length = 1f, bool loop = true)
     {
         if (GetState(stateName) is not null) throw new ArgumentException($"'{name}' already has a state '{stateName}'", nameof(stateName));

@@ -41,16 +41,20 @@ public sealed class PoseBuffer
     internal void ResetTo(AnimationRig rig)
     {
         int n = rig.Count;
-        if (Positions.Length < n)
-        {
-            Positions = new Vector3[n];
-            Rotations = new Quaternion[n];
-            Scales = new Vector3[n];
-        }
+        Reserve(n);
         Count = n;
         rig.RestPositions.CopyTo(Positions);
         rig.RestRotations.CopyTo(Rotations);
         rig.RestScales.CopyTo(Scales);
+    }
+
+    /// <summary>Room for a rig of <paramref name="n"/> parts.</summary>
+    internal void Reserve(int n)
+    {
+        if (Positions.Length >= n) return;
+        Positions = new Vector3[n];
+        Rotations = new Quaternion[n];
+        Scales = new Vector3[n];
     }
 
     /// <summary>Moves this pose toward <paramref name="other"/> by <paramref name="t"/> (0 stays, 1 arrives).</summary>

@@ -6,6 +6,7 @@ namespace Pawlope.Platform.Rendering;
 public sealed class Mesh
 {
     private readonly object _gate = new();
+    private readonly Func<Mesh>? _maker;
     private Func<Mesh>? _build;
     private Vector3[] _vertices = [];
     private Vector3[] _normals = [];
@@ -13,6 +14,7 @@ public sealed class Mesh
     private int[] _triangles = [];
     private Color[]? _colors;
     private Bounds _bounds;
+    private volatile bool _boundsKnown;
 
     public Mesh(string name, Vector3[] vertices, Vector3[] normals, Vector2[] uv, int[] triangles, Color[]? colors = null)
     {
@@ -25,6 +27,7 @@ public sealed class Mesh
     public Mesh(string name, Func<Mesh> build)
     {
         this.name = name;
+        _maker = build;
         if (BuildOnFirstUse) _build = build;
         else From(build());
     }
@@ -39,7 +42,7 @@ public sealed class Mesh
     public Vector2[] uv => Built()._uv;
     public int[] triangles => Built()._triangles;
     public Color[]? colors => Built()._colors;
-    public Bounds bounds => Built()._bounds;
+    public Bounds bounds => _boundsKnown ? _bounds : Built()._bounds;
 
     internal object? RendererData { get; set; }
 
@@ -62,6 +65,32 @@ public sealed class Mesh
         _farForm = new Lazy<Mesh>(build, LazyThreadSafetyMode.ExecutionAndPublication);
         farFormDifference = difference;
         return this;
+    }
+
+    /// <summary>Whether only the renderer reads the arrays: see <see cref="ForgetsArraysOnceDrawn"/>.</summary>
+    public bool forgetsArraysOnceDrawn { get; private set; }
+
+    /// <summary>Marks a mesh whose arrays nothing but the renderer reads: once it has its own copy of them, and
+    /// the far form and outlines a scene needs, they go, and a later read builds them again, the same. Only for
+    /// a mesh its builder makes.</summary>
+    public Mesh ForgetsArraysOnceDrawn()
+    {
+        if (_maker is null) throw new InvalidOperationException($"mesh '{name}' was given its arrays: it could not make them again");
+        forgetsArraysOnceDrawn = true;
+        return this;
+    }
+
+    /// <summary>Lets go of the arrays of a mesh its builder can make again; its bounds stay known. Asked by the
+    /// thread that draws, once the renderer holds what it needs.</summary>
+    public void ForgetArrays()
+    {
+        if (_maker is null) return;
+        lock (_gate)
+        {
+            if (_build is not null) return;
+            (_vertices, _normals, _uv, _triangles, _colors) = ([], [], [], [], null);
+            Volatile.Write(ref _build, _maker);
+        }
     }
 
     /// <summary>Lets go of the renderer's copy (its GPU buffers) now rather than when the collector
@@ -97,6 +126,7 @@ public sealed class Mesh
         _triangles = made._triangles;
         _colors = made._colors;
         _bounds = made._bounds;
+        _boundsKnown = true;
     }
 
     private void Take(Vector3[] vertices, Vector3[] normals, Vector2[] uv, int[] triangles, Color[]? colors)
@@ -107,6 +137,7 @@ public sealed class Mesh
         _triangles = triangles;
         _colors = colors;
         _bounds = Bounds.Of(vertices);
+        _boundsKnown = true;
     }
 }
 

@@ -144,18 +144,7 @@ public sealed class RockDogTests
     [Fact]
     public void A_row_has_three_rocks_at_one_z_and_one_speed_and_needs_a_cat()
     {
-        using var r = Build((g, p) =>
-        {
-            var gen = g.AddComponent<RowRockGenerator>();
-            gen.rockPrefab = p;
-            gen.tip = g.transform.parent!.gameObject;
-            gen.rockSpeedMin = 2;
-            gen.rockSpeedMax = 8;
-            gen.interval = 0.5f;
-            gen.distanceRangeMin = 5;
-            gen.distanceRangeMax = 30;
-            gen.rockCountInTip = 2;
-        }, catDistance: 20f);
+        using var r = Build(Rows(count: 2), catDistance: 20f);
         r.Host.Step();
         var row = r.All();
         Assert.Equal(3, row.Count);
@@ -177,6 +166,48 @@ public sealed class RockDogTests
         lonely.Host.Engine.Scenes.ActiveScene.FindFirst<RowRockGenerator>()!.player = null;
         lonely.Host.StepSeconds(1f);
         Assert.Empty(lonely.All());
+    }
+
+    private static Action<GameObject, Prefab> Rows(int count) => (g, p) =>
+    {
+        var gen = g.AddComponent<RowRockGenerator>();
+        gen.rockPrefab = p;
+        gen.tip = g.transform.parent!.gameObject;
+        gen.rockSpeedMin = 2;
+        gen.rockSpeedMax = 8;
+        gen.interval = 0.5f;
+        gen.distanceRangeMin = 5;
+        gen.distanceRangeMax = 30;
+        gen.rockCountInTip = count;
+    };
+
+    // the shelf's rocks wait under a holder that is turned and scaled, as a mirrored piece's may be: a rock
+    // taken without being set back as made would keep the holder's turn and size
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Rocks_taken_from_the_shelf_built_with_the_piece_are_the_rocks_a_generator_makes_new(bool rows)
+    {
+        var add = rows ? Rows(count: 3) : Single(count: 4, once: 2, sizeMin: 5, sizeMax: 8, interval: 0.3f);
+        List<(Vector3, Quaternion, Vector3, bool, int)> Rolled(bool shelf)
+        {
+            using var r = Build((g, p) =>
+            {
+                add(g, p);
+                if (!shelf) return;
+                g.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1.2f);
+                g.transform.localScale = new Vector3(2f, 3f, 0.5f);
+                if (g.GetComponent<RockGenerator>() is { } single) single.shelf.BuildAhead(p, g.transform, single.MostRocks);
+                else g.GetComponent<RowRockGenerator>()!.shelf.BuildAhead(p, g.transform, g.GetComponent<RowRockGenerator>()!.MostRocks);
+            }, catDistance: 20f, seed: 3);
+            r.Host.StepSeconds(2f);
+            if (shelf) Assert.Equal(0, r.Tip.GetComponentInChildren<RockGenerator>()?.shelf.Waiting ?? r.Tip.GetComponentInChildren<RowRockGenerator>()!.shelf.Waiting);
+            return r.All().Select(o => (o.transform.position, o.transform.rotation, o.transform.localScale, o.activeInHierarchy,
+                o.GetComponent<RockController>()!.moveSpeed)).ToList();
+        }
+        var made = Rolled(shelf: false);
+        Assert.Equal(rows ? 9 : 4, made.Count);
+        Assert.Equal(made, Rolled(shelf: true));
     }
 
     [Fact]

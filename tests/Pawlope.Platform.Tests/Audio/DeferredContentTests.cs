@@ -118,4 +118,40 @@ public class DeferredContentTests
             Mesh.BuildOnFirstUse = was;
         }
     }
+
+    [Fact]
+    public void AMeshThatForgetsItsArraysKeepsItsBoundsAndMakesTheSameArraysWhenReadAgain()
+    {
+        int made = 0;
+        var mesh = new Mesh("drawn", () =>
+        {
+            made++;
+            return new Mesh("made", [new(-1, 0, 0), new(1, 2, 3)], [Vector3.UnitY, Vector3.UnitY], [Vector2.Zero, Vector2.One], [0, 1, 1], [Color.White, Color.Clear]);
+        }).ForgetsArraysOnceDrawn();
+        var first = (mesh.vertices, mesh.normals, mesh.uv, mesh.triangles, mesh.colors);
+
+        mesh.ForgetArrays();
+        mesh.ForgetArrays();
+        Assert.Equal(new Bounds(new(-1, 0, 0), new(1, 2, 3)), mesh.bounds);
+        Assert.Equal(1, made);
+
+        Assert.Equal(first.vertices, mesh.vertices);
+        Assert.Equal(first.normals, mesh.normals);
+        Assert.Equal(first.uv, mesh.uv);
+        Assert.Equal(first.triangles, mesh.triangles);
+        Assert.Equal(first.colors, mesh.colors);
+        Assert.Equal(2, made);
+        Assert.True(mesh.forgetsArraysOnceDrawn);
+    }
+
+    [Fact]
+    public void AMeshGivenItsArraysKeepsThem()
+    {
+        var mesh = new Mesh("given", [Vector3.Zero, Vector3.One, Vector3.UnitX], [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY], [Vector2.Zero, Vector2.One, Vector2.UnitX], [0, 1, 2]);
+
+        Assert.Throws<InvalidOperationException>(() => mesh.ForgetsArraysOnceDrawn());
+        mesh.ForgetArrays();
+        Assert.Equal(3, mesh.vertices.Length);
+        Assert.False(mesh.forgetsArraysOnceDrawn);
+    }
 }

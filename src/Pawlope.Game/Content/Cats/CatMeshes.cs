@@ -23,31 +23,31 @@ internal sealed class CatMeshes
         string n = "Cat" + shape.name;
         // each round part has a far form with about half its segments each way (see FarSag)
         Body = PartMesh(n + "Body", CatPart.Body, 32, 18, 16, 9);
-        Head = MeshBuilder.Deferred(n + "Head", () => HeadWithMuzzle(28, 16, 16, 10))
-            .WithFarForm(() => HeadWithMuzzle(14, 8, 8, 5).Build(n + "HeadFar"),
+        Head = Drawn(n + "Head", () => HeadWithMuzzle(28, 16, 16, 10))
+            .WithFarForm(() => Drawn(n + "HeadFar", () => HeadWithMuzzle(14, 8, 8, 5)),
                 MathF.Max(Thickness(CatPart.Head), Thickness(CatPart.Muzzle)) * FarSag(8, 5));
         // the ears and the tail keep one form: their tips and bends fall between coarser segments
-        EarL = MeshBuilder.Deferred(n + "EarL", () => Part(CatPart.EarL, 14, 8));
-        EarR = MeshBuilder.Deferred(n + "EarR", () => Part(CatPart.EarR, 14, 8));
-        Tail = MeshBuilder.Deferred(n + "Tail", () => Part(CatPart.Tail, 12, 20));
+        EarL = Drawn(n + "EarL", () => Part(CatPart.EarL, 14, 8));
+        EarR = Drawn(n + "EarR", () => Part(CatPart.EarR, 14, 8));
+        Tail = Drawn(n + "Tail", () => Part(CatPart.Tail, 12, 20));
         LegFL = PartMesh(n + "LegFL", CatPart.LegFL, 14, 14, 8, 7);
         LegFR = PartMesh(n + "LegFR", CatPart.LegFR, 14, 14, 8, 7);
         LegBL = PartMesh(n + "LegBL", CatPart.LegBL, 14, 14, 8, 7);
         LegBR = PartMesh(n + "LegBR", CatPart.LegBR, 14, 14, 8, 7);
         // the domes span a quarter turn from the middle to the rim: three rings there step as six would round a ball
-        Eye = MeshBuilder.Deferred(n + "Eye", () => BuildEye(shape, 18, 6))
-            .WithFarForm(() => BuildEye(shape, 8, 3).Build(n + "EyeFar"),
+        Eye = Drawn(n + "Eye", () => BuildEye(shape, 18, 6))
+            .WithFarForm(() => Drawn(n + "EyeFar", () => BuildEye(shape, 8, 3)),
                 MathF.Max(shape.eyeWidth * 1.2f, shape.eyeHeight * 1.15f) * FarSag(8, 6));
-        Face = MeshBuilder.Deferred(n + "Face", BuildFace);
-        Collar = MeshBuilder.Deferred(n + "Collar", BuildCollar);
-        Bell = MeshBuilder.Deferred(n + "Bell", BuildBell);
-        Mask = shape.masked ? MeshBuilder.Deferred(n + "Mask", BuildMask) : null;
+        Face = Drawn(n + "Face", BuildFace);
+        Collar = Drawn(n + "Collar", BuildCollar);
+        Bell = Drawn(n + "Bell", BuildBell);
+        Mask = shape.masked ? Drawn(n + "Mask", BuildMask) : null;
         if (shape.sneakers)
         {
             ShoeFront = ShoeMesh(n + "ShoeFront", Anatomy.HipFL.Y);
             ShoeBack = ShoeMesh(n + "ShoeBack", Anatomy.HipBL.Y);
         }
-        Alert = MeshBuilder.Deferred("CatAlert", static () => new MeshBuilder()
+        Alert = Drawn("CatAlert", static () => new MeshBuilder()
             .AddCapsule(new Vector3(0f, 0.05f, 0f), 0.011f, 0.058f, 12, 4)
             .AddSphere(Vector3.Zero, 0.012f, 12, 8));
     }
@@ -149,6 +149,10 @@ internal sealed class CatMeshes
         return meshes.Value;
     }
 
+    /// <summary>A part only the renderer reads: its arrays go once the renderer has its copy, and are built again,
+    /// the same, should anything want them later.</summary>
+    private static Mesh Drawn(string name, Func<MeshBuilder> fill) => MeshBuilder.Deferred(name, fill).ForgetsArraysOnceDrawn();
+
     /// <summary>Builds every cat's meshes on pool threads, side by side, for a start that will draw them: the
     /// first scene's build then finds them made, where it took them one after another.</summary>
     public static void BuildInBackground() =>
@@ -175,8 +179,8 @@ internal sealed class CatMeshes
     }
 
     private Mesh PartMesh(string name, CatPart part, int segmentsU, int segmentsV, int farU, int farV) =>
-        MeshBuilder.Deferred(name, () => Part(part, segmentsU, segmentsV))
-            .WithFarForm(() => Part(part, farU, farV).Build(name + "Far"), Thickness(part) * FarSag(farU, farV));
+        Drawn(name, () => Part(part, segmentsU, segmentsV))
+            .WithFarForm(() => Drawn(name + "Far", () => Part(part, farU, farV)), Thickness(part) * FarSag(farU, farV));
 
     private MeshBuilder HeadWithMuzzle(int segmentsU, int segmentsV, int muzzleU, int muzzleV)
     {
@@ -303,8 +307,8 @@ internal sealed class CatMeshes
 
     // a sneaker on the paw: red upper, white toe cap, sole and side stripe
     private Mesh ShoeMesh(string name, float legLength) =>
-        MeshBuilder.Deferred(name, () => BuildShoe(legLength, 2))
-            .WithFarForm(() => BuildShoe(legLength, 1).Build(name + "Far"), Anatomy.Shape.paw * 1.84f * FarSag(6, 3));
+        Drawn(name, () => BuildShoe(legLength, 2))
+            .WithFarForm(() => Drawn(name + "Far", () => BuildShoe(legLength, 1)), Anatomy.Shape.paw * 1.84f * FarSag(6, 3));
 
     // detail 2 is the shoe as it is; 1 halves its segments (at least 6 round and 3 rings) for its far form
     private MeshBuilder BuildShoe(float legLength, int detail)

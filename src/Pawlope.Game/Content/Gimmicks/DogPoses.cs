@@ -32,6 +32,7 @@ public static class DogPoses
 
         var rig = animator.rig;
         foreach (var name in Parts) rig.Add(Find(dog, name));
+        animator.ReservePoses();
         int torsoI = 0, headI = 1, fl = 2, fr = 3, bl = 4, br = 5, tailI = 6;
 
         var stand = animator.AddState(STAND, (t, pose) =>

@@ -94,18 +94,25 @@ public static class GimmickPrefabs
     });
 
     /// <summary>A cat sitting on the track that is a dog in disguise: it shows once the run is lost.</summary>
-    public static GameObject Decoy(Transform parent, Vector3 localPosition, int catNumber)
+    public static GameObject Decoy(Transform parent, Vector3 localPosition)
     {
         var o = GameObject.Create("Decoy", parent);
         o.transform.localPosition = localPosition;
         var fake = o.AddComponent<FakeCat>();
-        var cat = CatModels.Template(catNumber).Instantiate(o.transform);
-        // it faces the cat that comes
-        cat.transform.localRotation = Euler.ToRotation(0, 180f, 0);
-        fake.cat = cat;
+        // every cat it may be, so a piece built ahead has the one its lay draws
+        fake.cats = new GameObject[DecoyKinds];
+        for (int n = 0; n < DecoyKinds; n++)
+        {
+            var cat = CatModels.Template(n).Instantiate(o.transform);
+            // it faces the cat that comes
+            cat.transform.localRotation = Euler.ToRotation(0, 180f, 0);
+            cat.SetActive(false);
+            fake.cats[n] = cat;
+        }
         fake.dog = StillDog(o.transform);
         fake.dog.SetActive(false);
         fake.effectPrefab = Puff;
+        fake.effect = Puff.InstantiateInactive(o.transform);
         var v = GameObject.Create("Volume", o.transform);
         v.tag = OBSTACLE;
         v.transform.localPosition = new Vector3(0, 0.2f, 0);
@@ -114,6 +121,9 @@ public static class GimmickPrefabs
         box.isTrigger = true;
         return o;
     }
+
+    /// <summary>The cats a decoy may be: the first six kinds.</summary>
+    public const int DecoyKinds = 6;
 
     /// <summary>A gust: streaks that blow across the track towards its own -x, long before the cat
     /// gets there.</summary>
@@ -136,15 +146,15 @@ public static class GimmickPrefabs
         return o;
     }
 
-    public static GameObject Butterfly(Transform parent, Vector3 localPosition, Color wings)
+    public static GameObject Butterfly(Transform parent, Vector3 localPosition)
     {
         var o = GameObject.Create("Butterfly", parent);
         o.transform.localPosition = localPosition;
-        o.AddComponent<Butterfly>();
+        var butterfly = o.AddComponent<Butterfly>();
         var look = GameObject.Create("Look", o.transform);
         Draw(look, GimmickMeshes.ButterflyBody, GimmickMaterials.Painted);
-        var wing = GimmickMaterials.Wing.Clone("Wing");
-        wing.color = wings;
+        // its own wings' colour, drawn as its piece is laid
+        var wing = butterfly.wings = GimmickMaterials.Wing.Clone("Wing");
         var left = GameObject.Create("WingL", look.transform);
         Draw(left, GimmickMeshes.Wing, wing);
         left.transform.localScale = new Vector3(-1, 1, 1);

@@ -33,13 +33,12 @@ public static class TrackGimmicks
     // the room's side walls, where the windows hang
     private const float WINDOW_X = 3.18f;
 
-    private static readonly Color[] WingColours =
-    {
-        Color.FromHex("#FFB52E"), Color.FromHex("#5BC0EB"), Color.FromHex("#F45B69"), Color.FromHex("#FFF3B0"),
-    };
+    private static readonly Mesh[] FlowerMeshes = { GimmickMeshes.Flower(0), GimmickMeshes.Flower(1), GimmickMeshes.Flower(2) };
 
     public static void Add(Transform piece, TrackPieceDesign d, TrackPlace place)
     {
+        // the piece's random choices are made as it wakes, so that it can be built ahead and laid later
+        var draws = DrawsWhenLaid(d) ? piece.gameObject.AddComponent<LaidDraws>() : null;
         bool rocks = false;
         for (int r = 0; r < TrackPieceDesign.Rows; r++)
         {
@@ -60,13 +59,13 @@ public static class TrackGimmicks
                         rocks = true;
                         break;
                     case TrackCell.Decoy:
-                        GimmickPrefabs.Decoy(piece, new Vector3(x, 0, z), Rng.Range(0, 6));
+                        draws!.draws.Add(GimmickPrefabs.Decoy(piece, new Vector3(x, 0, z)).GetComponent<FakeCat>()!);
                         break;
                     case TrackCell.Wind:
                         GimmickPrefabs.Gust(piece, new Vector3(x, 0, z));
                         break;
                     case TrackCell.Butterfly:
-                        GimmickPrefabs.Butterfly(piece, new Vector3(x, BUTTERFLY_HEIGHT, z), WingColours[Rng.Range(0, WingColours.Length)]);
+                        draws!.draws.Add(GimmickPrefabs.Butterfly(piece, new Vector3(x, BUTTERFLY_HEIGHT, z)).GetComponent<Butterfly>()!);
                         break;
                     case TrackCell.SlidingPlate:
                         AddSlidingPlate(piece, x, z);
@@ -91,12 +90,25 @@ public static class TrackGimmicks
         }
         // rocks that rolled past the cat go at the start of their own piece
         if (rocks) GimmickPrefabs.RockCatch(piece, new Vector3(0, 0.5f, -TrackPieceDesign.Length / 2 - 0.3f));
-        AddOptions(piece, d.Options, place);
+        AddOptions(piece, d.Options, place, draws);
+        // the rocks join the piece as they roll: its list of children has their room from the start
+        if (rocks) piece.ReserveChildren(piece.childCount + RocksRolled(piece));
     }
 
-    /// <summary>Whether laying the design draws from the shared random source as it is built (the decoy's
-    /// cat, the butterfly's wings, the kind of a flower bed).</summary>
-    public static bool DrawsAtRandom(TrackPieceDesign d)
+    private static int RocksRolled(Transform piece)
+    {
+        int n = 0;
+        for (int i = 0; i < piece.childCount; i++)
+        {
+            var o = piece.GetChild(i).gameObject;
+            n += o.GetComponent<RockGenerator>()?.MostRocks ?? o.GetComponent<RowRockGenerator>()?.MostRocks ?? 0;
+        }
+        return n;
+    }
+
+    /// <summary>Whether the laid piece draws from the shared random source as it wakes (the decoy's cat, the
+    /// butterfly's wings, the kind of a flower bed).</summary>
+    public static bool DrawsWhenLaid(TrackPieceDesign d)
     {
         if (d.Options.Flowers) return true;
         for (int r = 0; r < TrackPieceDesign.Rows; r++)
@@ -144,6 +156,7 @@ public static class TrackGimmicks
         g.rockCountInTip = o.Rocks;
         g.rocksOnce = o.Batch;
         g.freePos = o.FreeRocks;
+        g.shelf.BuildAhead(g.rockPrefab!, g.transform, g.MostRocks);
     }
 
     private static void AddRockRows(Transform piece, float z, TrackPieceOptions o)
@@ -157,6 +170,7 @@ public static class TrackGimmicks
         g.distanceRangeMin = ROCK_WINDOW_MIN;
         g.distanceRangeMax = ROCK_WINDOW_MAX;
         g.rockCountInTip = o.Rocks;
+        g.shelf.BuildAhead(g.rockPrefab!, g.transform, g.MostRocks);
     }
 
     private static void AddDogs(Transform piece, TrackPieceDesign d, int row, float z)
@@ -214,13 +228,17 @@ public static class TrackGimmicks
         v.maxPos = to;
     }
 
-    private static void AddOptions(Transform piece, TrackPieceOptions o, TrackPlace place)
+    private static void AddOptions(Transform piece, TrackPieceOptions o, TrackPlace place, LaidDraws? draws)
     {
         if (o.Mirror) piece.gameObject.AddComponent<ReverseGimmick>();
         if (o.Flowers)
         {
             var bed = Holder(piece, "Flowers", new Vector3(0, 0, -TrackPieceDesign.Length / 2 + 2.5f));
-            bed.AddComponent<GenerateFlower>().prefab0 = GimmickPrefabs.Flowers[Rng.Range(0, GimmickPrefabs.Flowers.Length)];
+            var flowers = bed.AddComponent<GenerateFlower>();
+            flowers.kinds = GimmickPrefabs.Flowers;
+            flowers.kindMeshes = FlowerMeshes;
+            flowers.PlantAhead(GimmickMaterials.Painted);
+            draws!.draws.Add(flowers);
         }
         if (o.Leaves) GimmickPrefabs.Leaves(piece, new Vector3(0, 2.4f, 0));
         if (o.Windows && place == TrackPlace.Room) AddWindows(piece);

@@ -40,10 +40,8 @@ public static class TrackPiecePrefabs
             if (Made.TryGetValue(key, out var p)) return p;
             var design = TrackPieces.Get(pieceName);
             var parts = TrackPieceLayout.Lay(design, withGoal);
-            p = new Prefab($"{place}:{pieceName}{(withGoal ? ":Goal" : "")}", parent => Build(parent, design, parts, place))
-            {
-                DrawsAtRandom = TrackGimmicks.DrawsAtRandom(design),
-            };
+            // a piece's random choices are made as it wakes (see LaidDraws), so every piece may be built ahead
+            p = new Prefab($"{place}:{pieceName}{(withGoal ? ":Goal" : "")}", parent => Build(parent, design, parts, place));
             // built with the template at load, not mid-run when the piece is first laid
             TrackMeshes.LaneMarks(design);
             foreach (var part in parts)
