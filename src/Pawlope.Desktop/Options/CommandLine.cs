@@ -9,15 +9,16 @@ namespace Pawlope.Desktop.Options;
 public sealed class CommandLine
 {
     private readonly RootCommand _root;
+    private readonly ICommandActions _actions;
+    private bool _commandsAdded;
 
     public CommandLine(ICommandActions actions)
     {
+        _actions = actions;
         Game = new GameOptionSet(actions.SceneNames);
         _root = new RootCommand("Pawlope: a cat runs along a track of three lanes; swipe (or use the arrow keys) to change lanes and jump.");
         Game.AddTo(_root);
         _root.SetAction(r => Guarded(r.CommandResult.Command, () => actions.Play(Game.Read(r), CurrentTerminal)));
-        _root.Subcommands.Add(SavesCommand(actions));
-        _root.Subcommands.Add(SimulateCommand(actions));
     }
 
     public GameOptionSet Game { get; }
@@ -27,7 +28,15 @@ public sealed class CommandLine
     public int Invoke(IReadOnlyList<string> args, Terminal terminal)
     {
         CurrentTerminal = terminal;
+        // a window's start reads the line before anything else can happen: the commands' options, a third of
+        // all, are made only for a line that may name a command, ask for help or be wrong
+        if (!PlaysOnly(args)) AddCommands();
         var parsed = _root.Parse(args);
+        if (parsed.Errors.Count > 0 && !_commandsAdded)
+        {
+            AddCommands();
+            parsed = _root.Parse(args);
+        }
         if (parsed.Errors.Count > 0)
         {
             foreach (var e in parsed.Errors) terminal.Error.WriteLine("pawlope: " + e.Message);
@@ -41,6 +50,21 @@ public sealed class CommandLine
             // our actions report their own failures; a crash should show its stack
             EnableDefaultExceptionHandler = false,
         });
+    }
+
+    private static bool PlaysOnly(IReadOnlyList<string> args)
+    {
+        foreach (var a in args)
+            if (a is "saves" or "simulate") return false;
+        return Host.SdlStart.IsPlay(args);
+    }
+
+    private void AddCommands()
+    {
+        if (_commandsAdded) return;
+        _commandsAdded = true;
+        _root.Subcommands.Add(SavesCommand(_actions));
+        _root.Subcommands.Add(SimulateCommand(_actions));
     }
 
     private int Guarded(Command command, Func<int> action)
@@ -60,6 +84,7 @@ public sealed class CommandLine
     /// <summary>The help of <paramref name="command"/>, as --help would print it, to <paramref name="to"/>.</summary>
     private void WriteUsage(Command command, TextWriter to)
     {
+        AddCommands();
         var path = new List<string>();
         for (Command? c = command; c is not null && c != _root; c = c.Parents.OfType<Command>().FirstOrDefault()) path.Insert(0, c.Name);
         path.Add("--help");
