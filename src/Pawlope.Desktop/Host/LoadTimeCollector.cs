@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Pawlope.Platform.Logging;
 
 namespace Pawlope.Desktop.Host;
@@ -19,7 +18,6 @@ internal sealed class LoadTimeCollector
     private readonly Logger _log;
     private bool _loaded;
     private int _frames;
-    private bool _canTrim = OperatingSystem.IsLinux();
 
     public LoadTimeCollector(Logger log) => _log = log;
 
@@ -37,7 +35,7 @@ internal sealed class LoadTimeCollector
         _loaded = false;
         if (_frames < QuietFrames) return;
         Collect(scene);
-        Trim();
+        CHeap.Trim();
     }
 
     private void Collect(string scene)
@@ -49,21 +47,4 @@ internal sealed class LoadTimeCollector
         long freed = before.TotalCommittedBytes - GC.GetGCMemoryInfo().TotalCommittedBytes;
         _log.Info($"memory: {freed >> 20} MiB the collector no longer needed given back at the load of '{scene}'");
     }
-
-    private void Trim()
-    {
-        if (!_canTrim) return;
-        try
-        {
-            malloc_trim(0);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            // a C library without it (musl, say) keeps its own ways
-            _canTrim = false;
-        }
-    }
-
-    [DllImport("libc")]
-    private static extern int malloc_trim(nuint pad);
 }

@@ -38,6 +38,9 @@ internal sealed class DrawRecorder
 
     public int Triangles { get; private set; }
 
+    /// <summary>Whether the frame before this one was handed to the driver in parts.</summary>
+    public bool LastFrameInParts { get; private set; }
+
     /// <summary>Starts keeping this frame's draws (in <paramref name="recording"/>, made on the first call).</summary>
     public void BeginFrame(ref FrameRecording? recording, int width, int height)
     {
@@ -61,7 +64,7 @@ internal sealed class DrawRecorder
     public void ResetCount()
     {
         Triangles = 0;
-        Pacer?.Forget();
+        LastFrameInParts = Pacer?.Forget() ?? false;
     }
 
     /// <summary>Draws triangles from these buffers with <paramref name="fx"/>'s pass already applied.</summary>

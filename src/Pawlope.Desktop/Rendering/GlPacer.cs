@@ -38,6 +38,7 @@ internal sealed class GlPacer
     private readonly DeleteSync _delete;
     private readonly Flush _flush;
     private IntPtr _last;
+    private bool _parted;
 
     private GlPacer(FenceSync fence, ClientWaitSync wait, DeleteSync delete, Flush flush)
     {
@@ -87,13 +88,31 @@ internal sealed class GlPacer
         }
         _last = _fence(SyncGpuCommandsComplete, 0);
         _flush();
+        _parted = true;
     }
 
-    /// <summary>A new frame: the last one's present waited for all it drew.</summary>
-    public void Forget()
+    /// <summary>Hands the driver what was asked so far, without waiting for anything.</summary>
+    public void HandOver() => _flush();
+
+    /// <summary>Waits until the driver has drawn all that was asked so far.</summary>
+    public void Finish()
     {
-        if (_last == IntPtr.Zero) return;
-        _delete(_last);
-        _last = IntPtr.Zero;
+        var all = _fence(SyncGpuCommandsComplete, 0);
+        _wait(all, SyncFlushCommandsBit, WaitNanoseconds);
+        _delete(all);
+    }
+
+    /// <summary>A new frame: the last one's present waited for all it drew. True when that frame was handed over
+    /// in parts.</summary>
+    public bool Forget()
+    {
+        bool parted = _parted;
+        _parted = false;
+        if (_last != IntPtr.Zero)
+        {
+            _delete(_last);
+            _last = IntPtr.Zero;
+        }
+        return parted;
     }
 }

@@ -35,6 +35,7 @@ public sealed class SceneRenderer : IDisposable
     private bool _disposed;
     private Scene? _shown;
     private Scene? _prepared;
+    private bool _busyFrames;
 
     /// <param name="fontPaths">font files asked for by the player's setting, tried before the system's</param>
     public SceneRenderer(GraphicsDevice device, Logger log, IReadOnlyList<string>? fontPaths = null)
@@ -127,8 +128,15 @@ public sealed class SceneRenderer : IDisposable
     private void DrawScene(Engine engine, Rectangle viewport, bool clearToBlack)
     {
         _device.Viewport = new Viewport(viewport);
-        if (clearToBlack) _device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, new Vector4(0f, 0f, 0f, 1f), 1f, 0);
-        else _device.Clear(ClearOptions.DepthBuffer | ClearOptions.Stencil, Vector4.Zero, 1f, 0);
+        Clear(clearToBlack);
+        if (_draws.LastFrameInParts) _busyFrames = true;
+        else if (_busyFrames && _draws.Pacer is { } pacer)
+        {
+            // the busy frames are over (the crowd at a stage's end): what their bins took goes back to the system
+            _busyFrames = false;
+            LetGoOfParts(pacer, clearToBlack);
+            Host.CHeap.Trim();
+        }
 
         var scenes = engine.Scenes;
         scenes.BeginDrawing();
@@ -171,6 +179,28 @@ public sealed class SceneRenderer : IDisposable
         {
             scenes.EndDrawing();
         }
+    }
+
+    private void Clear(bool toBlack)
+    {
+        if (toBlack) _device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, new Vector4(0f, 0f, 0f, 1f), 1f, 0);
+        else _device.Clear(ClearOptions.DepthBuffer | ClearOptions.Stencil, Vector4.Zero, 1f, 0);
+    }
+
+    /// <summary>Software GL keeps each set of bins it has drawn, with the triangles and buffer copies in it, until
+    /// it next bins into that set, and it takes the first set that is free: busy frames' parts take turns in two
+    /// or three sets, and the frames after them, each drawn in the first, left the others holding the last parts
+    /// (4-7 MB) until the next busy frame. The frame's clear is handed over and cleared again, three times, each
+    /// while the sets before it are still drawing, so that the next set takes a clear and lets go of its part;
+    /// once all of that is drawn the frame bins into the first set as before.</summary>
+    private void LetGoOfParts(GlPacer pacer, bool clearToBlack)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            pacer.HandOver();
+            Clear(clearToBlack);
+        }
+        pacer.Finish();
     }
 
     /// <summary>With no camera there is nothing to film: the scene's fog colour fills the view.</summary>
