@@ -77,7 +77,7 @@ public static class PlayLine
                 "--cat" => ValueParsers.TryInt(value, 0, Game.State.TransData.playerCount - 1, out _),
                 "--speed" => ValueParsers.TryReal(value, ValueParsers.MinSpeed, ValueParsers.MaxSpeed, out _),
                 "--window" => ValueParsers.TryParseScreen(value, out _),
-                "--scene" or "--until-scene" => (scenes ??= sceneNames()).Contains(value),
+                "--scene" or "--until-scene" => IsScene(scenes ??= sceneNames(), value),
                 "--screenshot" or "--record-frames" => GameOptionSet.OutputFileProblem(name, value) is null,
                 _ => true,
             };
@@ -88,6 +88,14 @@ public static class PlayLine
         if (setsUpRun && given.GetValueOrDefault("--scene") != PlayScene.Name) return false;
         if (given.ContainsKey("--record-frames") && !given.ContainsKey("--bench")) return false;
         return !given.ContainsKey("--replay") || given.ContainsKey("--autopilot");
+    }
+
+    // a loop rather than the query, which would load its library for one look
+    private static bool IsScene(IReadOnlyCollection<string> scenes, string name)
+    {
+        foreach (var scene in scenes)
+            if (scene == name) return true;
+        return false;
     }
 
     private static GameOptions Options(Dictionary<string, string?> given)
