@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Text;
-using Microsoft.Data.Sqlite;
 using Pawlope.Desktop.Host;
 using Pawlope.Desktop.Options;
 using Pawlope.Desktop.Tests.Support;
@@ -144,21 +143,16 @@ public class SavesFaultCommandTests
     {
         using var temp = new TempFolder();
         var data = MakeSave(temp);
-        using var other = new SqliteConnection($"Data Source={Path.Combine(data, SqliteGameStore.DatabaseFileName)};Pooling=False");
-        other.Open();
-        using (var cmd = other.CreateCommand())
-        {
-            // another program takes the write lock and keeps it
-            cmd.CommandText = "BEGIN IMMEDIATE";
-            cmd.ExecuteNonQuery();
-        }
+        using var other = SqliteDb.Open(Path.Combine(data, SqliteGameStore.DatabaseFileName), SqliteOpenMode.ReadWriteCreate, TimeSpan.FromSeconds(30));
+        // another program takes the write lock and keeps it
+        other.Exec("BEGIN IMMEDIATE");
 
         var (code, output, error) = Run("simulate", "--stage", "GroundSolo1", "--speed", "4", "--autopilot", "--seed", "1", "--data-dir", data);
 
         Assert.Equal(ExitCodes.Failed, code);
         Assert.Contains("\"outcome\":\"clear\"", output);
         Assert.Contains("the run was not saved: another program is using pawlope.db", error);
-        other.Close();
+        other.Dispose();
         Assert.Contains("pref int TOTAL_COIN 350", Dump(data));
     }
 
@@ -167,13 +161,8 @@ public class SavesFaultCommandTests
     {
         using var temp = new TempFolder();
         var data = MakeSave(temp);
-        using (var db = new SqliteConnection($"Data Source={Path.Combine(data, SqliteGameStore.DatabaseFileName)};Pooling=False"))
-        {
-            db.Open();
-            using var cmd = db.CreateCommand();
-            cmd.CommandText = "UPDATE prefs SET value = 'abc' WHERE key = 'TOTAL_COIN'";
-            cmd.ExecuteNonQuery();
-        }
+        using (var db = SqliteDb.Open(Path.Combine(data, SqliteGameStore.DatabaseFileName), SqliteOpenMode.ReadWriteCreate, TimeSpan.FromSeconds(30)))
+            db.Exec("UPDATE prefs SET value = 'abc' WHERE key = 'TOTAL_COIN'");
 
         var (code, output, error) = Run("saves", "dump", "--data-dir", data);
 

@@ -55,12 +55,25 @@ internal sealed class GpuMesh : IDisposable
     /// mesh is logged once and then skipped).</summary>
     public static GpuMesh? For(GraphicsDevice device, Mesh mesh, Logger log)
     {
-        if (mesh.RendererData is GpuMesh cached && cached.Device == device && !cached.IsDisposed)
-            return cached.PrimitiveCount > 0 ? cached : null;
+        if (Made(device, mesh, out var made)) return made;
         var g = new GpuMesh(device, mesh);
         g.Upload(log);
         mesh.RendererData = g;
         return g.PrimitiveCount > 0 ? g : null;
+    }
+
+    /// <summary>Whether the buffers for <paramref name="mesh"/> are made already, as <see cref="For"/> would give
+    /// them but without making any (off the device's thread); <paramref name="gpu"/> is null when it has nothing
+    /// drawable.</summary>
+    public static bool Made(GraphicsDevice device, Mesh mesh, out GpuMesh? gpu)
+    {
+        if (mesh.RendererData is GpuMesh cached && cached.Device == device && !cached.IsDisposed)
+        {
+            gpu = cached.PrimitiveCount > 0 ? cached : null;
+            return true;
+        }
+        gpu = null;
+        return false;
     }
 
     private void Upload(Logger log)

@@ -47,6 +47,14 @@ internal sealed class MeshPass : IDisposable
     private int _opaqueCount, _transparentCount, _outlinedOpaque, _outlinedTransparent, _xrays;
     private int _drawsBeforeWarm = 1;
     private bool _warmWithFog, _warmWithoutFog;
+    private int _heldOpaque, _heldTransparent;
+    private int _mostVertices, _mostIndices;
+
+    // the frame's collect and merge, begun on a pool thread while this one hands the driver its clear and sky
+    private readonly SideWork _ahead;
+    private List<MeshRenderer>? _aheadRenderers;
+    private CameraView _aheadView;
+    private bool _aheadDone;
 
     public MeshPass(GraphicsDevice device, RenderStates states, DrawRecorder draws, Logger log, Texture2D white)
     {
@@ -58,6 +66,7 @@ internal sealed class MeshPass : IDisposable
         _lit = new MaterialEffect(device, lit: true, textured: true, vertexColors: true);
         _unlit = new MaterialEffect(device, lit: false, textured: true, vertexColors: true);
         _outline = new MaterialEffect(device, lit: false, textured: false, vertexColors: false);
+        _ahead = new SideWork(CollectAhead);
     }
 
     /// <summary>Outline thickness in metres, the same for every size of object.</summary>
@@ -67,13 +76,47 @@ internal sealed class MeshPass : IDisposable
     public int LastCulled { get; private set; }
     public int LastDrawCalls { get; private set; }
 
+    /// <summary>Begins what <see cref="Draw"/> works out on the CPU (which renderers show, in what order, the
+    /// merged meshes moved to world space) on a pool thread, for a <see cref="Draw"/> of the same renderers and
+    /// view: the caller hands the driver other work meanwhile and changes neither, nor the scene.</summary>
+    public void Begin(List<MeshRenderer> renderers, in CameraView view)
+    {
+        _ahead.Wait();
+        _aheadRenderers = renderers;
+        _aheadView = view;
+        _aheadDone = false;
+        _ahead.Start();
+    }
+
+    /// <summary>Waits for what <see cref="Begin"/> started; a frame that never came to its draw calls this.</summary>
+    public void End()
+    {
+        try
+        {
+            _ahead.Wait();
+        }
+        finally
+        {
+            _aheadRenderers = null;
+        }
+    }
+
+    // off the device's thread nothing is made: a mesh not made yet leaves the frame to be worked out on it
+    private void CollectAhead() => _aheadDone = Collect(_aheadRenderers!, _aheadView, onDevice: false) && PlanMerge();
+
     /// <summary>Draws the given renderers: the frame's, or a picture's subject.</summary>
     public void Draw(List<MeshRenderer> renderers, in CameraView view, RenderSettings settings, Light? light)
     {
         if (_drawsBeforeWarm > 0) _drawsBeforeWarm--;
         else WarmPrograms(settings);
-        Collect(renderers, view);
-        Merge();
+        bool ahead = ReferenceEquals(_aheadRenderers, renderers);
+        End();
+        if (!ahead || !_aheadDone)
+        {
+            Collect(renderers, view, onDevice: true);
+            PlanMerge();
+        }
+        UploadFirstFilling();
         Prepare(view, settings, light);
         LastDrawCalls = 0;
 
@@ -198,17 +241,23 @@ internal sealed class MeshPass : IDisposable
         LastDrawCalls++;
     }
 
-    private void Collect(List<MeshRenderer> renderers, in CameraView view)
+    /// <summary>The renderers that show, sorted; false when <paramref name="onDevice"/> is not set and one of them
+    /// needs a mesh made first.</summary>
+    private bool Collect(List<MeshRenderer> renderers, in CameraView view, bool onDevice)
     {
-        int lastOpaque = _opaqueCount, lastTransparent = _transparentCount;
         _opaqueCount = _transparentCount = _outlinedOpaque = _outlinedTransparent = _xrays = 0;
         int culled = 0;
+        bool complete = true;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (!r.enabled || r.mesh is not { } mesh || r.material is not { } material) continue;
-            var gpu = GpuMesh.For(_device, mesh, _log);
-            if (gpu is null) continue;
+            var gpu = Gpu(mesh, onDevice, ref complete);
+            if (gpu is null)
+            {
+                if (complete) continue;
+                break;
+            }
 
             Xna.World(r.transform.localToWorldMatrix, out var world);
             var center = Vector3.Transform(new Vector3(gpu.Center.X, gpu.Center.Y, gpu.Center.Z), world);
@@ -219,9 +268,11 @@ internal sealed class MeshPass : IDisposable
                 culled++;
                 continue;
             }
-            if (mesh.hasFarForm && LooksFar(mesh, view, center, radius, scale) && mesh.farForm is { } far
-                && GpuMesh.For(_device, far, _log) is { } farGpu)
-                gpu = farGpu;
+            if (mesh.hasFarForm && LooksFar(mesh, view, center, radius, scale) && mesh.farForm is { } far)
+            {
+                if (Gpu(far, onDevice, ref complete) is { } farGpu) gpu = farGpu;
+                else if (!complete) break;
+            }
             var item = new DrawItem
             {
                 Renderer = r,
@@ -247,18 +298,31 @@ internal sealed class MeshPass : IDisposable
                 if (r.outline.HasValue) _outlinedOpaque++;
             }
         }
+        // items left over from a busier frame would keep the renderers of a scene long gone alive
+        if (_heldOpaque > _opaqueCount) Array.Clear(_opaque, _opaqueCount, _heldOpaque - _opaqueCount);
+        if (_heldTransparent > _transparentCount) Array.Clear(_transparent, _transparentCount, _heldTransparent - _transparentCount);
+        _heldOpaque = _opaqueCount;
+        _heldTransparent = _transparentCount;
+        if (!complete) return false;
         DrawItem.SortOpaque(new Span<DrawItem>(_opaque, 0, _opaqueCount));
         new Span<DrawItem>(_transparent, 0, _transparentCount).Sort(DrawItem.BackToFront);
         LastDrawn = _opaqueCount + _transparentCount;
         LastCulled = culled;
-        // items left over from a busier frame would keep the renderers of a scene long gone alive
-        if (lastOpaque > _opaqueCount) Array.Clear(_opaque, _opaqueCount, lastOpaque - _opaqueCount);
-        if (lastTransparent > _transparentCount) Array.Clear(_transparent, _transparentCount, lastTransparent - _transparentCount);
+        return true;
+    }
+
+    private GpuMesh? Gpu(Mesh mesh, bool onDevice, ref bool complete)
+    {
+        if (onDevice) return GpuMesh.For(_device, mesh, _log);
+        if (GpuMesh.Made(_device, mesh, out var gpu)) return gpu;
+        complete = false;
+        return null;
     }
 
     /// <summary>Splits the sorted opaque items into draws, and the runs of small meshes that share a material into
-    /// fillings of the merged buffers; the first filling is made and uploaded, the others when their turn comes.</summary>
-    private void Merge()
+    /// fillings of the merged buffers; the first filling is made (and uploaded with the device), the others when
+    /// their turn comes. Always true: it meets no mesh that is not made.</summary>
+    private bool PlanMerge()
     {
         _batchCount = 0;
         _chunkCount = 0;
@@ -307,18 +371,25 @@ internal sealed class MeshPass : IDisposable
             }
             i = end;
         }
-        if (vertices == 0) return;
+        if (vertices == 0) return true;
         CloseChunk(vertices - chunkVertex, indices - chunkIndex, chunkBatch);
 
-        int mostVertices = 0, mostIndices = 0;
+        _mostVertices = _mostIndices = 0;
         for (int c = 0; c < _chunkCount; c++)
         {
-            mostVertices = Math.Max(mostVertices, _chunks[c].VertexCount);
-            mostIndices = Math.Max(mostIndices, _chunks[c].IndexCount);
+            _mostVertices = Math.Max(_mostVertices, _chunks[c].VertexCount);
+            _mostIndices = Math.Max(_mostIndices, _chunks[c].IndexCount);
         }
+        Fill(0);
+        return true;
+    }
+
+    private void UploadFirstFilling()
+    {
+        if (_chunkCount == 0) return;
         // only a single run bigger than the buffers makes them grow
-        MergedBuffers(mostVertices, mostIndices);
-        Upload(0);
+        MergedBuffers(_mostVertices, _mostIndices);
+        SetMergedData(0);
     }
 
     private void CloseChunk(int vertexCount, int indexCount, int firstBatch)
@@ -331,6 +402,12 @@ internal sealed class MeshPass : IDisposable
     /// hold one buffer's worth, not every small mesh the scene could show at once.</summary>
     private void Upload(int chunk)
     {
+        Fill(chunk);
+        SetMergedData(chunk);
+    }
+
+    private void Fill(int chunk)
+    {
         ref var c = ref _chunks[chunk];
         int vertices = 0, indices = 0;
         for (int b = c.FirstBatch; b < c.EndBatch; b++)
@@ -339,6 +416,11 @@ internal sealed class MeshPass : IDisposable
             if (!batch.Merged) continue;
             for (int k = batch.First; k < batch.End; k++) Append(ref _opaque[k], ref vertices, ref indices, vertices - batch.BaseVertex);
         }
+    }
+
+    private void SetMergedData(int chunk)
+    {
+        ref var c = ref _chunks[chunk];
         _mergedVertexBuffer!.SetData(_mergedVertices, 0, c.VertexCount, SetDataOptions.Discard);
         _mergedIndexBuffer!.SetData(_mergedIndices, 0, c.IndexCount, SetDataOptions.Discard);
         _uploadedChunk = chunk;
@@ -578,6 +660,7 @@ internal sealed class MeshPass : IDisposable
 
     public void Dispose()
     {
+        End();
         _lit.Dispose();
         _unlit.Dispose();
         _outline.Dispose();

@@ -128,16 +128,6 @@ public sealed class SceneRenderer : IDisposable
     private void DrawScene(Engine engine, Rectangle viewport, bool clearToBlack)
     {
         _device.Viewport = new Viewport(viewport);
-        Clear(clearToBlack);
-        if (_draws.LastFrameInParts) _busyFrames = true;
-        else if (_busyFrames && _draws.Pacer is { } pacer)
-        {
-            // the busy frames are over (the crowd at a stage's end): what their bins took goes back to the system
-            _busyFrames = false;
-            LetGoOfParts(pacer, clearToBlack);
-            Host.CHeap.Trim();
-        }
-
         var scenes = engine.Scenes;
         scenes.BeginDrawing();
         try
@@ -156,6 +146,16 @@ public sealed class SceneRenderer : IDisposable
             var settings = scenes.ActiveScene.RenderSettings;
             var camera = engine.MainCamera();
             float aspect = viewport.Width / (float)viewport.Height;
+            CameraView view = default;
+            if (camera is not null)
+            {
+                view = CameraView.From(camera, aspect);
+                view.SetPixelHeight(viewport.Height);
+                // which meshes show and the merged ones' vertices are worked out on a pool thread while the driver
+                // takes the clear and the sky here, which the software GL does on this thread
+                _meshes.Begin(_renderers, view);
+            }
+            ClearFrame(clearToBlack);
             if (camera is null)
             {
                 DrawBackdrop(settings, aspect);
@@ -164,8 +164,6 @@ public sealed class SceneRenderer : IDisposable
             }
             else
             {
-                var view = CameraView.From(camera, aspect);
-                view.SetPixelHeight(viewport.Height);
                 var sky = settings.skybox;
                 if (sky is not null) _sky.Draw(view, sky.Zenith, sky.Horizon, sky.Ground, sky.Stars);
                 else _sky.Draw(view, settings.fogColor, settings.fogColor, settings.fogColor, stars: false);
@@ -177,7 +175,22 @@ public sealed class SceneRenderer : IDisposable
         }
         finally
         {
+            // a frame that failed before its meshes were drawn still waits for what was begun for them
+            _meshes.End();
             scenes.EndDrawing();
+        }
+    }
+
+    private void ClearFrame(bool clearToBlack)
+    {
+        Clear(clearToBlack);
+        if (_draws.LastFrameInParts) _busyFrames = true;
+        else if (_busyFrames && _draws.Pacer is { } pacer)
+        {
+            // the busy frames are over (the crowd at a stage's end): what their bins took goes back to the system
+            _busyFrames = false;
+            LetGoOfParts(pacer, clearToBlack);
+            Host.CHeap.Trim();
         }
     }
 

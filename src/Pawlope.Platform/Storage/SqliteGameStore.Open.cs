@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Pawlope.Platform.Logging;
 
 namespace Pawlope.Platform.Storage;
@@ -21,10 +20,10 @@ public sealed partial class SqliteGameStore
         {
             try
             {
-                System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(SqliteConnection).TypeHandle);
+                SqliteDb.LoadLibrary();
                 using var db = Connect(":memory:", SqliteOpenMode.ReadWriteCreate);
-                _ = SQLitePCL.raw.sqlite3_db_readonly(db.Handle, "main");
-                Exec(db, Schema);
+                _ = db.IsReadOnly;
+                db.Exec(Schema);
                 _ = Scalar(db, "PRAGMA integrity_check");
                 _ = Load(db, null, readOnly: false);
             }
@@ -69,7 +68,7 @@ public sealed partial class SqliteGameStore
     }
 
     /// <summary>A database that was opened, checked and read; no connection while none exists yet.</summary>
-    private sealed record Loaded(SqliteConnection? Db, Dictionary<string, StoreSlot> Prefs, Dictionary<string, StoreSlot> Tags,
+    private sealed record Loaded(SqliteDb? Db, Dictionary<string, StoreSlot> Prefs, Dictionary<string, StoreSlot> Tags,
         List<DamagedValue> Damaged, int Ignored, string? FirstIgnored, bool ReadOnly)
     {
         public int Count => Prefs.Count + Tags.Count;
@@ -77,19 +76,14 @@ public sealed partial class SqliteGameStore
         public static Loaded Empty() => new(null, new(StringComparer.Ordinal), new(StringComparer.Ordinal), new(), 0, null, false);
     }
 
-    private static SqliteConnection Connect(string path, SqliteOpenMode mode)
+    /// <summary>A connection of our own, never shared: a statement finding the file busy waits about a second
+    /// in SQLite and is not tried again once that second has passed.</summary>
+    private static SqliteDb Connect(string path, SqliteOpenMode mode)
     {
-        var db = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = mode,
-            Pooling = false,
-            DefaultTimeout = 1,
-        }.ToString());
+        var db = SqliteDb.Open(path, mode, busyTimeout: TimeSpan.FromSeconds(1));
         try
         {
-            db.Open();
-            Exec(db, "PRAGMA busy_timeout = 1000");
+            db.Exec("PRAGMA busy_timeout = 1000");
             return db;
         }
         catch
@@ -128,11 +122,11 @@ public sealed partial class SqliteGameStore
             problem = "the file is empty";
             return null;
         }
-        SqliteConnection? db = null;
+        SqliteDb? db = null;
         try
         {
             db = Connect(path, SqliteOpenMode.ReadWrite);
-            bool readOnly = SQLitePCL.raw.sqlite3_db_readonly(db.Handle, "main") == 1;
+            bool readOnly = db.IsReadOnly;
             // the database is small: the full check costs a few milliseconds and sees more than the quick one
             var check = Scalar(db, "PRAGMA integrity_check");
             if (check != "ok")
@@ -148,7 +142,7 @@ public sealed partial class SqliteGameStore
                 db.Dispose();
                 return null;
             }
-            if (!readOnly) Exec(db, "PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL");
+            if (!readOnly) db.Exec("PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL");
             return Load(db, rules, readOnly);
         }
         catch (SqliteException e)
@@ -161,43 +155,40 @@ public sealed partial class SqliteGameStore
         }
     }
 
-    private static Loaded Load(SqliteConnection db, ISaveRules? rules, bool readOnly)
+    private static Loaded Load(SqliteDb db, ISaveRules? rules, bool readOnly)
     {
         var prefs = new Dictionary<string, StoreSlot>(StringComparer.Ordinal);
         var tags = new Dictionary<string, StoreSlot>(StringComparer.Ordinal);
         var damaged = new List<DamagedValue>();
         int ignored = 0;
         string? firstIgnored = null;
-        using (var cmd = db.CreateCommand())
+        // a column that holds no text (a number, a blob, NULL) reads as null
+        using (var r = db.Prepare("SELECT key, type, value FROM prefs"))
         {
-            cmd.CommandText = "SELECT key, type, value FROM prefs";
-            using var r = cmd.ExecuteReader();
             while (r.Read())
             {
-                if (r.GetValue(0) is string key) Take(StoreKind.Pref, key, key, r.GetValue(1), r.GetValue(2), prefs);
+                if (r.Text(0) is { } key) Take(StoreKind.Pref, key, key, r.Text(1), r.Text(2), prefs);
                 else Ignore("pref (no key)");
             }
         }
-        using (var cmd = db.CreateCommand())
+        using (var r = db.Prepare("SELECT file, tag, type, value FROM tags"))
         {
-            cmd.CommandText = "SELECT file, tag, type, value FROM tags";
-            using var r = cmd.ExecuteReader();
             while (r.Read())
             {
                 // a file name holding the separator would read back as another row
-                var file = r.GetValue(0) as string;
-                var tag = r.GetValue(1) as string;
+                var file = r.Text(0);
+                var tag = r.Text(1);
                 if (file is not null && tag is not null && !file.Contains(TaggedPath.Separator, StringComparison.Ordinal))
                 {
                     var path = TaggedPath.Join(file, tag);
-                    Take(StoreKind.Tag, path, TagKey(path), r.GetValue(2), r.GetValue(3), tags);
+                    Take(StoreKind.Tag, path, TagKey(path), r.Text(2), r.Text(3), tags);
                 }
                 else Ignore($"tag {file}{TaggedPath.Separator}{tag}");
             }
         }
         return new Loaded(db, prefs, tags, damaged, ignored, firstIgnored, readOnly);
 
-        void Take(StoreKind kind, string key, string slotKey, object type, object value, Dictionary<string, StoreSlot> into)
+        void Take(StoreKind kind, string key, string slotKey, string? type, string? value, Dictionary<string, StoreSlot> into)
         {
             var rule = rules?.Find(kind, key);
             bool parsed = TryRead(type, value, out var slot);
@@ -209,7 +200,7 @@ public sealed partial class SqliteGameStore
             }
             string? fault;
             if (parsed) fault = rule.Fault(slot.Type, slot.Text);
-            else if (type is string t && StoreSlot.TryParseType(t, out var known)) fault = value is string text ? rule.Fault(known, text) : "not text";
+            else if (type is not null && StoreSlot.TryParseType(type, out var known)) fault = value is not null ? rule.Fault(known, value) : "not text";
             else fault = "an unknown type";
             if (fault is null)
             {
@@ -218,7 +209,7 @@ public sealed partial class SqliteGameStore
             }
             // the game reads what it would on a first start, and the row stays for someone to look at
             into[slotKey] = rule.Safe;
-            damaged.Add(new DamagedValue(kind, key, type as string ?? "?", value as string ?? "(not text)", fault, rule.SafeText));
+            damaged.Add(new DamagedValue(kind, key, type ?? "?", value ?? "(not text)", fault, rule.SafeText));
         }
 
         void Ignore(string what)
@@ -228,11 +219,11 @@ public sealed partial class SqliteGameStore
         }
     }
 
-    private static bool TryRead(object type, object value, out StoreSlot slot)
+    private static bool TryRead(string? type, string? value, out StoreSlot slot)
     {
         slot = default;
-        return type is string name && value is string text
-            && StoreSlot.TryParseType(name, out var t) && StoreSlot.TryParse(t, text, out slot);
+        return type is not null && value is not null
+            && StoreSlot.TryParseType(type, out var t) && StoreSlot.TryParse(t, value, out slot);
     }
 
     /// <summary>The first commit of a first start: the tables and every value in one transaction, in a
@@ -248,7 +239,7 @@ public sealed partial class SqliteGameStore
         var opened = Connect(path, SqliteOpenMode.ReadWrite);
         try
         {
-            Exec(opened, "PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL");
+            opened.Exec("PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL");
         }
         catch
         {
@@ -271,16 +262,16 @@ public sealed partial class SqliteGameStore
         {
             using (var db = Connect(building, SqliteOpenMode.ReadWriteCreate))
             {
-                Exec(db, "PRAGMA journal_mode = DELETE; PRAGMA synchronous = FULL");
+                db.Exec("PRAGMA journal_mode = DELETE; PRAGMA synchronous = FULL");
                 using var tx = db.BeginTransaction();
-                Exec(db, Schema, tx);
-                using var putPref = Prepare(db, "INSERT INTO prefs (key, type, value) VALUES ($0, $1, $2)", 3);
-                using var putTag = Prepare(db, "INSERT INTO tags (file, tag, type, value) VALUES ($0, $1, $2, $3)", 4);
-                foreach (var (k, v) in _prefs) Run(putPref, tx, k, v.TypeName, v.Text);
+                db.Exec(Schema);
+                using var putPref = db.Prepare("INSERT INTO prefs (key, type, value) VALUES ($0, $1, $2)");
+                using var putTag = db.Prepare("INSERT INTO tags (file, tag, type, value) VALUES ($0, $1, $2, $3)");
+                foreach (var (k, v) in _prefs) Run(putPref, k, v.TypeName, v.Text);
                 foreach (var (p, v) in _tags)
                 {
                     var (file, tag) = TaggedPath.Split(p);
-                    Run(putTag, tx, file, tag, v.TypeName, v.Text);
+                    Run(putTag, file, tag, v.TypeName, v.Text);
                 }
                 tx.Commit();
             }
@@ -293,18 +284,6 @@ public sealed partial class SqliteGameStore
         }
     }
 
-    private static void Exec(SqliteConnection db, string sql, SqliteTransaction? tx = null)
-    {
-        using var cmd = db.CreateCommand();
-        cmd.CommandText = sql;
-        cmd.Transaction = tx;
-        cmd.ExecuteNonQuery();
-    }
-
-    private static string? Scalar(SqliteConnection db, string sql)
-    {
-        using var cmd = db.CreateCommand();
-        cmd.CommandText = sql;
-        return Convert.ToString(cmd.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
-    }
+    // no row reads as the empty text
+    private static string Scalar(SqliteDb db, string sql) => db.Scalar(sql) ?? "";
 }

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Microsoft.Data.Sqlite;
+using System.Text;
 
 namespace Pawlope.Platform.Storage;
 
@@ -161,11 +161,10 @@ public sealed partial class SqliteGameStore
             var newest = File.Exists(bak1) ? TryRows(bak1) : null;
             if (newest is not null && newest.SequenceEqual(current, StringComparer.Ordinal)) return;
             DeleteQuietly(tmp);
-            using (var cmd = _db.CreateCommand())
+            using (var vacuum = _db.Prepare("VACUUM INTO $0"))
             {
-                cmd.CommandText = "VACUUM INTO $0";
-                cmd.Parameters.AddWithValue("$0", tmp);
-                cmd.ExecuteNonQuery();
+                vacuum.Bind(1, tmp);
+                vacuum.Run();
             }
             // SQLite does not sync what VACUUM INTO wrote
             FileOps.Current.Sync(tmp);
@@ -181,18 +180,21 @@ public sealed partial class SqliteGameStore
     }
 
     /// <summary>Every row of a database as one text each, in a fixed order, for comparing two of them.</summary>
-    private static List<string> Rows(SqliteConnection db)
+    private static List<string> Rows(SqliteDb db)
     {
         var rows = new List<string>();
-        using var cmd = db.CreateCommand();
-        cmd.CommandText = """
+        using var r = db.Prepare("""
             SELECT 'p', key, '', type, value FROM prefs
             UNION ALL SELECT 't', file, tag, type, value FROM tags
             ORDER BY 1, 2, 3
-            """;
-        using var r = cmd.ExecuteReader();
+            """);
+        var row = new StringBuilder();
         while (r.Read())
-            rows.Add(string.Join('\u0001', Enumerable.Range(0, 5).Select(i => Convert.ToString(r.GetValue(i), CultureInfo.InvariantCulture))));
+        {
+            row.Clear();
+            for (int i = 0; i < 5; i++) (i == 0 ? row : row.Append('\u0001')).Append(r.ValueText(i));
+            rows.Add(row.ToString());
+        }
         return rows;
     }
 
@@ -218,21 +220,22 @@ public sealed partial class SqliteGameStore
         }
     }
 
-    private static SqliteConnection OpenImmutable(string path)
+    // immutable: no lock and no -shm or -wal made beside the file
+    private static SqliteDb OpenImmutable(string path) =>
+        SqliteDb.Open(FileUri(Path.GetFullPath(path)) + "?immutable=1", SqliteOpenMode.ReadOnly, busyTimeout: TimeSpan.FromSeconds(30));
+
+    /// <summary>file:///a%20b/pawlope.db for "/a b/pawlope.db": every byte but letters, digits, "-._~" and the
+    /// separators escaped, so no '?', '#' or '%' of a folder's name is read as part of the URI.</summary>
+    internal static string FileUri(string fullPath)
     {
-        // immutable: no lock and no -shm or -wal made beside the file
-        var uri = new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1";
-        var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = uri, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
-        try
+        var uri = new StringBuilder("file://", fullPath.Length + 16);
+        if (!fullPath.StartsWith('/')) uri.Append('/');
+        foreach (byte b in Encoding.UTF8.GetBytes(fullPath))
         {
-            db.Open();
-            return db;
+            if (char.IsAsciiLetterOrDigit((char)b) || b is (byte)'-' or (byte)'.' or (byte)'_' or (byte)'~' or (byte)'/') uri.Append((char)b);
+            else uri.Append('%').Append(b.ToString("X2", CultureInfo.InvariantCulture));
         }
-        catch
-        {
-            db.Dispose();
-            throw;
-        }
+        return uri.ToString();
     }
 
     /// <summary>The rows of a backup, read without writing anything beside it; null when it is no sound database.</summary>

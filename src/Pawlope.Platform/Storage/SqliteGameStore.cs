@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Pawlope.Platform.Logging;
 
 namespace Pawlope.Platform.Storage;
@@ -33,8 +32,8 @@ public sealed partial class SqliteGameStore : IGameStore
     private readonly HashSet<string> _damagedPrefs = new(StringComparer.Ordinal);
     private readonly HashSet<string> _damagedTags = new(StringComparer.Ordinal);
     private readonly List<DamagedValue> _damaged;
-    private SqliteConnection? _db;
-    private SqliteCommand? _putPref, _putTag;
+    private SqliteDb? _db;
+    private SqliteStatement? _putPref, _putTag;
     private SqliteWriter? _writer;
     private long _retryAt;
     private bool _failing;
@@ -163,7 +162,7 @@ public sealed partial class SqliteGameStore : IGameStore
         return !HasPendingWrites;
     }
 
-    private void WritePending(SqliteConnection db)
+    private void WritePending(SqliteDb db)
     {
         var w = _writer ??= new SqliteWriter(db);
         w.Begin();
@@ -233,12 +232,14 @@ public sealed partial class SqliteGameStore : IGameStore
         BackupIfChanged(force: true);
         using (var tx = _db.BeginTransaction())
         {
-            Exec(_db, "DELETE FROM prefs; DELETE FROM tags", tx);
-            foreach (var (k, v) in prefs) Run(_putPref!, tx, k, v.TypeName, v.Text);
+            _db.Exec("DELETE FROM prefs; DELETE FROM tags");
+            var putPref = _putPref ??= _db.Prepare(PutPrefSql);
+            var putTag = _putTag ??= _db.Prepare(PutTagSql);
+            foreach (var (k, v) in prefs) Run(putPref, k, v.TypeName, v.Text);
             foreach (var (path, v) in tags)
             {
                 var (file, tag) = TaggedPath.Split(path);
-                Run(_putTag!, tx, file, tag, v.TypeName, v.Text);
+                Run(putTag, file, tag, v.TypeName, v.Text);
             }
             tx.Commit();
         }
@@ -262,38 +263,32 @@ public sealed partial class SqliteGameStore : IGameStore
         _dirtyTags.UnionWith(_tags.Keys);
     }
 
-    private void Attach(SqliteConnection db)
+    private const string PutPrefSql = "REPLACE INTO prefs (key, type, value) VALUES ($0, $1, $2)";
+    private const string PutTagSql = "REPLACE INTO tags (file, tag, type, value) VALUES ($0, $1, $2, $3)";
+
+    private void Attach(SqliteDb db)
     {
         _db = db;
-        _putPref = Prepare(db, "REPLACE INTO prefs (key, type, value) VALUES ($0, $1, $2)", 3);
-        _putTag = Prepare(db, "REPLACE INTO tags (file, tag, type, value) VALUES ($0, $1, $2, $3)", 4);
         try
         {
+            _putPref = db.Prepare(PutPrefSql);
+            _putTag = db.Prepare(PutTagSql);
             _writer = new SqliteWriter(db);
         }
         catch (SqliteException)
         {
-            // made again by the first commit, which reports what is wrong
+            // made again by the import or the first commit that needs them, which reports what is wrong
         }
     }
 
-    private static SqliteCommand Prepare(SqliteConnection db, string sql, int parameters)
+    /// <summary>Binds the texts to $0, $1... in turn and runs the statement.</summary>
+    private static void Run(SqliteStatement stmt, string a, string b, string c, string? d = null)
     {
-        var cmd = db.CreateCommand();
-        cmd.CommandText = sql;
-        for (int i = 0; i < parameters; i++) cmd.Parameters.Add(new SqliteParameter("$" + i, SqliteType.Text));
-        return cmd;
-    }
-
-    private static void Run(SqliteCommand cmd, SqliteTransaction tx, string a, string? b = null, string? c = null, string? d = null)
-    {
-        cmd.Transaction = tx;
-        var p = cmd.Parameters;
-        p[0].Value = a;
-        if (p.Count > 1) p[1].Value = b;
-        if (p.Count > 2) p[2].Value = c;
-        if (p.Count > 3) p[3].Value = d;
-        cmd.ExecuteNonQuery();
+        stmt.Bind(1, a);
+        stmt.Bind(2, b);
+        stmt.Bind(3, c);
+        if (d is not null) stmt.Bind(4, d);
+        stmt.Run();
     }
 
     /// <summary>Commits what is pending, closes the database (which folds the log back into it) and

@@ -1,19 +1,18 @@
 using System.Globalization;
-using Microsoft.Data.Sqlite;
 using SQLitePCL;
 
 namespace Pawlope.Platform.Storage;
 
 /// <summary>The frame's writes, straight to SQLite through statements prepared once, the text bound from
-/// spans: the provider's commands make a reader, a command for BEGIN and COMMIT and a UTF-8 copy of each
-/// value on every run, and a commit falls mid-run (the clear banks the coins). The same rows, the same
-/// text, one transaction; a failure throws the provider's <see cref="SqliteException"/>, as before.</summary>
+/// spans: no copy of a value is made, and a commit falls mid-run (the clear banks the coins). Each statement
+/// is stepped once, without the busy retry of <see cref="SqliteDb"/>: the connection's busy_timeout does the
+/// waiting. One transaction; a failure throws <see cref="SqliteException"/>.</summary>
 internal sealed class SqliteWriter : IDisposable
 {
-    private readonly SqliteConnection _db;
+    private readonly SqliteDb _db;
     private readonly sqlite3_stmt _begin, _commit, _rollback, _putPref, _deletePref, _putTag, _deleteTag;
 
-    public SqliteWriter(SqliteConnection db)
+    public SqliteWriter(SqliteDb db)
     {
         _db = db;
         _begin = Prepare("BEGIN");
@@ -103,7 +102,7 @@ internal sealed class SqliteWriter : IDisposable
         if (rc != raw.SQLITE_DONE) Check(rc);
     }
 
-    private void Check(int rc) => SqliteException.ThrowExceptionForRC(rc, _db.Handle);
+    private void Check(int rc) => SqliteException.Check(rc, _db.Handle);
 
     private sqlite3_stmt Prepare(string sql)
     {

@@ -1,5 +1,3 @@
-using Microsoft.Data.Sqlite;
-
 namespace Pawlope.Platform.Storage;
 
 /// <summary>What a failed read or write of the save files means for the player, in a few words that say

@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Pawlope.Platform.Logging;
 using Pawlope.Platform.Storage;
 
@@ -10,19 +9,9 @@ public class SqliteGameStoreTests
         SqliteGameStore.Open(dir.Path, log ?? new Logger { ToConsole = false });
 
     /// <summary>A plain connection to a database file, for looking at or spoiling rows behind the store's back.</summary>
-    internal static SqliteConnection Raw(string path)
-    {
-        var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
-        db.Open();
-        return db;
-    }
+    internal static SqliteDb Raw(string path) => SqliteDb.Open(path, SqliteOpenMode.ReadWriteCreate, busyTimeout: TimeSpan.FromSeconds(30));
 
-    internal static string? Query(SqliteConnection db, string sql)
-    {
-        using var cmd = db.CreateCommand();
-        cmd.CommandText = sql;
-        return cmd.ExecuteScalar()?.ToString();
-    }
+    internal static string? Query(SqliteDb db, string sql) => db.Scalar(sql);
 
     [Fact]
     public void Values_of_every_type_survive_a_close_and_a_second_open()
