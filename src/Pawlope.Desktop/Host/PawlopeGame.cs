@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -304,6 +305,8 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
         Console.Out.Flush();
     }
 
+    // never folded into the frame's update: compiling that hot method again would load the process library for this one line
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void ReportStartUp()
     {
         var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
