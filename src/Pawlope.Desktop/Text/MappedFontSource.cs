@@ -1,4 +1,3 @@
-using System.IO.MemoryMappedFiles;
 using FontStashSharp.Interfaces;
 using static StbTrueTypeSharp.StbTrueType;
 
@@ -11,12 +10,10 @@ namespace Pawlope.Desktop.Text;
 /// where a player's own file cut short while mapped would take the game down.</summary>
 internal sealed unsafe class MappedFontSource : IFontSource
 {
-    private readonly MemoryMappedFile _file;
-    private readonly MemoryMappedViewAccessor _view;
+    private readonly FileView _view;
     private readonly int _kernelWidth, _kernelHeight;
     private readonly int _ascent, _descent, _lineHeight;
     private stbtt_fontinfo? _font;
-    private bool _acquired;
 
     /// <exception cref="IOException">the file is gone, shorter than <paramref name="length"/>, or not a font</exception>
     public MappedFontSource(string path, long length, int kernelWidth, int kernelHeight)
@@ -26,15 +23,12 @@ internal sealed unsafe class MappedFontSource : IFontSource
         using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
         {
             if (stream.Length != length) throw new IOException($"'{path}' changed since it was read");
-            _file = MemoryMappedFile.CreateFromFile(stream, null, 0, MemoryMappedFileAccess.Read, HandleInheritability.None, leaveOpen: false);
+            // the mapping keeps the file's pages; its descriptor is not needed once mapped
+            _view = FileView.Of(stream, length);
         }
         try
         {
-            _view = _file.CreateViewAccessor(0, length, MemoryMappedFileAccess.Read);
-            byte* data = null;
-            _view.SafeMemoryMappedViewHandle.AcquirePointer(ref data);
-            _acquired = true;
-            data += _view.PointerOffset;
+            byte* data = _view.Data;
             var font = new stbtt_fontinfo();
             if (stbtt_InitFont(font, data, 0) == 0) throw new IOException($"'{path}' could not be read as a font");
             _font = font;
@@ -106,12 +100,6 @@ internal sealed unsafe class MappedFontSource : IFontSource
     {
         // the reader points into the mapping: it goes first
         _font = null;
-        if (_acquired)
-        {
-            _view.SafeMemoryMappedViewHandle.ReleasePointer();
-            _acquired = false;
-        }
-        _view?.Dispose();
-        _file.Dispose();
+        _view.Dispose();
     }
 }
