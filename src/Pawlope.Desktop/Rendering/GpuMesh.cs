@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.CompilerServices;
 using Microsoft.Xna.Framework.Graphics;
 using Pawlope.Platform.Logging;
 using Pawlope.Platform.Rendering;
@@ -17,6 +18,10 @@ internal sealed class GpuMesh : IDisposable
     private readonly Mesh _mesh;
     private readonly List<(int Key, VertexBuffer Buffer)> _shells = new(1);
     private NVector3[]? _smoothNormals;
+    private MeshBuffers? _buffers;
+    private MeshContent _content;
+
+    private static readonly ConditionalWeakTable<GraphicsDevice, SharedByContent<MeshBuffers>> SharedBuffers = new();
 
     private GpuMesh(GraphicsDevice device, Mesh mesh)
     {
@@ -28,8 +33,8 @@ internal sealed class GpuMesh : IDisposable
     }
 
     public GraphicsDevice Device { get; }
-    public VertexBuffer? Vertices { get; private set; }
-    public IndexBuffer? Indices { get; private set; }
+    public VertexBuffer? Vertices => _buffers?.Vertices;
+    public IndexBuffer? Indices => _buffers?.Indices;
     public int PrimitiveCount { get; private set; }
 
     /// <summary>The most vertices a mesh may have to be merged with others into one draw; beyond it
@@ -37,8 +42,8 @@ internal sealed class GpuMesh : IDisposable
     public const int BatchVertexLimit = 96;
 
     /// <summary>For small meshes, a copy of the vertices and corners kept to merge them into batches.</summary>
-    public MeshVertex[]? BatchVertices { get; private set; }
-    public ushort[]? BatchIndices { get; private set; }
+    public MeshVertex[]? BatchVertices => _buffers?.BatchVertices;
+    public ushort[]? BatchIndices => _buffers?.BatchIndices;
 
     /// <summary>The middle and reach of the mesh's bounds, in its own space (culling, sorting).</summary>
     public NVector3 Center { get; }
@@ -89,7 +94,7 @@ internal sealed class GpuMesh : IDisposable
 
         // only small meshes keep their arrays (for merging); the rest are a passing copy for the upload
         bool keep = n <= BatchVertexLimit;
-        var data = keep ? new MeshVertex[n] : ArrayPool<MeshVertex>.Shared.Rent(n);
+        var data = ArrayPool<MeshVertex>.Shared.Rent(n);
         var colors = m.colors;
         for (int i = 0; i < n; i++)
         {
@@ -104,30 +109,23 @@ internal sealed class GpuMesh : IDisposable
                 TextureCoordinate = new Microsoft.Xna.Framework.Vector2(uv.X, uv.Y),
             };
         }
-        Vertices = new VertexBuffer(Device, MeshVertex.Declaration, n, DrawRecorder.Usage);
-        Vertices.SetData(data, 0, n);
-        if (!keep) ArrayPool<MeshVertex>.Shared.Return(data);
-
         int corners = triCount * 3;
+        var shared = SharedBuffers.GetValue(Device, static _ => new SharedByContent<MeshBuffers>());
         if (n <= ushort.MaxValue)
         {
-            var idx = keep ? new ushort[corners] : ArrayPool<ushort>.Shared.Rent(corners);
+            var idx = ArrayPool<ushort>.Shared.Rent(corners);
             for (int i = 0; i < corners; i++) idx[i] = (ushort)tris[i];
-            Indices = new IndexBuffer(Device, IndexElementSize.SixteenBits, corners, DrawRecorder.Usage);
-            Indices.SetData(idx, 0, corners);
-            if (keep)
-            {
-                BatchVertices = data;
-                BatchIndices = idx;
-            }
-            else ArrayPool<ushort>.Shared.Return(idx);
+            _content = MeshContent.Of(new ReadOnlySpan<MeshVertex>(data, 0, n), new ReadOnlySpan<ushort>(idx, 0, corners));
+            _buffers = shared.TryTake(_content, out var held) ? held : shared.Add(_content, MeshBuffers.Make(Device, data, n, idx, corners, keep));
+            ArrayPool<ushort>.Shared.Return(idx);
         }
         else
         {
             // the triangles are ints already: upload them as they are
-            Indices = new IndexBuffer(Device, IndexElementSize.ThirtyTwoBits, corners, DrawRecorder.Usage);
-            Indices.SetData(tris, 0, corners);
+            _content = MeshContent.Of(new ReadOnlySpan<MeshVertex>(data, 0, n), new ReadOnlySpan<int>(tris, 0, corners));
+            _buffers = shared.TryTake(_content, out var held) ? held : shared.Add(_content, MeshBuffers.Make(Device, data, n, tris, corners));
         }
+        ArrayPool<MeshVertex>.Shared.Return(data);
         PrimitiveCount = triCount;
     }
 
@@ -201,9 +199,57 @@ internal sealed class GpuMesh : IDisposable
     {
         if (IsDisposed) return;
         IsDisposed = true;
-        Vertices?.Dispose();
-        Indices?.Dispose();
+        if (_buffers is not null && SharedBuffers.TryGetValue(Device, out var shared)) shared.Release(_content);
+        _buffers = null;
         foreach (var (_, buffer) in _shells) buffer.Dispose();
         _shells.Clear();
+    }
+}
+
+/// <summary>A mesh's vertex and index buffers, with the arrays a small one keeps for merging; shared by every mesh
+/// of the same content.</summary>
+internal sealed class MeshBuffers : IDisposable
+{
+    private MeshBuffers(VertexBuffer vertices, IndexBuffer indices, MeshVertex[]? batchVertices, ushort[]? batchIndices)
+    {
+        Vertices = vertices;
+        Indices = indices;
+        BatchVertices = batchVertices;
+        BatchIndices = batchIndices;
+    }
+
+    public VertexBuffer Vertices { get; }
+    public IndexBuffer Indices { get; }
+    public MeshVertex[]? BatchVertices { get; }
+    public ushort[]? BatchIndices { get; }
+
+    /// <summary>Uploads the first <paramref name="n"/> vertices and <paramref name="corners"/> corners of passing
+    /// arrays; a small mesh keeps its own copies of them.</summary>
+    public static MeshBuffers Make(GraphicsDevice device, MeshVertex[] data, int n, ushort[] idx, int corners, bool keep)
+    {
+        var vertices = Upload(device, data, n);
+        var indices = new IndexBuffer(device, IndexElementSize.SixteenBits, corners, DrawRecorder.Usage);
+        indices.SetData(idx, 0, corners);
+        return keep ? new MeshBuffers(vertices, indices, data[..n], idx[..corners]) : new MeshBuffers(vertices, indices, null, null);
+    }
+
+    public static MeshBuffers Make(GraphicsDevice device, MeshVertex[] data, int n, int[] tris, int corners)
+    {
+        var indices = new IndexBuffer(device, IndexElementSize.ThirtyTwoBits, corners, DrawRecorder.Usage);
+        indices.SetData(tris, 0, corners);
+        return new MeshBuffers(Upload(device, data, n), indices, null, null);
+    }
+
+    private static VertexBuffer Upload(GraphicsDevice device, MeshVertex[] data, int n)
+    {
+        var buffer = new VertexBuffer(device, MeshVertex.Declaration, n, DrawRecorder.Usage);
+        buffer.SetData(data, 0, n);
+        return buffer;
+    }
+
+    public void Dispose()
+    {
+        Vertices.Dispose();
+        Indices.Dispose();
     }
 }

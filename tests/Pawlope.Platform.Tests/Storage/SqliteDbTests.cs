@@ -10,19 +10,27 @@ public class SqliteDbTests
     [InlineData("hash#and?query")]
     [InlineData("percent%41")]
     [InlineData("ünïcødé 猫")]
-    public void A_save_in_a_folder_with_an_odd_name_is_read_without_writing(string name)
+    public void A_save_in_a_folder_with_an_odd_name_is_read_without_writing_and_backed_up_once(string name)
     {
         using var root = new TempFolder();
         var folder = root.File(name);
-        using (var s = SqliteGameStore.Open(folder, new Logger { ToConsole = false }))
+        var log = new Logger { ToConsole = false };
+        using (var s = SqliteGameStore.Open(folder, log))
         {
             s.SetInt("TOTAL_COIN", 350);
             s.Commit();
         }
+        SqliteGameStore.Open(folder, log).Dispose();
+        var bak1 = Path.Combine(folder, SqliteGameStore.Backup1FileName);
+        var backedUp = File.GetLastWriteTimeUtc(bak1);
 
         var values = SqliteGameStore.ReadWithoutWriting(folder, null);
+        // the backup is read the same way: an unchanged start finds it equal and writes nothing
+        SqliteGameStore.Open(folder, log).Dispose();
 
         Assert.Contains(values!, v => v.Key == "TOTAL_COIN" && v.Text == "350");
+        Assert.Equal(backedUp, File.GetLastWriteTimeUtc(bak1));
+        Assert.False(File.Exists(Path.Combine(folder, SqliteGameStore.Backup2FileName)));
     }
 
     [Fact]

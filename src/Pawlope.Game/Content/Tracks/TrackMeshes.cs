@@ -224,13 +224,16 @@ public static class TrackMeshes
         return b.Build(Key("Fences", new Vector3(halfWidth, 0, length)));
     });
 
-    /// <summary>Dashed lines between the lanes, one dash a row wherever both lanes beside it have floor.</summary>
+    /// <summary>Dashed lines between the lanes, one dash a row wherever both lanes beside it have floor. Every
+    /// piece of every place has its marks, so they are made as a scene readies the pieces it lays, and only the
+    /// renderer's copy stays.</summary>
     public static Mesh LaneMarks(TrackPieceDesign? design)
     {
         var key = new MeshKey("LaneMarks", design?.Name ?? "", 0, 0, 0);
         lock (Gate)
         {
-            if (!Made.TryGetValue(key, out var m)) Made.Add(key, m = new Mesh("LaneMarks:" + (design?.Name ?? ""), () => BuildLaneMarks(design)));
+            if (!Made.TryGetValue(key, out var m))
+                Made.Add(key, m = Mesh.OnFirstUse("LaneMarks:" + (design?.Name ?? ""), () => BuildLaneMarks(design)).ForgetsArraysOnceDrawn());
             return m;
         }
     }
