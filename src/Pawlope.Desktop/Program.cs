@@ -17,4 +17,4 @@ if (SdlStart.OpensWindow(args))
     MarshallingWarmup.StartInBackground();
     Pawlope.Desktop.Rendering.RendererWarmup.StartInBackground();
 }
-return new CommandLine(new Launcher()).Invoke(args, Terminal.Console);
+return PlayLine.Invoke(new Launcher(), args, Terminal.Console);

@@ -75,10 +75,18 @@ public sealed class CommandLine
         }
         catch (UsageException e)
         {
-            CurrentTerminal.Error.WriteLine("pawlope: " + e.Message);
-            WriteUsage(command, CurrentTerminal.Error);
-            return ExitCodes.Usage;
+            return Refuse(e, command, CurrentTerminal);
         }
+    }
+
+    /// <summary>A play that stopped on a wrong option, told as the game's own options would be.</summary>
+    public int Refuse(UsageException e, Terminal terminal) => Refuse(e, _root, terminal);
+
+    private int Refuse(UsageException e, Command command, Terminal terminal)
+    {
+        terminal.Error.WriteLine("pawlope: " + e.Message);
+        WriteUsage(command, terminal.Error);
+        return ExitCodes.Usage;
     }
 
     /// <summary>The help of <paramref name="command"/>, as --help would print it, to <paramref name="to"/>.</summary>

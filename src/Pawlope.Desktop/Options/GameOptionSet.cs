@@ -359,7 +359,12 @@ public sealed class GameOptionSet
     private static void CheckOutputFile(OptionResult r, string name)
     {
         if (r.Tokens.Count == 0) return;
-        var text = r.Tokens[0].Value;
+        if (OutputFileProblem(name, r.Tokens[0].Value) is { } problem) r.AddError(problem);
+    }
+
+    /// <summary>What is wrong with <paramref name="text"/> as the file <paramref name="name"/> writes, or null.</summary>
+    public static string? OutputFileProblem(string name, string text)
+    {
         string full;
         try
         {
@@ -367,10 +372,10 @@ public sealed class GameOptionSet
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            r.AddError($"{name} '{text}' is not a usable path");
-            return;
+            return $"{name} '{text}' is not a usable path";
         }
-        if (text.Trim().Length == 0 || Directory.Exists(full)) r.AddError($"{name} wants a file name, not '{text}'");
-        else if (!Directory.Exists(Path.GetDirectoryName(full))) r.AddError($"{name} '{text}': its folder does not exist");
+        if (text.Trim().Length == 0 || Directory.Exists(full)) return $"{name} wants a file name, not '{text}'";
+        if (!Directory.Exists(Path.GetDirectoryName(full))) return $"{name} '{text}': its folder does not exist";
+        return null;
     }
 }

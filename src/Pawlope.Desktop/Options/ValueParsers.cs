@@ -105,10 +105,18 @@ public static class ValueParsers
     }
 
     /// <summary>A whole number of at least <paramref name="min"/>.</summary>
+    /// <summary>A whole number from <paramref name="min"/> to <paramref name="max"/>, as the options read one.</summary>
+    public static bool TryInt(string text, int min, int max, out int n) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n) && n >= min && n <= max;
+
+    /// <summary>A number from <paramref name="min"/> to <paramref name="max"/>, as the options read one.</summary>
+    public static bool TryReal(string text, float min, float max, out float v) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out v) && v >= min && v <= max;
+
     internal static Func<ArgumentResult, int?> Int(string option, int min) => r =>
     {
         var text = Single(r);
-        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) && n >= min) return n;
+        if (TryInt(text, min, int.MaxValue, out int n)) return n;
         r.AddError(min == int.MinValue
             ? $"{option} wants a whole number, not '{text}'"
             : $"{option} wants a whole number of at least {min}, not '{text}'");
@@ -119,7 +127,7 @@ public static class ValueParsers
     internal static Func<ArgumentResult, int?> IntBetween(string option, int min, int max) => r =>
     {
         var text = Single(r);
-        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) && n >= min && n <= max) return n;
+        if (TryInt(text, min, max, out int n)) return n;
         r.AddError($"{option} wants a whole number from {min} to {max}, not '{text}'");
         return null;
     };
@@ -164,7 +172,7 @@ public static class ValueParsers
     private static float? RealBetween(ArgumentResult r, string option, float min, float max)
     {
         var text = Single(r);
-        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && v >= min && v <= max) return v;
+        if (TryReal(text, min, max, out float v)) return v;
         r.AddError($"{option} wants a number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}, not '{text}'");
         return null;
     }

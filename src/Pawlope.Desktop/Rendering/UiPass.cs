@@ -34,7 +34,10 @@ internal sealed class UiPass : IDisposable
     private readonly ConditionalWeakTable<Pawlope.Platform.UI.Text, TextLayout> _layouts = new();
     private readonly ConditionalWeakTable<Pawlope.Platform.UI.Text, TextLayout>.CreateValueCallback _newLayout = static _ => new TextLayout();
     // every pair of digits, as a font keeps what it learns of each pair of letters as well as each letter
-    private static readonly string Digits = string.Concat(Enumerable.Range(0, 100).Select(n => n.ToString("00", System.Globalization.CultureInfo.InvariantCulture)));
+    private static readonly string Digits = string.Create(200, 0, static (pairs, _) =>
+    {
+        for (int n = 0; n < 100; n++) (pairs[2 * n], pairs[2 * n + 1]) = ((char)('0' + n / 10), (char)('0' + n % 10));
+    });
     private readonly HashSet<SpriteFontBase> _sizesWithDigits = new();
     private readonly NoGlyphs _noGlyphs;
     private int _spritesReadied;

@@ -47,7 +47,7 @@ public sealed class FontLibrary : IDisposable
         // a missing bold face borrows the regular one rather than dropping to the Japanese font's Latin
         _bold = Build(preferred, _boldFiles, latinBold ?? latin, japanese, null, default);
         if (_regular is null) _log.Warn("no font could be loaded; text will not be drawn");
-        else _log.Info($"fonts: {string.Join(", ", _regularFiles.Select(Path.GetFileName))}");
+        else _log.Info("fonts: " + string.Join(", ", FileNames(_regularFiles)));
         // the rasterizers hold their own copies of the files: the bytes read are not needed again
         _loaded.Clear();
         _loaded.TrimExcess();
@@ -148,5 +148,12 @@ public sealed class FontLibrary : IDisposable
         _regular?.Dispose();
         _bold?.Dispose();
         _loader.Dispose();
+    }
+
+    private static string[] FileNames(List<string> paths)
+    {
+        var names = new string[paths.Count];
+        for (int i = 0; i < names.Length; i++) names[i] = Path.GetFileName(paths[i]);
+        return names;
     }
 }

@@ -68,6 +68,15 @@ internal static class SystemFonts
     internal static string? Ask(string pattern)
     {
         if (OperatingSystem.IsWindows()) return null;
+        var file = (OperatingSystem.IsLinux() ? ProgramOutput.Read("fc-match", ["-f", "%{file}", pattern], AnswerMs) : AskByProcess(pattern))?.Trim();
+        return file is { Length: > 0 } && File.Exists(file) ? file : null;
+    }
+
+    private const int AnswerMs = 3000;
+
+    /// <summary>fc-match's answer through the runtime's process class, where the C library's spawn is not ours to call.</summary>
+    private static string? AskByProcess(string pattern)
+    {
         try
         {
             var start = new ProcessStartInfo("fc-match")
@@ -83,27 +92,16 @@ internal static class SystemFonts
             using var process = Process.Start(start);
             if (process is null) return null;
             // its answer is one path, well within the pipe's buffer: read once the process has ended
-            if (!process.WaitForExit(3000))
+            if (!process.WaitForExit(AnswerMs))
             {
                 process.Kill();
                 return null;
             }
-            var file = ReadAll(process.StandardOutput.BaseStream).Trim();
-            return file.Length > 0 && File.Exists(file) ? file : null;
+            return process.StandardOutput.ReadToEnd();
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
             return null;
         }
-    }
-
-    /// <summary>The rest of a pipe's bytes as text, read from its descriptor as a file: a pipe stream's own reads
-    /// go through the runtime's sockets, which would load their libraries for one line.</summary>
-    private static string ReadAll(Stream pipe)
-    {
-        if (pipe is not System.IO.Pipes.PipeStream { SafePipeHandle: { IsInvalid: false } handle }) return new StreamReader(pipe).ReadToEnd();
-        using var file = new FileStream(new Microsoft.Win32.SafeHandles.SafeFileHandle(handle.DangerousGetHandle(), ownsHandle: false), FileAccess.Read, bufferSize: 0);
-        using var reader = new StreamReader(file);
-        return reader.ReadToEnd();
     }
 }

@@ -27,8 +27,16 @@ public sealed class StageGeneratorFix : Behaviour
         generatedStageList.EnsureCapacity(TipWindow.MostLive(preInstantiate));
         if (stageTips.Length == 0) return;
         int each = (TipWindow.MostLive(preInstantiate) + stageTips.Length - 1) / stageTips.Length;
-        foreach (var template in stageTips.Distinct())
-            if (template is not null) pool.BuildAhead(template, each * stageTips.Count(t => t == template), again: true);
+        // each template once, in the order the cycle first lays it, for as many places as it has in the cycle
+        for (int i = 0; i < stageTips.Length; i++)
+        {
+            var template = stageTips[i];
+            if (template is null || Array.IndexOf(stageTips, template) != i) continue;
+            int places = 0;
+            foreach (var t in stageTips)
+                if (t == template) places++;
+            pool.BuildAhead(template, each * places, again: true);
+        }
     }
 
     protected override void Start()

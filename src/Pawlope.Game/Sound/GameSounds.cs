@@ -28,9 +28,11 @@ public sealed record GameSounds(
     /// <summary>Synthesizes every clip in the background (a few tenths of a second of work) on two threads, so a
     /// start drawing its first frames keeps the other cores; a clip played before its turn is made then.</summary>
     public static void WarmUp() =>
-        ThreadPool.QueueUserWorkItem(static _ => Parallel.ForEach(Set.Value.All(), WarmUpThreads, static clip => clip.Prepare()));
-
-    private static readonly ParallelOptions WarmUpThreads = new() { MaxDegreeOfParallelism = 2 };
+        ThreadPool.QueueUserWorkItem(static _ =>
+        {
+            var clips = new List<AudioClip>(Set.Value.All());
+            App.SideBySide.Start(clips.Count, i => clips[i].Prepare(), lanes: 2);
+        });
 
     /// <summary>Every clip, for checks over the whole set.</summary>
     public IEnumerable<AudioClip> All()

@@ -33,10 +33,17 @@ public sealed class SaveKey : Behaviour
     public const string HaveVoice = "HaveVoice?tag=";
 
     // the paths are few (seven cats, a handful of suffixes) and read mid-run, so each is made once
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(int Cat, string Suffix), string> CatPaths = new();
+    // (under a lock of its own: the save's thread and the game's both ask)
+    private static readonly Dictionary<(int Cat, string Suffix), string> CatPaths = new();
 
     /// <summary>A per-cat tagged-store path: "P", the cat number, then a suffix such as <see cref="hair"/>
     /// or a speed record's tag with its level.</summary>
-    public static string ForCat(int cat, string suffix) =>
-        CatPaths.GetOrAdd((cat, suffix), static key => "P" + key.Cat + key.Suffix);
+    public static string ForCat(int cat, string suffix)
+    {
+        lock (CatPaths)
+        {
+            if (!CatPaths.TryGetValue((cat, suffix), out var path)) CatPaths.Add((cat, suffix), path = "P" + cat + suffix);
+            return path;
+        }
+    }
 }

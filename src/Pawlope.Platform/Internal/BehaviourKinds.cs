@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Reflection;
 using Pawlope.Platform.Scenes;
 
@@ -9,9 +8,17 @@ internal static class BehaviourKinds
 {
     internal readonly record struct Kind(bool HasUpdate, bool HasLateUpdate);
 
-    private static readonly ConcurrentDictionary<Type, Kind> Cache = new();
+    // a plain table under a lock: engines are made on more than one thread
+    private static readonly Dictionary<Type, Kind> Cache = new();
 
-    public static Kind Of(Type type) => Cache.GetOrAdd(type, t => new Kind(Overrides(t, "Update"), Overrides(t, "LateUpdate")));
+    public static Kind Of(Type type)
+    {
+        lock (Cache)
+        {
+            if (!Cache.TryGetValue(type, out var kind)) Cache.Add(type, kind = new Kind(Overrides(type, "Update"), Overrides(type, "LateUpdate")));
+            return kind;
+        }
+    }
 
     private static bool Overrides(Type type, string method)
     {

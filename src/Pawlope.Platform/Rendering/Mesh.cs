@@ -25,12 +25,21 @@ public sealed class Mesh
     /// <summary>A mesh that <paramref name="build"/> makes: at once, or where <see cref="BuildOnFirstUse"/> is set,
     /// when something first reads it (another thread asking meanwhile waits for it).</summary>
     public Mesh(string name, Func<Mesh> build)
+        : this(name, build, BuildOnFirstUse)
+    {
+    }
+
+    private Mesh(string name, Func<Mesh> build, bool onFirstUse)
     {
         this.name = name;
         _maker = build;
-        if (BuildOnFirstUse) _build = build;
+        if (onFirstUse) _build = build;
         else From(build());
     }
+
+    /// <summary>A mesh that <paramref name="build"/> makes when something first reads it, in every process: for
+    /// one of many a start may show, such as a piece of another place than the stage's.</summary>
+    public static Mesh OnFirstUse(string name, Func<Mesh> build) => new(name, build, onFirstUse: true);
 
     /// <summary>Set by a process that draws nothing: the meshes it makes then cost nothing until something
     /// reads them, and nothing there does but a check that asks for a size.</summary>

@@ -42,7 +42,7 @@ public static class CatMaterials
     public static void PaintInBackground()
     {
         var textures = Coats.Value.textures;
-        Task.Run(() => Parallel.ForEach(textures, t => t.Paint()));
+        App.SideBySide.Start(textures.Length, i => textures[i].Paint(), textures.Length);
     }
 
     public static Material? Collar(string name) => Collars.Value.TryGetValue(name, out var m) ? m : null;

@@ -156,7 +156,7 @@ internal sealed class CatMeshes
     /// <summary>Builds every cat's meshes on pool threads, side by side, for a start that will draw them: the
     /// first scene's build then finds them made, where it took them one after another.</summary>
     public static void BuildInBackground() =>
-        Task.Run(() => Parallel.For(0, CatShapes.Count + 1, n => For(n < CatShapes.Count ? CatShapes.Of(n) : CatShapes.Second)));
+        App.SideBySide.Start(CatShapes.Count + 1, n => For(n < CatShapes.Count ? CatShapes.Of(n) : CatShapes.Second), CatShapes.Count + 1);
 
     /// <summary>Where an eye sits on the head and which way it looks, from the head's centre.</summary>
     public Vector3 EyePoint(float side, out Vector3 normal) =>

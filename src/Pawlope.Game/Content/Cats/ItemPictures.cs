@@ -141,6 +141,10 @@ public static class ItemPictures
         }
     }
 
-    private static Texture[] Make(string kind, string[] names) =>
-        names.Select(n => new Texture("ItemIcon/" + kind + "_" + n, SIZE, SIZE) { Repeat = false }).ToArray();
+    private static Texture[] Make(string kind, string[] names)
+    {
+        var made = new Texture[names.Length];
+        for (int i = 0; i < names.Length; i++) made[i] = new Texture("ItemIcon/" + kind + "_" + names[i], SIZE, SIZE) { Repeat = false };
+        return made;
+    }
 }

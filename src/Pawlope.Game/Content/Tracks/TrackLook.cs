@@ -102,7 +102,10 @@ public static class TrackLook
 
         // the solo camera moves with the cat, so these lines are what tells which lane a thing is in
         var marks = GameObject.Create("LaneMarks", piece);
-        Draw(marks, TrackMeshes.LaneMarks(design), TrackMaterials.LaneMark);
+        var lines = TrackMeshes.LaneMarks(design);
+        // made with the pieces a window's scene lays ahead, off the thread that draws its first frame
+        if (!Mesh.BuildOnFirstUse) _ = lines.bounds;
+        Draw(marks, lines, TrackMaterials.LaneMark);
 
         if (design is null || !HasHoles(design)) return;
         // deep enough that a cat falling in is gone before it lands

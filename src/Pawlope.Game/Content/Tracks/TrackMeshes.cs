@@ -225,8 +225,9 @@ public static class TrackMeshes
         return b.Build(Key("Fences", new Vector3(halfWidth, 0, length)));
     });
 
-    /// <summary>Dashed lines between the lanes, one dash a row wherever both lanes beside it have floor. Pieces
-    /// whose dashes fall alike (most have floor everywhere) share one mesh.</summary>
+    /// <summary>Dashed lines between the lanes, one dash a row wherever both lanes beside it have floor. Every
+    /// piece of every place has its marks, so they are made as a scene readies the pieces it lays, and only the
+    /// renderer's copy stays; pieces whose dashes fall alike (most have floor everywhere) share one mesh.</summary>
     public static Mesh LaneMarks(TrackPieceDesign? design)
     {
         long dashes = Dashes(design);
@@ -234,7 +235,7 @@ public static class TrackMeshes
         lock (Gate)
         {
             if (!Made.TryGetValue(key, out var m))
-                Made.Add(key, m = new Mesh(string.Create(CultureInfo.InvariantCulture, $"LaneMarks:{dashes:x}"), () => BuildLaneMarks(dashes)));
+                Made.Add(key, m = Mesh.OnFirstUse(string.Create(CultureInfo.InvariantCulture, $"LaneMarks:{dashes:x}"), () => BuildLaneMarks(dashes)).ForgetsArraysOnceDrawn());
             return m;
         }
     }

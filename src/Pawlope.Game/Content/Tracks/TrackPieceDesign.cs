@@ -22,8 +22,13 @@ public sealed class TrackPieceDesign
     {
         Name = name;
         var lines = drawing.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        Options = TrackPieceOptions.Parse(name, lines.Where(l => l.StartsWith('@')).Select(l => l[1..]));
-        _cells = Parse(name, lines.Where(l => !l.StartsWith('@')).ToArray());
+        var options = new List<string>();
+        var rows = new List<string>();
+        foreach (var line in lines)
+            if (line.StartsWith('@')) options.Add(line[1..]);
+            else rows.Add(line);
+        Options = TrackPieceOptions.Parse(name, options);
+        _cells = Parse(name, rows.ToArray());
     }
 
     public string Name { get; }

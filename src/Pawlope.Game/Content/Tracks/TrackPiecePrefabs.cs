@@ -42,7 +42,7 @@ public static class TrackPiecePrefabs
             var parts = TrackPieceLayout.Lay(design, withGoal);
             // a piece's random choices are made as it wakes (see LaidDraws), so every piece may be built ahead
             p = new Prefab($"{place}:{pieceName}{(withGoal ? ":Goal" : "")}", parent => Build(parent, design, parts, place));
-            // built with the template at load, not mid-run when the piece is first laid
+            // known with the template, not first asked for mid-run; the marks are made as a scene readies its pieces
             TrackMeshes.LaneMarks(design);
             foreach (var part in parts)
                 if (part.Kind == TrackPartKind.Goal) TrackLook.GoalMeshes(part.Size.X);
