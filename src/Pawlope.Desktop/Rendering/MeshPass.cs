@@ -578,7 +578,7 @@ internal sealed class MeshPass : IDisposable
         Prepare(_outline, view, fog, fogColor, settings);
     }
 
-    internal static bool FogOn(RenderSettings settings) => settings.fog && settings.fogEndDistance > settings.fogStartDistance;
+    private static bool FogOn(RenderSettings settings) => settings.fog && settings.fogEndDistance > settings.fogStartDistance;
 
     private static void Prepare(MaterialEffect fx, in CameraView view, bool fog, Vector3 fogColor, RenderSettings settings)
     {

@@ -62,7 +62,7 @@ public sealed class SceneRenderer : IDisposable
         _white = new Texture2D(device, 1, 1);
         _white.SetData(new[] { Microsoft.Xna.Framework.Color.White });
         _softDot = SoftDot(device, 32);
-        _sky = new SkyPass(device, _states, _draws, _white, _softDot);
+        _sky = new SkyPass(device, _states, _draws, _softDot);
         _meshes = new MeshPass(device, _states, _draws, log, _white);
         _particles = new ParticlePass(device, _states, _draws, _softDot);
         _pictures = new PicturePass(device, _meshes);
@@ -165,9 +165,8 @@ public sealed class SceneRenderer : IDisposable
             else
             {
                 var sky = settings.skybox;
-                bool fog = MeshPass.FogOn(settings);
-                if (sky is not null) _sky.Draw(view, sky.Zenith, sky.Horizon, sky.Ground, sky.Stars, fog);
-                else _sky.Draw(view, settings.fogColor, settings.fogColor, settings.fogColor, stars: false, fog);
+                if (sky is not null) _sky.Draw(view, sky.Zenith, sky.Horizon, sky.Ground, sky.Stars);
+                else _sky.Draw(view, settings.fogColor, settings.fogColor, settings.fogColor, stars: false);
                 _meshes.Draw(_renderers, view, settings, MainLight());
                 _particles.Draw(_bursts, view, settings);
                 _ui.Draw(engine, viewport);
@@ -226,7 +225,7 @@ public sealed class SceneRenderer : IDisposable
             FieldOfView = MathHelper.PiOver2,
             Aspect = aspect,
         };
-        _sky.Draw(view, settings.fogColor, settings.fogColor, settings.fogColor, stars: false, MeshPass.FogOn(settings));
+        _sky.Draw(view, settings.fogColor, settings.fogColor, settings.fogColor, stars: false);
     }
 
     /// <summary>What the frame draws, in one pass over each scene. A pass over a scene costs about half a

@@ -5,16 +5,12 @@ using EngineColor = Pawlope.Platform.Rendering.Color;
 namespace Pawlope.Desktop.Rendering;
 
 /// <summary>The sky: a dome around the eye coloured by elevation (zenith, horizon, ground) and, for
-/// night skies, fixed stars. It fills the whole view, so the frame needs no colour clear.
-/// Both draw with the unlit meshes' program, for the scene's fog setting: a white texel and fog that starts a
-/// thousand kilometres off change none of their colours, and the driver links (and holds) one program fewer.</summary>
+/// night skies, fixed stars. It fills the whole view, so the frame needs no colour clear.</summary>
 internal sealed class SkyPass : IDisposable
 {
     private const float Radius = 10f;
     private const int Segments = 48;
     private const int StarCount = 420;
-    // the dome is 10 m round the eye: fog this far off is none at all
-    private const float FogStart = 1e6f, FogEnd = 2e6f;
 
     // rings crowd near the horizon, where the gradient turns fastest
     private static readonly float[] Elevations =
@@ -27,23 +23,23 @@ internal sealed class SkyPass : IDisposable
     private readonly BasicEffect _starEffect;
     private readonly VertexBuffer _dome;
     private readonly IndexBuffer _domeIndices;
-    private readonly VertexPositionColorTexture[] _domeData;
+    private readonly VertexPositionColor[] _domeData;
     private readonly VertexBuffer _stars;
     private readonly IndexBuffer _starIndices;
     private readonly int _starQuads;
     private EngineColor _zenith, _horizon, _ground;
     private bool _colored;
 
-    public SkyPass(GraphicsDevice device, RenderStates states, DrawRecorder draws, Texture2D white, Texture2D softDot)
+    public SkyPass(GraphicsDevice device, RenderStates states, DrawRecorder draws, Texture2D softDot)
     {
         _device = device;
         _states = states;
         _draws = draws;
-        _domeEffect = new BasicEffect(device) { VertexColorEnabled = true, LightingEnabled = false, TextureEnabled = true, Texture = white, FogStart = FogStart, FogEnd = FogEnd };
-        _starEffect = new BasicEffect(device) { VertexColorEnabled = true, LightingEnabled = false, TextureEnabled = true, Texture = softDot, FogStart = FogStart, FogEnd = FogEnd };
+        _domeEffect = new BasicEffect(device) { VertexColorEnabled = true, LightingEnabled = false, TextureEnabled = false };
+        _starEffect = new BasicEffect(device) { VertexColorEnabled = true, LightingEnabled = false, TextureEnabled = true, Texture = softDot };
 
         int rings = Elevations.Length;
-        _domeData = new VertexPositionColorTexture[rings * (Segments + 1)];
+        _domeData = new VertexPositionColor[rings * (Segments + 1)];
         for (int r = 0; r < rings; r++)
         {
             float e = MathHelper.ToRadians(Elevations[r]);
@@ -63,7 +59,7 @@ internal sealed class SkyPass : IDisposable
                 idx[k++] = (ushort)a; idx[k++] = (ushort)c; idx[k++] = (ushort)b;
                 idx[k++] = (ushort)b; idx[k++] = (ushort)c; idx[k++] = (ushort)d;
             }
-        _dome = new VertexBuffer(device, VertexPositionColorTexture.VertexDeclaration, _domeData.Length, DrawRecorder.Usage);
+        _dome = new VertexBuffer(device, VertexPositionColor.VertexDeclaration, _domeData.Length, DrawRecorder.Usage);
         _domeIndices = new IndexBuffer(device, IndexElementSize.SixteenBits, idx.Length, DrawRecorder.Usage);
         _domeIndices.SetData(idx);
 
@@ -73,18 +69,15 @@ internal sealed class SkyPass : IDisposable
         _starIndices = QuadIndices(device, _starQuads);
     }
 
-    /// <param name="fog">whether the scene's meshes draw with fog: the sky takes their program, not its fog</param>
-    public void Draw(in CameraView view, EngineColor zenith, EngineColor horizon, EngineColor ground, bool stars, bool fog)
+    public void Draw(in CameraView view, EngineColor zenith, EngineColor horizon, EngineColor ground, bool stars)
     {
         if (!_colored || zenith != _zenith || horizon != _horizon || ground != _ground) Recolor(zenith, horizon, ground);
-        if (_domeEffect.FogEnabled != fog) _domeEffect.FogEnabled = _starEffect.FogEnabled = fog;
 
         var projection = Matrix.CreatePerspectiveFieldOfView(view.FieldOfView, view.Aspect, 0.1f, Radius * 4f);
         _device.DepthStencilState = DepthStencilState.None;
         _device.RasterizerState = RasterizerState.CullNone;
         _device.BlendState = BlendState.Opaque;
 
-        _device.SamplerStates[0] = SamplerState.LinearClamp;
         _domeEffect.World = Matrix.Identity;
         _domeEffect.View = view.RotationOnlyView;
         _domeEffect.Projection = projection;
@@ -93,6 +86,7 @@ internal sealed class SkyPass : IDisposable
 
         if (!stars || _starQuads == 0) return;
         _device.BlendState = _states.Additive;
+        _device.SamplerStates[0] = SamplerState.LinearClamp;
         _starEffect.World = Matrix.Identity;
         _starEffect.View = view.RotationOnlyView;
         _starEffect.Projection = projection;
