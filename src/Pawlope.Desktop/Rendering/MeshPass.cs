@@ -49,12 +49,8 @@ internal sealed class MeshPass : IDisposable
     private bool _warmWithFog, _warmWithoutFog;
     private int _heldOpaque, _heldTransparent;
     private int _mostVertices, _mostIndices;
-
-    // the frame's collect and merge, begun on a pool thread while this one hands the driver its clear and sky
-    private readonly SideWork _ahead;
-    private List<MeshRenderer>? _aheadRenderers;
-    private CameraView _aheadView;
-    private bool _aheadDone;
+    // the renderers whose collect and merge were worked out ahead, off the device's thread
+    private List<MeshRenderer>? _collectedAhead;
 
     public MeshPass(GraphicsDevice device, RenderStates states, DrawRecorder draws, Logger log, Texture2D white)
     {
@@ -66,7 +62,6 @@ internal sealed class MeshPass : IDisposable
         _lit = new MaterialEffect(device, lit: true, textured: true, vertexColors: true);
         _unlit = new MaterialEffect(device, lit: false, textured: true, vertexColors: true);
         _outline = new MaterialEffect(device, lit: false, textured: false, vertexColors: false);
-        _ahead = new SideWork(CollectAhead);
     }
 
     /// <summary>Outline thickness in metres, the same for every size of object.</summary>
@@ -76,46 +71,27 @@ internal sealed class MeshPass : IDisposable
     public int LastCulled { get; private set; }
     public int LastDrawCalls { get; private set; }
 
-    /// <summary>Begins what <see cref="Draw"/> works out on the CPU (which renderers show, in what order, the
-    /// merged meshes moved to world space) on a pool thread, for a <see cref="Draw"/> of the same renderers and
-    /// view: the caller hands the driver other work meanwhile and changes neither, nor the scene.</summary>
-    public void Begin(List<MeshRenderer> renderers, in CameraView view)
+    /// <summary>Works out, on any thread, what the next <see cref="Draw"/> of the same renderers and view would
+    /// on the CPU: which renderers show, in what order, the merged meshes moved to world space. Nothing is made
+    /// on the device: a mesh not made yet leaves it all to the draw. Meanwhile nobody changes the scene or
+    /// draws with this pass.</summary>
+    public void CollectAhead(List<MeshRenderer> renderers, in CameraView view)
     {
-        _ahead.Wait();
-        _aheadRenderers = renderers;
-        _aheadView = view;
-        _aheadDone = false;
-        _ahead.Start();
+        _collectedAhead = null;
+        if (Collect(renderers, view, onDevice: false) && PlanMerge()) _collectedAhead = renderers;
     }
-
-    /// <summary>Waits for what <see cref="Begin"/> started; a frame that never came to its draw calls this.</summary>
-    public void End()
-    {
-        try
-        {
-            _ahead.Wait();
-        }
-        finally
-        {
-            _aheadRenderers = null;
-        }
-    }
-
-    // off the device's thread nothing is made: a mesh not made yet leaves the frame to be worked out on it
-    private void CollectAhead() => _aheadDone = Collect(_aheadRenderers!, _aheadView, onDevice: false) && PlanMerge();
 
     /// <summary>Draws the given renderers: the frame's, or a picture's subject.</summary>
     public void Draw(List<MeshRenderer> renderers, in CameraView view, RenderSettings settings, Light? light)
     {
         if (_drawsBeforeWarm > 0) _drawsBeforeWarm--;
         else WarmPrograms(settings);
-        bool ahead = ReferenceEquals(_aheadRenderers, renderers);
-        End();
-        if (!ahead || !_aheadDone)
+        if (!ReferenceEquals(_collectedAhead, renderers))
         {
             Collect(renderers, view, onDevice: true);
             PlanMerge();
         }
+        _collectedAhead = null;
         UploadFirstFilling();
         Prepare(view, settings, light);
         LastDrawCalls = 0;
@@ -660,7 +636,6 @@ internal sealed class MeshPass : IDisposable
 
     public void Dispose()
     {
-        End();
         _lit.Dispose();
         _unlit.Dispose();
         _outline.Dispose();

@@ -37,6 +37,11 @@ public sealed class SceneRenderer : IDisposable
     private Scene? _prepared;
     private bool _busyFrames;
 
+    // what the frame works out on the CPU, done on a pool thread while this one hands the driver the clear and sky
+    private readonly SideWork _ahead;
+    private Engine? _aheadEngine;
+    private CameraView _aheadView;
+
     /// <param name="fontPaths">font files asked for by the player's setting, tried before the system's</param>
     public SceneRenderer(GraphicsDevice device, Logger log, IReadOnlyList<string>? fontPaths = null)
         : this(device, log, fontPaths, SystemFonts.FindInBackground())
@@ -70,6 +75,7 @@ public sealed class SceneRenderer : IDisposable
         Fonts = fonts.GetAwaiter().GetResult();
         _mainLight = MainLight;
         _ui = new UiPass(device, _states, _draws, Fonts, _atlas);
+        _ahead = new SideWork(WorkAhead);
     }
 
     public FontLibrary Fonts { get; }
@@ -151,9 +157,11 @@ public sealed class SceneRenderer : IDisposable
             {
                 view = CameraView.From(camera, aspect);
                 view.SetPixelHeight(viewport.Height);
-                // which meshes show and the merged ones' vertices are worked out on a pool thread while the driver
-                // takes the clear and the sky here, which the software GL does on this thread
-                _meshes.Begin(_renderers, view);
+                // which meshes show, the merged ones' vertices and the UI's items are worked out on a pool thread
+                // while the driver takes the clear and the sky here, which the software GL does on this thread
+                _aheadEngine = engine;
+                _aheadView = view;
+                _ahead.Start();
             }
             ClearFrame(clearToBlack);
             if (camera is null)
@@ -167,6 +175,7 @@ public sealed class SceneRenderer : IDisposable
                 var sky = settings.skybox;
                 if (sky is not null) _sky.Draw(view, sky.Zenith, sky.Horizon, sky.Ground, sky.Stars);
                 else _sky.Draw(view, settings.fogColor, settings.fogColor, settings.fogColor, stars: false);
+                _ahead.Wait();
                 _meshes.Draw(_renderers, view, settings, MainLight());
                 _particles.Draw(_bursts, view, settings);
                 _ui.Draw(engine, viewport);
@@ -176,7 +185,7 @@ public sealed class SceneRenderer : IDisposable
         finally
         {
             // a frame that failed before its meshes were drawn still waits for what was begun for them
-            _meshes.End();
+            _ahead.Wait();
             scenes.EndDrawing();
         }
     }
@@ -214,6 +223,12 @@ public sealed class SceneRenderer : IDisposable
             Clear(clearToBlack);
         }
         pacer.Finish();
+    }
+
+    private void WorkAhead()
+    {
+        _meshes.CollectAhead(_renderers, _aheadView);
+        _ui.FillAhead(_aheadEngine!);
     }
 
     /// <summary>With no camera there is nothing to film: the scene's fog colour fills the view.</summary>
@@ -276,6 +291,7 @@ public sealed class SceneRenderer : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        _ahead.Wait();
         _ui.Dispose();
         _pictures.Dispose();
         _particles.Dispose();

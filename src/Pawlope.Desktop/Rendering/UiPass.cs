@@ -45,6 +45,7 @@ internal sealed class UiPass : IDisposable
     private float _kx, _ky, _screenHeight;
     private bool _clipping;
     private Rectangle _clip;
+    private bool _filledAhead;
 
     public UiPass(GraphicsDevice device, RenderStates states, DrawRecorder draws, FontLibrary fonts, UiAtlas atlas)
     {
@@ -100,9 +101,18 @@ internal sealed class UiPass : IDisposable
         _batch.End();
     }
 
-    public void Draw(Engine engine, Rectangle viewport)
+    /// <summary>Reads, on any thread, what the next <see cref="Draw"/> shows; meanwhile nobody changes the scene
+    /// or draws with this pass.</summary>
+    public void FillAhead(Engine engine)
     {
         _list.Fill(engine);
+        _filledAhead = true;
+    }
+
+    public void Draw(Engine engine, Rectangle viewport)
+    {
+        if (!_filledAhead) _list.Fill(engine);
+        _filledAhead = false;
         LastCount = _list.Count;
         if (_list.Count == 0) return;
 
