@@ -9,6 +9,9 @@ internal sealed class SideWork : IThreadPoolWorkItem
 {
     private const int Idle = 0, Queued = 1, Running = 2;
 
+    // with one processor a pool thread could only take turns with this one: the waiting thread does the work
+    private static readonly bool Beside = Environment.ProcessorCount > 1;
+
     private readonly Action _work;
     private readonly ManualResetEventSlim _done = new(initialState: true);
     private ExceptionDispatchInfo? _error;
@@ -22,7 +25,7 @@ internal sealed class SideWork : IThreadPoolWorkItem
         Wait();
         _done.Reset();
         Volatile.Write(ref _state, Queued);
-        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+        if (Beside) ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
     }
 
     /// <summary>Returns once the work last started is done, doing it here if it was not begun; a failure in it is

@@ -27,4 +27,25 @@ public sealed class TrackMeshTests
         Assert.NotSame(TrackMeshes.Fences(1.5f, 20f), TrackMeshes.Skirting(1.5f, 20f));
         Assert.Same(TrackMeshes.Skirting(1.5f, 20f), TrackMeshes.Skirting(1.5f, 20f));
     }
+
+    [Fact]
+    public void Pieces_whose_lane_dashes_fall_alike_share_their_marks_and_each_mesh_has_its_own_dashes()
+    {
+        var byDashes = new Dictionary<int, Platform.Rendering.Mesh>();
+        foreach (var design in TrackPieces.Every)
+        {
+            int dashes = 0;
+            for (int row = 0; row < TrackPieceDesign.Rows; row++)
+                for (int left = -1; left <= 0; left++)
+                    if (TrackPieceLayout.SurfaceOf(design[row, left]) is not null && TrackPieceLayout.SurfaceOf(design[row, left + 1]) is not null)
+                        dashes++;
+            var marks = TrackMeshes.LaneMarks(design);
+            // a box is 24 corners of 6 faces
+            Assert.Equal(dashes * 24, marks.vertices.Length);
+            if (!TrackLook.HasHoles(design)) Assert.Same(TrackMeshes.LaneMarks(null), marks);
+            byDashes.TryAdd(dashes, marks);
+        }
+        Assert.True(byDashes.Count > 1, "every piece has floor everywhere: the test shows nothing");
+        Assert.Equal(byDashes.Count, byDashes.Values.Distinct().Count());
+    }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Pawlope.Game.Run;
 using Pawlope.Platform.Rendering;
@@ -226,31 +227,45 @@ public static class TrackMeshes
 
     /// <summary>Dashed lines between the lanes, one dash a row wherever both lanes beside it have floor. Every
     /// piece of every place has its marks, so they are made as a scene readies the pieces it lays, and only the
-    /// renderer's copy stays.</summary>
+    /// renderer's copy stays; pieces whose dashes fall alike (most have floor everywhere) share one mesh.</summary>
     public static Mesh LaneMarks(TrackPieceDesign? design)
     {
-        var key = new MeshKey("LaneMarks", design?.Name ?? "", 0, 0, 0);
+        long dashes = Dashes(design);
+        var key = new MeshKey("LaneMarks", "", dashes, 0, 0);
         lock (Gate)
         {
             if (!Made.TryGetValue(key, out var m))
-                Made.Add(key, m = Mesh.OnFirstUse("LaneMarks:" + (design?.Name ?? ""), () => BuildLaneMarks(design)).ForgetsArraysOnceDrawn());
+                Made.Add(key, m = Mesh.OnFirstUse(string.Create(CultureInfo.InvariantCulture, $"LaneMarks:{dashes:x}"), () => BuildLaneMarks(dashes)).ForgetsArraysOnceDrawn());
             return m;
         }
     }
 
-    private static Mesh BuildLaneMarks(TrackPieceDesign? design)
+    // a bit a row and lane boundary: whether a dash is there
+    private static long Dashes(TrackPieceDesign? design)
+    {
+        long dashes = 0;
+        for (int row = 0; row < TrackPieceDesign.Rows; row++)
+            for (int left = -1; left <= 0; left++)
+            {
+                if (design is not null && (TrackPieceLayout.SurfaceOf(design[row, left]) is null
+                    || TrackPieceLayout.SurfaceOf(design[row, left + 1]) is null)) continue;
+                dashes |= 1L << (2 * row + left + 1);
+            }
+        return dashes;
+    }
+
+    private static Mesh BuildLaneMarks(long dashes)
     {
         var b = new MeshBuilder();
         float half = RunTuning.MOVE_WIDTH / 2;
         for (int row = 0; row < TrackPieceDesign.Rows; row++)
             for (int left = -1; left <= 0; left++)
             {
-                if (design is not null && (TrackPieceLayout.SurfaceOf(design[row, left]) is null
-                    || TrackPieceLayout.SurfaceOf(design[row, left + 1]) is null)) continue;
+                if ((dashes & (1L << (2 * row + left + 1))) == 0) continue;
                 b.AddBox(new Vector3(RunTuning.LaneX(left) + half, LANE_MARK_HEIGHT / 2, TrackPieceDesign.RowCentre(row)),
                     new Vector3(LANE_MARK_WIDTH, LANE_MARK_HEIGHT, LANE_DASH));
             }
-        return b.Build("LaneMarks:" + (design?.Name ?? ""));
+        return b.Build(string.Create(CultureInfo.InvariantCulture, $"LaneMarks:{dashes:x}"));
     }
 
     /// <summary>Skirting boards on both sides of a piece of the Room.</summary>
