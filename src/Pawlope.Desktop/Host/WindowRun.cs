@@ -27,7 +27,9 @@ public static class WindowRun
             }
             catch (NoSaveToPlayException)
             {
-                // the reason is on the terminal; the window never showed
+                // the reason is on the terminal; the window never showed. Its GL context, made moments ago, is
+                // left for the process's end: the software driver can hang for good tearing down a context so new
+                game = null;
                 return ExitCodes.Failed;
             }
             catch (NoSuitableGraphicsDeviceException) when (multisampling && game is { DeviceCreated: false })
