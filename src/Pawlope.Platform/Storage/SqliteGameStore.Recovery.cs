@@ -159,7 +159,7 @@ public sealed partial class SqliteGameStore
         {
             var current = Rows(_db);
             var newest = File.Exists(bak1) ? TryRows(bak1) : null;
-            if (newest is not null && newest.SequenceEqual(current, StringComparer.Ordinal)) return;
+            if (newest is not null && SameRows(newest, current)) return;
             DeleteQuietly(tmp);
             using (var vacuum = _db.Prepare("VACUUM INTO $0"))
             {
@@ -177,6 +177,15 @@ public sealed partial class SqliteGameStore
             DeleteQuietly(tmp);
             _log.Warn($"saves: no backup taken ({WriteFaults.Describe(e, Backup1FileName, Folder)})");
         }
+    }
+
+    // a loop of our own: the query library would stay loaded for the whole session for this one comparison
+    private static bool SameRows(List<string> a, List<string> b)
+    {
+        if (a.Count != b.Count) return false;
+        for (int i = 0; i < a.Count; i++)
+            if (!string.Equals(a[i], b[i], StringComparison.Ordinal)) return false;
+        return true;
     }
 
     /// <summary>Every row of a database as one text each, in a fixed order, for comparing two of them.</summary>
