@@ -16,8 +16,11 @@ internal sealed class SideWork : IThreadPoolWorkItem
     private static readonly bool Beside = Environment.ProcessorCount > 1;
 
     private readonly Action _work;
-    private readonly ManualResetEventSlim _done = new(initialState: true);
+    // the waiting thread sleeps on this once spinning is not enough; made here, as an event's lock would be made
+    // in whichever frame first waits that long
+    private readonly object _gate = new();
     private readonly Watcher _watcher;
+    private int _sleepers;
     private ExceptionDispatchInfo? _error;
     private int _state;
     private int _watching;
@@ -42,7 +45,6 @@ internal sealed class SideWork : IThreadPoolWorkItem
     public void Start()
     {
         Wait();
-        _done.Reset();
         Interlocked.Exchange(ref _state, Queued);
         // a watcher that leaves after this read looks at the state once more on its way out
         if (Beside && Volatile.Read(ref _watching) == 0) ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
@@ -53,7 +55,7 @@ internal sealed class SideWork : IThreadPoolWorkItem
     public void Wait()
     {
         if (Interlocked.CompareExchange(ref _state, Running, Queued) == Queued) Run();
-        else _done.Wait();
+        else if (Volatile.Read(ref _state) != Idle) Sleep();
         var error = _error;
         _error = null;
         error?.Throw();
@@ -90,8 +92,28 @@ internal sealed class SideWork : IThreadPoolWorkItem
         }
         finally
         {
-            Volatile.Write(ref _state, Idle);
-            _done.Set();
+            Interlocked.Exchange(ref _state, Idle);
+            lock (_gate)
+            {
+                if (_sleepers > 0) Monitor.PulseAll(_gate);
+            }
+        }
+    }
+
+    // spins while the work is nearly done, then sleeps until it is
+    private void Sleep()
+    {
+        var spin = new SpinWait();
+        while (!spin.NextSpinWillYield)
+        {
+            spin.SpinOnce(sleep1Threshold: -1);
+            if (Volatile.Read(ref _state) == Idle) return;
+        }
+        lock (_gate)
+        {
+            _sleepers++;
+            while (Volatile.Read(ref _state) != Idle) Monitor.Wait(_gate);
+            _sleepers--;
         }
     }
 }
