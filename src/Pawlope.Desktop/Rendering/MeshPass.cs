@@ -73,8 +73,8 @@ internal sealed class MeshPass : IDisposable
 
     /// <summary>Works out, on any thread, what the next <see cref="Draw"/> of the same renderers and view would
     /// on the CPU: which renderers show, in what order, the merged meshes moved to world space. Nothing is made
-    /// on the device: a mesh not made yet leaves it all to the draw. Meanwhile nobody changes the scene or
-    /// draws with this pass.</summary>
+    /// on the device: a mesh not made yet leaves the rest to the draw, with the CPU's part of the upload of every
+    /// such mesh done (a scene's first frame). Meanwhile nobody changes the scene or draws with this pass.</summary>
     public void CollectAhead(List<MeshRenderer> renderers, in CameraView view)
     {
         _collectedAhead = null;
@@ -218,7 +218,7 @@ internal sealed class MeshPass : IDisposable
     }
 
     /// <summary>The renderers that show, sorted; false when <paramref name="onDevice"/> is not set and one of them
-    /// needs a mesh made first.</summary>
+    /// needs a mesh made first (the CPU's part of making each of those is then done here).</summary>
     private bool Collect(List<MeshRenderer> renderers, in CameraView view, bool onDevice)
     {
         _opaqueCount = _transparentCount = _outlinedOpaque = _outlinedTransparent = _xrays = 0;
@@ -292,7 +292,8 @@ internal sealed class MeshPass : IDisposable
         if (onDevice) return GpuMesh.For(_device, mesh, _log);
         if (GpuMesh.Made(_device, mesh, out var gpu)) return gpu;
         complete = false;
-        return null;
+        // what the device's thread would work out for it is worked out here, and the collect goes on to the others
+        return GpuMesh.WorkOutAhead(_device, mesh);
     }
 
     /// <summary>Splits the sorted opaque items into draws, and the runs of small meshes that share a material into
