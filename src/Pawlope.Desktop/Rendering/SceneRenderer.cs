@@ -164,6 +164,7 @@ public sealed class SceneRenderer : IDisposable
                 // while the driver takes the clear and the sky here, which the software GL does on this thread
                 _aheadEngine = engine;
                 _aheadView = view;
+                _meshes.WorkAheadUntilStopped();
                 _ahead.Start();
             }
             ClearFrame(clearToBlack);
@@ -178,6 +179,8 @@ public sealed class SceneRenderer : IDisposable
                 var sky = settings.skybox;
                 if (sky is not null) _sky.Draw(view, sky.Zenith, sky.Horizon, sky.Ground, sky.Stars);
                 else _sky.Draw(view, settings.fogColor, settings.fogColor, settings.fogColor, stars: false);
+                // meshes whose uploads are not worked out yet are left to this thread rather than waited for
+                _meshes.StopWorkingAhead();
                 _ahead.Wait();
                 _meshes.Draw(_renderers, view, settings, MainLight());
                 _particles.Draw(_bursts, view, settings);
