@@ -20,6 +20,8 @@ internal sealed class GpuMesh : IDisposable
     private NVector3[]? _smoothNormals;
     private MeshBuffers? _buffers;
     private MeshContent _content;
+    // the upload worked out ahead, off the device's thread, for the next For to hand over
+    private Upload? _ahead;
 
     private static readonly ConditionalWeakTable<GraphicsDevice, SharedByContent<MeshBuffers>> SharedBuffers = new();
 
@@ -56,8 +58,10 @@ internal sealed class GpuMesh : IDisposable
     public static GpuMesh? For(GraphicsDevice device, Mesh mesh, Logger log)
     {
         if (Made(device, mesh, out var made)) return made;
-        var g = new GpuMesh(device, mesh);
-        g.Upload(log);
+        var g = Ahead(device, mesh) ?? new GpuMesh(device, mesh);
+        var upload = g._ahead ?? g.Prepare(log, pooled: true);
+        g._ahead = null;
+        if (upload is { } work) g.Make(work);
         mesh.RendererData = g;
         return g.PrimitiveCount > 0 ? g : null;
     }
@@ -67,7 +71,7 @@ internal sealed class GpuMesh : IDisposable
     /// drawable.</summary>
     public static bool Made(GraphicsDevice device, Mesh mesh, out GpuMesh? gpu)
     {
-        if (mesh.RendererData is GpuMesh cached && cached.Device == device && !cached.IsDisposed)
+        if (mesh.RendererData is GpuMesh cached && cached.Device == device && !cached.IsDisposed && cached._ahead is null)
         {
             gpu = cached.PrimitiveCount > 0 ? cached : null;
             return true;
@@ -76,25 +80,48 @@ internal sealed class GpuMesh : IDisposable
         return false;
     }
 
-    private void Upload(Logger log)
+    /// <summary>Works out on any thread what <see cref="For"/> would upload for a mesh not made yet (its vertices in
+    /// our layout, its corners, what they hash to), so that the device's thread only makes the buffers; the mesh is
+    /// still not <see cref="Made"/>. Null when it has nothing drawable, which <see cref="For"/> then finds and says
+    /// itself. Meanwhile nobody else makes or draws this mesh.</summary>
+    public static GpuMesh? WorkOutAhead(GraphicsDevice device, Mesh mesh)
+    {
+        if (Ahead(device, mesh) is { } known) return known;
+        var g = new GpuMesh(device, mesh);
+        // arrays of its own, not the pool's: taken all at once here, the pool would keep as many as the frame makes
+        if (g.Prepare(log: null, pooled: false) is not { } upload) return null;
+        g._ahead = upload;
+        mesh.RendererData = g;
+        return g;
+    }
+
+    private static GpuMesh? Ahead(GraphicsDevice device, Mesh mesh) =>
+        mesh.RendererData is GpuMesh { _ahead: not null } g && g.Device == device && !g.IsDisposed ? g : null;
+
+    /// <summary>What an upload hands the device: passing copies, from the pool where <see cref="Pooled"/> says so, but
+    /// for the corners of a mesh too big for 16-bit ones, which are its own.</summary>
+    private readonly record struct Upload(MeshVertex[] Vertices, int Count, ushort[]? Corners, int[]? WideCorners, int CornerCount, int Triangles,
+        MeshContent Content, bool Pooled);
+
+    /// <summary>The CPU's part of the upload; null, and said in <paramref name="log"/> where one is given, when the
+    /// mesh has nothing drawable.</summary>
+    private Upload? Prepare(Logger? log, bool pooled)
     {
         var m = _mesh;
         int n = m.vertices.Length;
         var tris = m.triangles;
         int triCount = tris.Length / 3;
-        if (n == 0 || triCount == 0) return;
+        if (n == 0 || triCount == 0) return null;
         for (int i = 0; i < triCount * 3; i++)
         {
             if ((uint)tris[i] >= (uint)n)
             {
-                log.Warn($"mesh '{m.name}' has a triangle corner {tris[i]} beyond its {n} vertices; it is not drawn");
-                return;
+                log?.Warn($"mesh '{m.name}' has a triangle corner {tris[i]} beyond its {n} vertices; it is not drawn");
+                return null;
             }
         }
 
-        // only small meshes keep their arrays (for merging); the rest are a passing copy for the upload
-        bool keep = n <= BatchVertexLimit;
-        var data = ArrayPool<MeshVertex>.Shared.Rent(n);
+        var data = pooled ? ArrayPool<MeshVertex>.Shared.Rent(n) : new MeshVertex[n];
         var colors = m.colors;
         for (int i = 0; i < n; i++)
         {
@@ -110,23 +137,37 @@ internal sealed class GpuMesh : IDisposable
             };
         }
         int corners = triCount * 3;
-        var shared = SharedBuffers.GetValue(Device, static _ => new SharedByContent<MeshBuffers>());
         if (n <= ushort.MaxValue)
         {
-            var idx = ArrayPool<ushort>.Shared.Rent(corners);
+            var idx = pooled ? ArrayPool<ushort>.Shared.Rent(corners) : new ushort[corners];
             for (int i = 0; i < corners; i++) idx[i] = (ushort)tris[i];
-            _content = MeshContent.Of(new ReadOnlySpan<MeshVertex>(data, 0, n), new ReadOnlySpan<ushort>(idx, 0, corners));
-            _buffers = shared.TryTake(_content, out var held) ? held : shared.Add(_content, MeshBuffers.Make(Device, data, n, idx, corners, keep));
-            ArrayPool<ushort>.Shared.Return(idx);
+            var content = MeshContent.Of(new ReadOnlySpan<MeshVertex>(data, 0, n), new ReadOnlySpan<ushort>(idx, 0, corners));
+            return new Upload(data, n, idx, null, corners, triCount, content, pooled);
         }
-        else
-        {
-            // the triangles are ints already: upload them as they are
-            _content = MeshContent.Of(new ReadOnlySpan<MeshVertex>(data, 0, n), new ReadOnlySpan<int>(tris, 0, corners));
-            _buffers = shared.TryTake(_content, out var held) ? held : shared.Add(_content, MeshBuffers.Make(Device, data, n, tris, corners));
-        }
-        ArrayPool<MeshVertex>.Shared.Return(data);
-        PrimitiveCount = triCount;
+        // the triangles are ints already: upload them as they are
+        var wide = MeshContent.Of(new ReadOnlySpan<MeshVertex>(data, 0, n), new ReadOnlySpan<int>(tris, 0, corners));
+        return new Upload(data, n, null, tris, corners, triCount, wide, pooled);
+    }
+
+    /// <summary>The device's part: the buffers of the same content if anyone holds them, else new ones.</summary>
+    private void Make(in Upload u)
+    {
+        var shared = SharedBuffers.GetValue(Device, static _ => new SharedByContent<MeshBuffers>());
+        _content = u.Content;
+        // only small meshes keep their arrays (for merging); the rest are a passing copy for the upload
+        bool keep = u.Count <= BatchVertexLimit;
+        if (shared.TryTake(_content, out var held)) _buffers = held;
+        else if (u.Corners is { } idx) _buffers = shared.Add(_content, MeshBuffers.Make(Device, u.Vertices, u.Count, idx, u.CornerCount, keep));
+        else _buffers = shared.Add(_content, MeshBuffers.Make(Device, u.Vertices, u.Count, u.WideCorners!, u.CornerCount));
+        GiveBack(u);
+        PrimitiveCount = u.Triangles;
+    }
+
+    private static void GiveBack(in Upload u)
+    {
+        if (!u.Pooled) return;
+        if (u.Corners is not null) ArrayPool<ushort>.Shared.Return(u.Corners);
+        ArrayPool<MeshVertex>.Shared.Return(u.Vertices);
     }
 
     /// <summary>The mesh pushed out along its smoothed normals by <paramref name="offset"/> (per axis,
@@ -199,6 +240,8 @@ internal sealed class GpuMesh : IDisposable
     {
         if (IsDisposed) return;
         IsDisposed = true;
+        if (_ahead is { } unused) GiveBack(unused);
+        _ahead = null;
         if (_buffers is not null && SharedBuffers.TryGetValue(Device, out var shared)) shared.Release(_content);
         _buffers = null;
         foreach (var (_, buffer) in _shells) buffer.Dispose();

@@ -51,6 +51,8 @@ internal sealed class MeshPass : IDisposable
     private int _mostVertices, _mostIndices;
     // the renderers whose collect and merge were worked out ahead, off the device's thread
     private List<MeshRenderer>? _collectedAhead;
+    // set by the device's thread once it wants the draw: uploads not worked out ahead by then are left to it
+    private volatile bool _stopAhead;
 
     public MeshPass(GraphicsDevice device, RenderStates states, DrawRecorder draws, Logger log, Texture2D white)
     {
@@ -73,13 +75,21 @@ internal sealed class MeshPass : IDisposable
 
     /// <summary>Works out, on any thread, what the next <see cref="Draw"/> of the same renderers and view would
     /// on the CPU: which renderers show, in what order, the merged meshes moved to world space. Nothing is made
-    /// on the device: a mesh not made yet leaves it all to the draw. Meanwhile nobody changes the scene or
-    /// draws with this pass.</summary>
+    /// on the device: a mesh not made yet leaves the rest to the draw, with the CPU's part of the upload of every
+    /// such mesh done (a scene's first frame). Meanwhile nobody changes the scene or draws with this pass.</summary>
     public void CollectAhead(List<MeshRenderer> renderers, in CameraView view)
     {
         _collectedAhead = null;
         if (Collect(renderers, view, onDevice: false) && PlanMerge()) _collectedAhead = renderers;
     }
+
+    /// <summary>Lets the next <see cref="CollectAhead"/> work out the uploads of meshes not made yet; called on the
+    /// device's thread before it is handed over.</summary>
+    public void WorkAheadUntilStopped() => _stopAhead = false;
+
+    /// <summary>From here on <see cref="CollectAhead"/> works out no more uploads: the device's thread, about to
+    /// wait for it, makes the rest itself.</summary>
+    public void StopWorkingAhead() => _stopAhead = true;
 
     /// <summary>Draws the given renderers: the frame's, or a picture's subject.</summary>
     public void Draw(List<MeshRenderer> renderers, in CameraView view, RenderSettings settings, Light? light)
@@ -218,7 +228,7 @@ internal sealed class MeshPass : IDisposable
     }
 
     /// <summary>The renderers that show, sorted; false when <paramref name="onDevice"/> is not set and one of them
-    /// needs a mesh made first.</summary>
+    /// needs a mesh made first (the CPU's part of making each of those is then done here).</summary>
     private bool Collect(List<MeshRenderer> renderers, in CameraView view, bool onDevice)
     {
         _opaqueCount = _transparentCount = _outlinedOpaque = _outlinedTransparent = _xrays = 0;
@@ -292,7 +302,9 @@ internal sealed class MeshPass : IDisposable
         if (onDevice) return GpuMesh.For(_device, mesh, _log);
         if (GpuMesh.Made(_device, mesh, out var gpu)) return gpu;
         complete = false;
-        return null;
+        // what the device's thread would work out for it is worked out here, and the collect goes on to the others,
+        // until that thread wants the draw
+        return _stopAhead ? null : GpuMesh.WorkOutAhead(_device, mesh);
     }
 
     /// <summary>Splits the sorted opaque items into draws, and the runs of small meshes that share a material into

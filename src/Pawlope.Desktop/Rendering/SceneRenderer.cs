@@ -55,8 +55,9 @@ public sealed class SceneRenderer : IDisposable
         _device = device;
         _draws = new DrawRecorder { Pacer = GlPacer.TryOpen() };
         var atlas = _atlas = new UiAtlas(device);
-        // the font files are read and parsed on a pool thread while the passes are made here (no GL in that)
-        var fonts = Task.Run(() =>
+        // the font files are read and parsed on a pool thread while the passes are made and the first frame's sky and
+        // meshes drawn here (no GL in that): only the first UI draw waits for them
+        _fonts = Task.Run(() =>
         {
             var system = systemFonts.GetAwaiter().GetResult();
             Host.StartTrace.Mark("system fonts found");
@@ -73,13 +74,15 @@ public sealed class SceneRenderer : IDisposable
         _particles = new ParticlePass(device, _states, _draws, _softDot);
         _pictures = new PicturePass(device, _meshes);
         Host.StartTrace.Mark("passes made");
-        Fonts = fonts.GetAwaiter().GetResult();
         _mainLight = MainLight;
-        _ui = new UiPass(device, _states, _draws, Fonts, _atlas);
+        _ui = new UiPass(device, _states, _draws, _fonts, _atlas);
         _ahead = new SideWork(WorkAhead);
     }
 
-    public FontLibrary Fonts { get; }
+    private readonly Task<FontLibrary> _fonts;
+
+    /// <summary>The fonts, waited for here if they are still being read.</summary>
+    public FontLibrary Fonts => _fonts.GetAwaiter().GetResult();
 
     /// <summary>Outline thickness in metres.</summary>
     public float OutlineWidth
@@ -170,6 +173,7 @@ public sealed class SceneRenderer : IDisposable
                 // while the driver takes the clear and the sky here, which the software GL does on this thread
                 _aheadEngine = engine;
                 _aheadView = view;
+                _meshes.WorkAheadUntilStopped();
                 _ahead.Start();
             }
             ClearFrame(clearToBlack);
@@ -184,6 +188,8 @@ public sealed class SceneRenderer : IDisposable
                 var sky = settings.skybox;
                 if (sky is not null) _sky.Draw(view, sky.Zenith, sky.Horizon, sky.Ground, sky.Stars);
                 else _sky.Draw(view, settings.fogColor, settings.fogColor, settings.fogColor, stars: false);
+                // meshes whose uploads are not worked out yet are left to this thread rather than waited for
+                _meshes.StopWorkingAhead();
                 _ahead.Wait();
                 _meshes.Draw(_renderers, view, settings, MainLight());
                 _particles.Draw(_bursts, view, settings);
@@ -309,7 +315,11 @@ public sealed class SceneRenderer : IDisposable
         _softDot.Dispose();
         _white.Dispose();
         _states.Dispose();
-        Fonts.Dispose();
+        // fonts still being read go once read; fonts that could not be read have nothing to let go
+        _fonts.ContinueWith(static t =>
+        {
+            if (t.IsCompletedSuccessfully) t.Result.Dispose();
+        }, TaskContinuationOptions.ExecuteSynchronously);
         _atlas.Dispose();
     }
 }

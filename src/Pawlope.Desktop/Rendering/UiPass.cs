@@ -27,7 +27,8 @@ internal sealed class UiPass : IDisposable
     private readonly RenderStates _states;
     private readonly DrawRecorder _draws;
     private readonly FontStashSharp.Interfaces.IFontStashRenderer _glyphs;
-    private readonly FontLibrary _fonts;
+    private readonly Task<FontLibrary> _fontsRead;
+    private FontLibrary? _fonts;
     private readonly UiAtlas _atlas;
     private readonly SpriteBatch _batch;
     private readonly UIRenderList _list = new();
@@ -47,11 +48,12 @@ internal sealed class UiPass : IDisposable
     private Rectangle _clip;
     private bool _filledAhead;
 
-    public UiPass(GraphicsDevice device, RenderStates states, DrawRecorder draws, FontLibrary fonts, UiAtlas atlas)
+    /// <param name="fonts">perhaps still being read: the first draw or readying that lays out a label waits for them</param>
+    public UiPass(GraphicsDevice device, RenderStates states, DrawRecorder draws, Task<FontLibrary> fonts, UiAtlas atlas)
     {
         _device = device;
         _states = states;
-        _fonts = fonts;
+        _fontsRead = fonts;
         _atlas = atlas;
         _batch = new SpriteBatch(device);
         _draws = draws;
@@ -68,6 +70,7 @@ internal sealed class UiPass : IDisposable
     {
         _list.FillAll(engine);
         if (_list.Count == 0) return;
+        _fonts ??= _fontsRead.GetAwaiter().GetResult();
         Measure(engine, viewport);
         var items = _list.Items;
         int sprites = 0;
@@ -115,6 +118,7 @@ internal sealed class UiPass : IDisposable
         _filledAhead = false;
         LastCount = _list.Count;
         if (_list.Count == 0) return;
+        _fonts ??= _fontsRead.GetAwaiter().GetResult();
 
         Measure(engine, viewport);
 
@@ -137,7 +141,7 @@ internal sealed class UiPass : IDisposable
     private void Ready(Pawlope.Platform.UI.Text text, (float X, float Y, float W, float H) r, float pixelsPerUnit)
     {
         var layout = _layouts.GetValue(text, _newLayout);
-        if (!layout.Update(_fonts, text.text, text.fontSize * pixelsPerUnit, text.bold, r.W, r.H, text.wrap,
+        if (!layout.Update(_fonts!, text.text, text.fontSize * pixelsPerUnit, text.bold, r.W, r.H, text.wrap,
                 text.lineSpacing, text.bestFit, text.minFontSize * pixelsPerUnit)
             || layout.Font is not { } font)
             return;
@@ -238,7 +242,7 @@ internal sealed class UiPass : IDisposable
     private void DrawText(Pawlope.Platform.UI.Text text, (float X, float Y, float W, float H) r, in UIDrawItem item, float pixelsPerUnit)
     {
         var layout = _layouts.GetValue(text, _newLayout);
-        if (!layout.Update(_fonts, text.text, text.fontSize * pixelsPerUnit, text.bold, r.W, r.H, text.wrap,
+        if (!layout.Update(_fonts!, text.text, text.fontSize * pixelsPerUnit, text.bold, r.W, r.H, text.wrap,
                 text.lineSpacing, text.bestFit, text.minFontSize * pixelsPerUnit)
             || layout.Font is not { } font)
             return;
