@@ -190,6 +190,7 @@ public sealed class PawlopeGame : Microsoft.Xna.Framework.Game
         {
             float seconds = Unthrottled || !_firstSceneShown ? Platform.Timing.GameTime.FixedFrameTime : (float)gameTime.ElapsedGameTime.TotalSeconds;
             AwaitSoundDevice();
+            _renderer?.ExpectDraw();
             _bench?.StepStart();
             _engine.Step(seconds);
             _bench?.StepEnd();

@@ -36,6 +36,7 @@ public sealed class SceneRenderer : IDisposable
     private Scene? _shown;
     private Scene? _prepared;
     private bool _busyFrames;
+    private bool _drewWithCamera;
 
     // what the frame works out on the CPU, done on a pool thread while this one hands the driver the clear and sky
     private readonly SideWork _ahead;
@@ -88,6 +89,13 @@ public sealed class SceneRenderer : IDisposable
     {
         get => _meshes.OutlineWidth;
         set => _meshes.OutlineWidth = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0.018f;
+    }
+
+    /// <summary>Call as the frame's step begins: the thread that works out the next frame's draw beside this one is
+    /// woken now, while the step runs, so that it is ready when the draw hands it over.</summary>
+    public void ExpectDraw()
+    {
+        if (_drewWithCamera && !_disposed) _ahead.Expect();
     }
 
     /// <summary>What the last frame drew, for development mode's overlay.</summary>
@@ -156,6 +164,7 @@ public sealed class SceneRenderer : IDisposable
             var camera = engine.MainCamera();
             float aspect = viewport.Width / (float)viewport.Height;
             CameraView view = default;
+            _drewWithCamera = camera is not null;
             if (camera is not null)
             {
                 view = CameraView.From(camera, aspect);

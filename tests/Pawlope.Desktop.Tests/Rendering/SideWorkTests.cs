@@ -25,6 +25,31 @@ public sealed class SideWorkTests
         Assert.Equal(2000, Volatile.Read(ref runs));
     }
 
+    // a thread woken ahead takes the start it waits for, or leaves it to the pool once it stops waiting
+    [Fact]
+    public void A_start_expected_ahead_runs_once_whether_it_comes_soon_late_or_not_at_all()
+    {
+        int runs = 0;
+        var work = new SideWork(() => Interlocked.Increment(ref runs));
+        for (int i = 1; i <= 600; i++)
+        {
+            work.Expect();
+            if (i % 100 == 0) Thread.Sleep(3);
+            else if (i % 4 != 0) Thread.SpinWait(i % 300);
+            work.Start();
+            if (i % 5 != 0) Thread.SpinWait(i % 200);
+            work.Wait();
+            Assert.Equal(i, Volatile.Read(ref runs));
+        }
+        // expected and never started: nothing runs, and the next start still does
+        work.Expect();
+        Thread.Sleep(5);
+        Assert.Equal(600, Volatile.Read(ref runs));
+        work.Start();
+        work.Wait();
+        Assert.Equal(601, Volatile.Read(ref runs));
+    }
+
     [Fact]
     public void A_failure_in_the_work_is_thrown_where_it_is_waited_for_once()
     {
