@@ -69,11 +69,6 @@ public sealed class FontLibrary : IDisposable
         return system.GetFont(float.IsFinite(size) ? size : 16f);
     }
 
-    // a chain without the shared texture (the bold one) holds the few labels' glyphs of a screen many times over in
-    // this: the driver clears a new texture whole, 4 MB of it at 1024 in the frame of the first bold label; a chain
-    // that fills one goes on in another
-    private const int OwnAtlasSize = 512;
-
     private FontSystem? Build(IReadOnlyList<string> preferred, List<string> files, string? latin, string? japanese,
         Texture2D? atlas, Rectangle usedSpace)
     {
@@ -83,8 +78,8 @@ public sealed class FontLibrary : IDisposable
             KernelWidth = KernelSize,
             KernelHeight = KernelSize,
             FontLoader = _loader,
-            TextureWidth = atlas?.Width ?? OwnAtlasSize,
-            TextureHeight = atlas?.Height ?? OwnAtlasSize,
+            TextureWidth = atlas?.Width ?? 1024,
+            TextureHeight = atlas?.Height ?? 1024,
             ExistingTexture = atlas,
             ExistingTextureUsedSpace = usedSpace,
         });
