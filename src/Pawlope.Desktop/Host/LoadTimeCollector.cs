@@ -11,13 +11,15 @@ namespace Pawlope.Desktop.Host;
 internal sealed class LoadTimeCollector
 {
     /// <summary>Below this the collection is not worth its pause. Kept low: a run's load often finds 7-15 MB
-    /// the collector no longer needs, and a higher bar left that held, or not, by chance.</summary>
-    public const long Slack = 4L << 20;
+    /// the collector no longer needs, a replay's the 2-3 MB of the run it leaves, and a higher bar left that
+    /// held, or not, by chance.</summary>
+    public const long Slack = 2L << 20;
     private const int QuietFrames = 300;
 
     private readonly Logger _log;
     private bool _loaded;
     private int _frames;
+    private long _allocatedAtLastCollection;
 
     public LoadTimeCollector(Logger log) => _log = log;
 
@@ -40,10 +42,14 @@ internal sealed class LoadTimeCollector
 
     private void Collect(string scene)
     {
-        // as of the last collection: what it kept and what was live
+        // as of the last collection: what it kept and what was live. A run allocates next to nothing, so the
+        // last collection is often the previous load's, when the scene just left was live: what was made since
+        // (the new scene, and the old one's garbage about as much) counts as well
         var before = GC.GetGCMemoryInfo();
-        if (before.TotalCommittedBytes - before.HeapSizeBytes < Slack) return;
+        long since = GC.GetTotalAllocatedBytes() - _allocatedAtLastCollection;
+        if (before.TotalCommittedBytes - before.HeapSizeBytes + since < Slack) return;
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        _allocatedAtLastCollection = GC.GetTotalAllocatedBytes();
         long freed = before.TotalCommittedBytes - GC.GetGCMemoryInfo().TotalCommittedBytes;
         _log.Info($"memory: {freed >> 20} MiB the collector no longer needed given back at the load of '{scene}'");
     }
