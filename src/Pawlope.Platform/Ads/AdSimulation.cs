@@ -91,6 +91,10 @@ public sealed partial class AdSimulation
     internal void AfterSeconds(float seconds, Action complete) =>
         _operations.Add(new Operation { Remaining = seconds, Complete = complete });
 
+    /// <summary>The answer to every load left unfilled (all of them for a player who wants no adverts), which come in
+    /// the first seconds of a run: one error for them all, made with the simulation.</summary>
+    internal LoadAdError NoFill { get; } = new(AdError.NoFill, "no fill");
+
     /// <summary>Delivers a callback at the next tick.</summary>
     internal void Post(Action callback) => _posted.Add(new Delivery { Plain = callback });
 

@@ -81,6 +81,6 @@ public static class MobileAds
         }
         if (sim.Settings.Fails(failure) && !sim.Settings.NoAds)
             return new LoadAdError(AdError.InternalError, "simulated load failure");
-        return sim.Filled(AdNetwork.Primary) ? null : new LoadAdError(AdError.NoFill, "no fill");
+        return sim.Filled(AdNetwork.Primary) ? null : sim.NoFill;
     }
 }
