@@ -34,6 +34,9 @@ public sealed class BareGame : Game
     {
         if (_list is null) return;
         _textures = _list.Make(GraphicsDevice);
+        // the arrays the textures were filled from are garbage now; left for the collector, they stayed resident
+        // (up to 9 MB of them), and what this window measures is the textures it holds
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         _batch = new SpriteBatch(GraphicsDevice);
     }
 
