@@ -50,7 +50,8 @@ internal sealed class LoadTimeCollector
         if (before.TotalCommittedBytes - before.HeapSizeBytes + since < Slack) return;
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         _allocatedAtLastCollection = GC.GetTotalAllocatedBytes();
-        long freed = before.TotalCommittedBytes - GC.GetGCMemoryInfo().TotalCommittedBytes;
-        _log.Info($"memory: {freed >> 20} MiB the collector no longer needed given back at the load of '{scene}'");
+        // what it held before is not known (only as of the last collection): what it kept is
+        var after = GC.GetGCMemoryInfo();
+        _log.Info($"memory: collected at the load of '{scene}': the collector holds {after.TotalCommittedBytes >> 20} MiB for {after.HeapSizeBytes >> 20} MiB live");
     }
 }
