@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Globalization;
 using System.Text;
 
@@ -179,14 +180,9 @@ public sealed partial class SqliteGameStore
         }
     }
 
-    // a loop of our own: the query library would stay loaded for the whole session for this one comparison
-    private static bool SameRows(List<string> a, List<string> b)
-    {
-        if (a.Count != b.Count) return false;
-        for (int i = 0; i < a.Count; i++)
-            if (!string.Equals(a[i], b[i], StringComparison.Ordinal)) return false;
-        return true;
-    }
+    // compared as spans, not through the query library, which would stay loaded for the session for this one comparison
+    private static bool SameRows(List<string> a, List<string> b) =>
+        CollectionsMarshal.AsSpan(a).SequenceEqual(CollectionsMarshal.AsSpan(b));
 
     /// <summary>Every row of a database as one text each, in a fixed order, for comparing two of them.</summary>
     private static List<string> Rows(SqliteDb db)
